@@ -1,0 +1,29 @@
+namespace SnowHaul.Engine.Diagnostics;
+
+/// <summary>Echoes log lines to stderr in the same layout as the log file.</summary>
+public sealed class StderrLogSink : ILogSink
+{
+    private readonly TextWriter writer;
+    private readonly Func<DateTime> clock;
+    private readonly object gate = new();
+
+    public StderrLogSink() : this(Console.Error, static () => DateTime.Now)
+    {
+    }
+
+    /// <summary>Writes to another stream instead of stderr (tests capture the text this way).</summary>
+    internal StderrLogSink(TextWriter writer, Func<DateTime> clock)
+    {
+        this.writer = writer;
+        this.clock = clock;
+    }
+
+    /// <summary>Lines below this level are not echoed.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        lock (gate) LogLineFormat.WriteLine(writer, clock(), level, message);
+    }
+}

@@ -1,0 +1,43 @@
+namespace SnowHaul.Engine.Storage;
+
+/// <summary>
+/// The store game code talks to: <c>PlayerPrefs.SetInt("Money", 5)</c>. Every call goes to
+/// <see cref="Current"/>, which the engine points at the on-disk store at start-up; until then
+/// (and in tests) it is an in-memory store.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore current = PreferenceStore.InMemory();
+
+    public static PreferenceStore Current
+    {
+        get => current;
+        set => current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => current.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => current.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => current.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => current.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => current.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => current.SetString(key, value);
+
+    public static bool HasKey(string key) => current.HasKey(key);
+
+    public static void DeleteKey(string key) => current.DeleteKey(key);
+
+    public static void DeleteAll() => current.DeleteAll();
+
+    /// <summary>Writes the current store to disk now.</summary>
+    public static bool Save() => current.Save();
+
+    /// <summary>End-of-frame hook: writes only when something changed.</summary>
+    public static bool FlushIfDirty() => current.FlushIfDirty();
+
+    public static bool IsDirty => current.IsDirty;
+}
