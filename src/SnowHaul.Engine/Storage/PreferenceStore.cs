@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using SnowHaul.Engine.Diagnostics;
 
@@ -252,7 +253,7 @@ public sealed class PreferenceStore
     private byte[] Serialize()
     {
         var buffer = new ArrayBufferWriter<byte>(256 + Count * 32);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             BeforeSerialize?.Invoke();
             w.WriteStartObject();

@@ -1,0 +1,97 @@
+using SnowHaul.Engine.Diagnostics;
+
+namespace SnowHaul.Engine.Tests.Storage;
+
+public sealed class LogFileTests : IDisposable
+{
+    private static readonly DateTime RunStart = new(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+    private readonly TempDir dir = new();
+
+    public LogFileTests() => Log.Reset();
+
+    public void Dispose()
+    {
+        Log.Reset();
+        dir.Dispose();
+    }
+
+    private string LogsFolder => Path.Combine(dir.Path, "logs");
+
+    private static string ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(fs);
+        return reader.ReadToEnd();
+    }
+
+    [Fact]
+    public void Opening_a_run_keeps_the_newest_ten_logs_and_leaves_other_files_alone()
+    {
+        Directory.CreateDirectory(LogsFolder);
+        for (var day = 1; day <= 12; day++)
+        {
+            File.WriteAllText(Path.Combine(LogsFolder, $"snowhaul_202502{day:00}_120000.log"), "old");
+        }
+        File.WriteAllText(Path.Combine(LogsFolder, "notes.txt"), "mine");
+
+        using var sink = FileLogSink.OpenForRun(dir.Path, RunStart);
+
+        var logs = Directory.GetFiles(LogsFolder, "*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(10, logs.Length);
+        Assert.Equal("snowhaul_20250204_120000.log", logs[0]);
+        Assert.Equal("snowhaul_20250304_050607.log", logs[^1]);
+        Assert.Equal(Path.Combine(LogsFolder, "snowhaul_20250304_050607.log"), sink.FilePath);
+        Assert.True(File.Exists(Path.Combine(LogsFolder, "notes.txt")));
+    }
+
+    [Fact]
+    public void Two_runs_in_the_same_second_get_separate_files()
+    {
+        using var first = FileLogSink.OpenForRun(dir.Path, RunStart);
+        using var second = FileLogSink.OpenForRun(dir.Path, RunStart);
+
+        Assert.NotEqual(first.FilePath, second.FilePath);
+        Assert.EndsWith("snowhaul_20250304_050607_1.log", second.FilePath);
+        Assert.True(string.CompareOrdinal(Path.GetFileName(first.FilePath), Path.GetFileName(second.FilePath)) < 0);
+    }
+
+    [Fact]
+    public void Lines_are_formatted_and_on_disk_as_soon_as_they_are_logged()
+    {
+        var clock = new DateTime(2025, 3, 4, 9, 8, 7, 6, DateTimeKind.Utc);
+        using var sink = FileLogSink.OpenForRun(dir.Path, RunStart, () => clock);
+        Log.MinimumLevel = LogLevel.Debug;
+        Log.AddSink(sink);
+
+        Log.Debug("d");
+        Log.Info("plough ready");
+        clock = clock.AddMilliseconds(994).AddHours(14);
+        Log.Warning("low fuel");
+        Log.Error("engine stalled");
+
+        // Still open: autoflush must already have put every line in the file.
+        var lines = ReadShared(sink.FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[]
+        {
+            "09:08:07.006 DEBUG d",
+            "09:08:07.006 INFO plough ready",
+            "23:08:08.000 WARN low fuel",
+            "23:08:08.000 ERROR engine stalled",
+        }, lines.Select(l => l.TrimEnd('\r')).ToArray());
+
+        sink.Dispose();
+        Log.Info("after close"); // dropped, never thrown
+        Assert.DoesNotContain("after close", ReadShared(sink.FilePath));
+    }
+
+    [Fact]
+    public void Stderr_sink_uses_the_same_layout()
+    {
+        var text = new StringWriter();
+        var sink = new StderrLogSink(text, () => new DateTime(2025, 1, 1, 1, 2, 3, 45)) { MinimumLevel = LogLevel.Info };
+        sink.Write(LogLevel.Debug, "hidden");
+        sink.Write(LogLevel.Warning, "careful");
+        Assert.Equal("01:02:03.045 WARN careful" + Environment.NewLine, text.ToString());
+    }
+}
