@@ -1,13 +1,13 @@
 namespace SnowHaul.Engine.Diagnostics;
 
-/// <summary>Echoes log lines to stderr in the same layout as the log file.</summary>
+/// <summary>Echoes log lines to stderr in the same layout (and UTC time stamps) as the log file.</summary>
 public sealed class StderrLogSink : ILogSink
 {
     private readonly TextWriter writer;
     private readonly Func<DateTime> clock;
     private readonly object gate = new();
 
-    public StderrLogSink() : this(Console.Error, static () => DateTime.Now)
+    public StderrLogSink() : this(Console.Error, static () => DateTime.UtcNow)
     {
     }
 
