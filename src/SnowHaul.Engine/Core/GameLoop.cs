@@ -1,0 +1,137 @@
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.Storage;
+
+namespace SnowHaul.Engine;
+
+/// <summary>
+/// One frame of the game, in order:
+/// <list type="number">
+/// <item>latch the input;</item>
+/// <item>as many 0.02 s physics steps as the scaled time owes (each: starts, <c>FixedUpdate</c>, physics waits,
+/// then the contact pass and its trigger/collision callbacks);</item>
+/// <item>starts, <c>Update</c>, routines, tweens, <c>LateUpdate</c>;</item>
+/// <item>drawing (window host only, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>);</item>
+/// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed.</item>
+/// </list>
+/// Driven with fixed frame times, the loop is deterministic.
+/// </summary>
+public sealed class GameLoop
+{
+    private readonly EngineWorld world;
+    private readonly FixedStepper stepper = new(TimeState.FixedStep);
+    private bool inFrame;
+
+    internal GameLoop(EngineWorld world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>Physics steps run by the last frame.</summary>
+    public int LastFrameSteps { get; private set; }
+
+    public bool Paused { get; private set; }
+
+    public bool QuitRequested => Application.QuitRequested;
+
+    /// <summary>A whole frame without drawing.</summary>
+    public void Step(double frameSeconds)
+    {
+        BeginFrame(frameSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
+    public void Run(int frames, double frameSeconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Input, physics and updates of one frame; call <see cref="EndFrame"/> after drawing.</summary>
+    public void BeginFrame(double frameSeconds)
+    {
+        if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
+        inFrame = true;
+        var t = world.Time;
+        var real = FixedStepper.ClampFrame(frameSeconds);
+        t.frameCount++;
+        t.unscaledDeltaTime = (float)real;
+        t.unscaledTime += real;
+        var scaled = real * t.timeScale;
+        t.deltaTime = (float)scaled;
+
+        world.Input.BeginFrame();
+        world.RunStarts();
+
+        var steps = stepper.Advance(scaled);
+        LastFrameSteps = steps;
+        for (var i = 0; i < steps; i++)
+        {
+            t.inFixedStep = true;
+            t.physicsStepCount++;
+            t.fixedTime += TimeState.FixedStep;
+            try
+            {
+                world.RunFixedUpdates();
+                world.Routines.ResumePhysics();
+                world.Physics.Step(TimeState.FixedStep);
+            }
+            finally
+            {
+                t.inFixedStep = false;
+            }
+            world.Input.EndPhysicsStep();
+        }
+
+        t.time += scaled;
+        world.RunUpdates();
+        world.Routines.ResumeFrame();
+        world.Tweens.Advance((float)scaled, (float)real);
+        world.RunLateUpdates();
+    }
+
+    /// <summary>End-of-frame work: waits, destroys, scene loads, saving.</summary>
+    public void EndFrame()
+    {
+        if (!inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
+        world.Routines.ResumeEndOfFrame();
+        world.ProcessDestroys();
+        world.Scenes.ProcessPending();
+        world.ProcessDestroys();
+        FlushStore();
+        inFrame = false;
+    }
+
+    /// <summary>The host lost focus or was minimised (true), or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        world.SendPause(paused);
+        if (!paused) ResetFrameClock();
+        FlushStore();
+    }
+
+    /// <summary>Forget owed physics time (after a stall, a pause or a long load).</summary>
+    public void ResetFrameClock() => stepper.Reset();
+
+    /// <summary>Runs the quit notifications and writes the store. Call once, when the game closes.</summary>
+    public void Quit()
+    {
+        world.SendQuit();
+        Application.RaiseQuitting();
+        FlushStore(force: true);
+    }
+
+    private static void FlushStore(bool force = false)
+    {
+        try
+        {
+            if (force) PlayerPrefs.Current.Save();
+            else PlayerPrefs.Current.FlushIfDirty();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Saving preferences");
+        }
+    }
+}

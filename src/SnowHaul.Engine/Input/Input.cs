@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace SnowHaul.Engine;
+
+/// <summary>
+/// Reads the player's input. Button 0 is the primary pointer (left mouse button or touch); the joystick is the
+/// on-screen stick's value. Inside a physics step the "down" and "up" edges are those not yet seen by a step.
+/// </summary>
+public static class Input
+{
+    private static InputState S => Engine.World.Input;
+
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerWentDown(Engine.World.Time.inFixedStep);
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerWentUp(Engine.World.Time.inFixedStep);
+
+    /// <summary>Pixels from the bottom-left corner of the window.</summary>
+    public static Vector2 mousePosition => S.PointerPosition;
+
+    public static Vector2 joystick => S.Joystick;
+
+    public static bool pointerOverUI => S.PointerOverUI;
+
+    public static bool GetKey(Key key) => S.KeyHeld(key);
+
+    public static bool GetKeyDown(Key key) => S.KeyWentDown(key);
+
+    public static bool GetKeyUp(Key key) => S.KeyWentUp(key);
+
+    public static int screenWidth => S.ScreenWidth;
+
+    public static int screenHeight => S.ScreenHeight;
+}

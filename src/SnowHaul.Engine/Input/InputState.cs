@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace SnowHaul.Engine;
+
+/// <summary>
+/// What the player does, fed by the host (or a test, or a scripted timeline) between frames and latched at the
+/// start of each frame. Edges ("went down", "went up") are seen by the frame they happened in, and once by the
+/// physics steps: by the first physics step that runs after them, even when that is in a later frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F12 + 1;
+
+    // Fed between frames.
+    private bool feedPointerDown;
+    private bool feedPressed;
+    private bool feedReleased;
+    private Vector2 feedPointerPos;
+    private readonly bool[] feedKeys = new bool[KeyCount];
+    private readonly bool[] feedKeyPressed = new bool[KeyCount];
+    private readonly bool[] feedKeyReleased = new bool[KeyCount];
+
+    // Latched for the frame.
+    private bool pointerHeld;
+    private bool pointerDownFrame;
+    private bool pointerUpFrame;
+    private bool pointerDownStep;
+    private bool pointerUpStep;
+    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysDownFrame = new bool[KeyCount];
+    private readonly bool[] keysUpFrame = new bool[KeyCount];
+
+    /// <summary>Pointer position in pixels, origin at the bottom-left corner of the window, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The on-screen joystick's value, each axis −1…1.</summary>
+    public Vector2 Joystick { get; set; }
+
+    /// <summary>True while the pointer went down over an interactable UI element (the UI owns that press).</summary>
+    public bool PointerOverUI { get; set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    // ---- feeding ----
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        feedPointerPos = position;
+        if (down && !feedPointerDown) feedPressed = true;
+        if (!down && feedPointerDown) feedReleased = true;
+        feedPointerDown = down;
+    }
+
+    public void MovePointer(Vector2 position) => feedPointerPos = position;
+
+    public void PressPointer(Vector2 position) => SetPointer(position, true);
+
+    public void ReleasePointer() => SetPointer(feedPointerPos, false);
+
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (i <= 0 || i >= KeyCount) return;
+        if (down && !feedKeys[i]) feedKeyPressed[i] = true;
+        if (!down && feedKeys[i]) feedKeyReleased[i] = true;
+        feedKeys[i] = down;
+    }
+
+    /// <summary>Called by the loop at the start of a frame.</summary>
+    internal void BeginFrame()
+    {
+        PointerPosition = feedPointerPos;
+        pointerDownFrame = feedPressed;
+        pointerUpFrame = feedReleased;
+        pointerHeld = feedPointerDown;
+        if (feedPressed) pointerDownStep = true;
+        if (feedReleased) pointerUpStep = true;
+        feedPressed = false;
+        feedReleased = false;
+
+        for (var i = 0; i < KeyCount; i++)
+        {
+            keysDownFrame[i] = feedKeyPressed[i];
+            keysUpFrame[i] = feedKeyReleased[i];
+            keysHeld[i] = feedKeys[i];
+            feedKeyPressed[i] = false;
+            feedKeyReleased[i] = false;
+        }
+    }
+
+    /// <summary>Called by the loop after each physics step: its edges have been seen.</summary>
+    internal void EndPhysicsStep()
+    {
+        pointerDownStep = false;
+        pointerUpStep = false;
+    }
+
+    internal void Clear()
+    {
+        feedPointerDown = feedPressed = feedReleased = false;
+        pointerHeld = pointerDownFrame = pointerUpFrame = pointerDownStep = pointerUpStep = false;
+        Array.Clear(feedKeys);
+        Array.Clear(keysHeld);
+        Joystick = Vector2.Zero;
+    }
+
+    // ---- reading ----
+
+    public bool PointerHeld => pointerHeld;
+
+    public bool PointerWentDown(bool inPhysicsStep) => inPhysicsStep ? pointerDownStep : pointerDownFrame;
+
+    public bool PointerWentUp(bool inPhysicsStep) => inPhysicsStep ? pointerUpStep : pointerUpFrame;
+
+    public bool KeyHeld(Key key) => (int)key is > 0 and < KeyCount && keysHeld[(int)key];
+
+    public bool KeyWentDown(Key key) => (int)key is > 0 and < KeyCount && keysDownFrame[(int)key];
+
+    public bool KeyWentUp(Key key) => (int)key is > 0 and < KeyCount && keysUpFrame[(int)key];
+}

@@ -1,0 +1,17 @@
+namespace SnowHaul.Engine;
+
+/// <summary>What a solid contact reports to <c>OnCollisionEnter</c>.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider)
+    {
+        this.collider = collider;
+    }
+
+    /// <summary>The other collider.</summary>
+    public Collider collider { get; internal set; }
+
+    public GameObject gameObject => collider.gameObject;
+
+    public Transform transform => collider.transform;
+}

@@ -1,0 +1,19 @@
+namespace SnowHaul.Engine;
+
+/// <summary>The loop's clock values; <see cref="Time"/> exposes them to game code.</summary>
+internal sealed class TimeState
+{
+    public const float FixedStep = 0.02f;
+
+    public double time;
+    public double unscaledTime;
+    public double fixedTime;
+    public float deltaTime;
+    public float unscaledDeltaTime;
+    public float timeScale = 1f;
+    public int frameCount;
+    public long physicsStepCount;
+    public bool inFixedStep;
+    public int targetFrameRate = -1;
+    public IClock clock = new SystemClock();
+}
