@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SnowHaul.Engine.Diagnostics;
+
+namespace SnowHaul.Engine.Raylib;
+
+/// <summary>
+/// Sends the native library's own trace lines into our <see cref="Log"/>. Only warnings and worse
+/// are let through by default: the native side drops the rest before formatting anything, so the
+/// chatty per-load info lines cost nothing.
+/// </summary>
+public static unsafe class RaylibLog
+{
+    private const string Prefix = "[gfx] ";
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Installs the callback; call before opening the window so start-up problems are caught too.</summary>
+    public static void Install(LogLevel minimum = LogLevel.Warning)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(ToNative(minimum));
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+        Installed = true;
+    }
+
+    /// <summary>Maps the native level numbers onto ours; anything above error counts as an error.</summary>
+    public static LogLevel FromNative(int level) => level switch
+    {
+        <= (int)TraceLogLevel.Debug => LogLevel.Debug,
+        (int)TraceLogLevel.Info => LogLevel.Info,
+        (int)TraceLogLevel.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
+    private static TraceLogLevel ToNative(LogLevel level) => level switch
+    {
+        LogLevel.Debug => TraceLogLevel.Debug,
+        LogLevel.Info => TraceLogLevel.Info,
+        LogLevel.Warning => TraceLogLevel.Warning,
+        _ => TraceLogLevel.Error,
+    };
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnTrace(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            var ours = FromNative(level);
+            if (!Log.IsEnabled(ours)) return;
+            Log.Write(ours, Prefix + Format(format, args));
+        }
+        catch (Exception)
+        {
+            // An exception must never unwind into native code; losing one log line is the lesser evil.
+        }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (format is null) return string.Empty;
+        try
+        {
+            // The binding formats printf-style text against the native argument list for us.
+            var text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            if (!string.IsNullOrEmpty(text)) return text.TrimEnd('\n', '\r');
+        }
+        catch (Exception)
+        {
+            // Fall through to the raw format text.
+        }
+        return (Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty).TrimEnd('\n', '\r');
+    }
+}
