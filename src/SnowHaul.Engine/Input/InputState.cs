@@ -39,6 +39,12 @@ public sealed class InputState
     /// <summary>True while the pointer went down over an interactable UI element (the UI owns that press).</summary>
     public bool PointerOverUI { get; set; }
 
+    /// <summary>
+    /// Held by something other than the pointer (the keyboard driving the joystick): the game sees the pointer
+    /// as held, with its down and up edges, while this is set.
+    /// </summary>
+    public bool VirtualHeld { get; set; }
+
     public int ScreenWidth { get; set; } = 1280;
 
     public int ScreenHeight { get; set; } = 720;
@@ -72,11 +78,14 @@ public sealed class InputState
     internal void BeginFrame()
     {
         PointerPosition = feedPointerPos;
-        pointerDownFrame = feedPressed;
-        pointerUpFrame = feedReleased;
-        pointerHeld = feedPointerDown;
-        if (feedPressed) pointerDownStep = true;
-        if (feedReleased) pointerUpStep = true;
+        var held = feedPointerDown || VirtualHeld;
+        // A press and release between two frames (a quick click) still shows both edges.
+        var click = feedPressed && feedReleased && !held && !pointerHeld;
+        pointerDownFrame = (held && !pointerHeld) || click;
+        pointerUpFrame = (!held && pointerHeld) || click;
+        pointerHeld = held;
+        if (pointerDownFrame) pointerDownStep = true;
+        if (pointerUpFrame) pointerUpStep = true;
         feedPressed = false;
         feedReleased = false;
 
@@ -100,6 +109,7 @@ public sealed class InputState
     internal void Clear()
     {
         feedPointerDown = feedPressed = feedReleased = false;
+        VirtualHeld = false;
         pointerHeld = pointerDownFrame = pointerUpFrame = pointerDownStep = pointerUpStep = false;
         Array.Clear(feedKeys);
         Array.Clear(keysHeld);
