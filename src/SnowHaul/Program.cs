@@ -1,6 +1,51 @@
+using SnowHaul.Engine;
+using SnowHaul.Engine.Diagnostics;
+
 namespace SnowHaul;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("SnowHaul: " + error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine("SnowHaul " + Application.version);
+            return 0;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("SnowHaul: " + ex.Message);
+            return 2;
+        }
+
+        try
+        {
+            if (options.Headless) return HeadlessHost.Run(options, session);
+            return WindowLauncher.Run(options, session);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "The game stopped");
+            session.Quit();
+            Console.Error.WriteLine("SnowHaul stopped: " + ex.Message);
+            return 1;
+        }
+    }
 }

@@ -1,0 +1,176 @@
+using System.Globalization;
+
+namespace SnowHaul;
+
+/// <summary>Reads the command line. Unknown or malformed flags are errors with a hint, never ignored.</summary>
+public static class CommandLine
+{
+    private static readonly string[] flags =
+    [
+        "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
+        "--input", "--record", "--verbose", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
+        "--bench-raw",
+    ];
+
+    /// <summary>Returns the options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 && arg != "--config")
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                    throw new ArgumentException(arg + " needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h" or "-?":
+                        o.Help = true;
+                        break;
+                    case "--version":
+                        o.ShowVersion = true;
+                        break;
+                    case "--headless":
+                        o.Headless = true;
+                        break;
+                    case "--frames":
+                        o.Frames = PositiveInt(arg, Value());
+                        break;
+                    case "--seconds":
+                        o.Seconds = PositiveDouble(arg, Value());
+                        break;
+                    case "--data-dir":
+                        o.DataDir = NonEmpty(arg, Value());
+                        break;
+                    case "--seed":
+                        o.Seed = AnyInt(arg, Value());
+                        break;
+                    case "--config":
+                    {
+                        var kv = Value();
+                        var at = kv.IndexOf('=');
+                        if (at <= 0) throw new ArgumentException("--config wants KEY=VALUE, got '" + kv + "'");
+                        o.Config.Add(new KeyValuePair<string, string>(kv[..at], kv[(at + 1)..]));
+                        break;
+                    }
+                    case "--input":
+                        o.InputFile = NonEmpty(arg, Value());
+                        break;
+                    case "--record":
+                        o.RecordFile = NonEmpty(arg, Value());
+                        break;
+                    case "--verbose":
+                        o.Verbose = true;
+                        break;
+                    case "--window":
+                    {
+                        var v = Value();
+                        var parts = v.ToLowerInvariant().Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+                            throw new ArgumentException("--window wants WIDTHxHEIGHT of at least 320x240, e.g. 1280x720; got '" + v + "'");
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                        break;
+                    }
+                    case "--fullscreen":
+                        o.Fullscreen = true;
+                        break;
+                    case "--screenshot":
+                        o.ScreenshotPath = NonEmpty(arg, Value());
+                        break;
+                    case "--scene":
+                        o.Scene = NonEmpty(arg, Value());
+                        break;
+                    case "--bench":
+                        o.Bench = true;
+                        break;
+                    case "--bench-raw":
+                        o.BenchRaw = true;
+                        break;
+                    default:
+                        throw new ArgumentException("unknown option '" + args[i] + "'" + Hint(arg));
+                }
+            }
+            catch (ArgumentException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        if (o.Frames.HasValue && o.Seconds.HasValue)
+        {
+            error = "give either --frames or --seconds, not both";
+            return null;
+        }
+        return o;
+    }
+
+    private static string Hint(string arg)
+    {
+        var best = (string?)null;
+        var bestDistance = int.MaxValue;
+        foreach (var f in flags)
+        {
+            var d = Distance(arg.StartsWith("--", StringComparison.Ordinal) ? arg : "--" + arg.TrimStart('-'), f);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = f;
+            }
+        }
+        return best is not null && bestDistance <= 3 ? " (did you mean " + best + "?); see --help" : "; see --help";
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var prev = new int[b.Length + 1];
+        var cur = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) prev[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            cur[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
+            }
+            (prev, cur) = (cur, prev);
+        }
+        return prev[b.Length];
+    }
+
+    private static int PositiveInt(string flag, string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException(flag + " wants a whole number above 0, got '" + v + "'");
+
+    private static int AnyInt(string flag, string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new ArgumentException(flag + " wants a whole number, got '" + v + "'");
+
+    private static double PositiveDouble(string flag, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)
+            ? d
+            : throw new ArgumentException(flag + " wants a number of seconds above 0, got '" + v + "'");
+
+    private static string NonEmpty(string flag, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new ArgumentException(flag + " needs a value") : v;
+}

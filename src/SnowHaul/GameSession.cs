@@ -1,0 +1,113 @@
+using EngineApi = SnowHaul.Engine.Engine;
+using SnowHaul.Engine;
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.Storage;
+
+namespace SnowHaul;
+
+/// <summary>
+/// One run of the game, shared by the headless and the window hosts: data folder, logs, store, engine,
+/// scenes, scripted input and recording. Hosts call <see cref="BeforeFrame"/> / <see cref="AfterFrame"/>
+/// around each frame and <see cref="Quit"/> once.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink? fileLog;
+    private readonly StderrLogSink stderrLog;
+    private readonly InputTimeline? timeline;
+    private readonly InputRecorder? recorder;
+    private bool quit;
+
+    private GameSession(LaunchOptions options, string dataDir, FileLogSink? fileLog, StderrLogSink stderrLog, InputTimeline? timeline, InputRecorder? recorder)
+    {
+        Options = options;
+        DataDir = dataDir;
+        this.fileLog = fileLog;
+        this.stderrLog = stderrLog;
+        this.timeline = timeline;
+        this.recorder = recorder;
+        Store = PreferenceStore.Open(dataDir);
+        Loop = EngineApi.Reset(Store, seed: options.Seed);
+        Application.persistentDataPath = dataDir;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public string DataDir { get; }
+
+    public PreferenceStore Store { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Sets up everything for a run; a bad input file or an unusable data folder throws with a clear message.</summary>
+    public static GameSession Start(LaunchOptions options)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException("cannot use the data folder " + dataDir + ": " + ex.Message, ex);
+        }
+
+        Log.Reset();
+        Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        var stderr = new StderrLogSink { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
+        Log.AddSink(stderr);
+        FileLogSink? file = null;
+        try
+        {
+            file = FileLogSink.OpenForRun(dataDir, DateTime.UtcNow);
+            Log.AddSink(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("No log file this run: " + ex.Message);
+        }
+
+        var timeline = options.InputFile is null ? null : InputTimeline.Load(options.InputFile);
+        var recorder = options.RecordFile is null ? null : InputRecorder.Create(options.RecordFile);
+
+        var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
+        Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
+        GameSetup.Configure(options);
+        GameSetup.RegisterScenes();
+        var scene = options.Scene ?? GameSetup.DefaultScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            session.Dispose();
+            throw new InvalidOperationException("there is no scene named '" + scene + "'");
+        }
+        SceneManager.LoadSceneNow(scene);
+        return session;
+    }
+
+    public void BeforeFrame() => timeline?.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+
+    public void AfterFrame() => recorder?.Sample(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+
+    public void RecordPress(string objectName) => recorder?.RecordPress(Time.realtimeSinceStartupAsDouble, objectName);
+
+    /// <summary>Runs the quit notifications and writes the store; safe to call more than once.</summary>
+    public void Quit()
+    {
+        if (quit) return;
+        quit = true;
+        Loop.Quit();
+        Log.Info("SnowHaul closed");
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        if (fileLog is not null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+        Log.RemoveSink(stderrLog);
+    }
+}

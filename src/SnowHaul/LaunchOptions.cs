@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace SnowHaul;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Help { get; set; }
+
+    public bool ShowVersion { get; set; }
+
+    public bool Headless { get; set; }
+
+    public int? Frames { get; set; }
+
+    public double? Seconds { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int? Seed { get; set; }
+
+    /// <summary>Remote-configuration overrides, in the order given (a later key wins).</summary>
+    public List<KeyValuePair<string, string>> Config { get; } = new();
+
+    public string? InputFile { get; set; }
+
+    public string? RecordFile { get; set; }
+
+    public bool Verbose { get; set; }
+
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public string? Scene { get; set; }
+
+    public bool Bench { get; set; }
+
+    public bool BenchRaw { get; set; }
+
+    /// <summary>Frames to run headless: --frames, else --seconds at 60 frames a second, else 600.</summary>
+    public int FrameBudget => Frames ?? (Seconds.HasValue ? (int)Math.Ceiling(Seconds.Value * 60.0 - 1e-9) : 600);
+
+    public const string Usage = """
+        SnowHaul - clear the snow, fill the trucks, build the island town.
+
+        Usage: SnowHaul [options]
+
+          --help                 show this help and exit
+          --version              print the version and exit
+          --headless             run without a window (fixed 1/60 s frames)
+          --frames N             stop after N frames
+          --seconds S            stop after S seconds of game time (60 frames a second)
+          --data-dir DIR         keep saves, logs and screenshots in DIR
+                                 (default: the user's local data folder/snowhaul)
+          --seed N               fix the random draws (for repeatable runs)
+          --config KEY=VALUE     override a remote-configuration value (repeatable)
+          --input FILE           play a scripted input timeline (JSON lines)
+          --record FILE          write what the player did to FILE (same format)
+          --window WxH           window size, e.g. 1600x900 (default: last size, else 1280x720)
+          --fullscreen           start in full screen
+          --scene NAME           start in this scene (e.g. showroom)
+          --screenshot PATH      save a picture of the last frame to PATH and exit (with --frames)
+          --bench                measure frame times of a scene and print them
+          --bench-raw            compare with plain drawing calls
+          --verbose              write debug lines to the log too
+
+        Without --headless, --frames or --seconds the game runs in a window until it is closed.
+        A headless run without --frames or --seconds runs 600 frames.
+        """;
+}
