@@ -61,12 +61,9 @@ internal sealed class EngineWorld
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.destroyed && !c.awoken && c.owner!.activeInHierarchy) CallAwake(c);
-        }
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.destroyed && c.awoken && c.enabled && !c.enabledCalled && c.owner!.activeInHierarchy) CallEnable(c);
+            if (c.destroyed || c.awoken || !c.owner!.activeInHierarchy) continue;
+            CallAwake(c);
+            if (!c.destroyed && c.enabled && !c.enabledCalled && c.owner.activeInHierarchy) CallEnable(c);
         }
         list.Clear();
         batchPool.Push(list);
