@@ -391,7 +391,7 @@ internal sealed class EngineWorld
                 {
                     delayedDestroys.RemoveAt(i);
                 }
-                else if (Time.time >= due)
+                else if (Time.time + 1e-6 >= due)
                 {
                     delayedDestroys.RemoveAt(i);
                     Destroy(obj, 0f);

@@ -12,6 +12,10 @@ namespace SnowHaul.Engine;
 /// </summary>
 internal sealed class RoutineScheduler
 {
+    // Frame times add up in binary fractions: thirty 1/60 s frames make 0.49999999999999994 s, and a half-second
+    // wait must still end on the thirtieth frame.
+    private const double TimeSlack = 1e-6;
+
     private readonly EngineWorld world;
     private readonly List<Coroutine> active = new(64);
     private readonly List<Coroutine> added = new(16);
@@ -169,10 +173,10 @@ internal sealed class RoutineScheduler
                     ready = co.waitFrame < t.frameCount;
                     break;
                 case WaitKind.Seconds:
-                    ready = t.time >= co.resumeAt && co.waitFrame < t.frameCount;
+                    ready = t.time + TimeSlack >= co.resumeAt && co.waitFrame < t.frameCount;
                     break;
                 case WaitKind.RealSeconds:
-                    ready = t.unscaledTime >= co.resumeAt && co.waitFrame < t.frameCount;
+                    ready = t.unscaledTime + TimeSlack >= co.resumeAt && co.waitFrame < t.frameCount;
                     break;
                 case WaitKind.Until:
                     ready = co.waitFrame < t.frameCount && Check(co, co.condition!, true);
