@@ -52,6 +52,9 @@ public sealed class GameSession : IDisposable
             throw new InvalidOperationException("cannot use the data folder " + dataDir + ": " + ex.Message, ex);
         }
 
+        var timeline = options.InputFile is null ? null : InputTimeline.Load(options.InputFile);
+        var recorder = options.RecordFile is null ? null : InputRecorder.Create(options.RecordFile);
+
         Log.Reset();
         Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         var stderr = new StderrLogSink { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
@@ -67,8 +70,6 @@ public sealed class GameSession : IDisposable
             Log.Warning("No log file this run: " + ex.Message);
         }
 
-        var timeline = options.InputFile is null ? null : InputTimeline.Load(options.InputFile);
-        var recorder = options.RecordFile is null ? null : InputRecorder.Create(options.RecordFile);
 
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);

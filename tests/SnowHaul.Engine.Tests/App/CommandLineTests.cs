@@ -1,0 +1,96 @@
+namespace SnowHaul.Engine.Tests.App;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_flag_with_its_value()
+    {
+        var o = CommandLine.Parse(
+            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-3", "--config", "Resort=resort", "--config=Power=power",
+             "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=showroom"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless && o.Verbose);
+        Assert.Equal(120, o.FrameBudget);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal([new("Resort", "resort"), new KeyValuePair<string, string>("Power", "power")], o.Config);
+        Assert.Equal((1600, 900), (o.WindowWidth!.Value, o.WindowHeight!.Value));
+        Assert.Equal("showroom", o.Scene);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headles" }, "did you mean --headless")]
+    [InlineData(new[] { "--frames" }, "needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "above 0")]
+    [InlineData(new[] { "--frames", "ten" }, "whole number")]
+    [InlineData(new[] { "--seconds", "-1" }, "above 0")]
+    [InlineData(new[] { "--config", "novalue" }, "KEY=VALUE")]
+    [InlineData(new[] { "--window", "big" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--frames", "1", "--seconds", "1" }, "not both")]
+    [InlineData(new[] { "play" }, "unknown option 'play'")]
+    public void Bad_command_lines_are_errors_with_a_hint(string[] args, string expected)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seconds", "2.5" }, 150)]
+    [InlineData(new string[0], 600)]
+    public void Headless_frame_budget(string[] args, int frames) =>
+        Assert.Equal(frames, CommandLine.Parse(args, out _)!.FrameBudget);
+
+    [Fact]
+    public void A_headless_run_writes_its_log_and_store_and_exits_cleanly()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowhaul-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var input = Path.Combine(dir, "in.jsonl");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(input, "{\"t\": 0.1, \"joy\": [1, 0]}\n{\"t\": 0.5, \"release\": true}\n");
+            var record = Path.Combine(dir, "out.jsonl");
+            var code = Program.Main(["--headless", "--frames", "60", "--data-dir", dir, "--input", input, "--record", record]);
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
+            var log = Directory.GetFiles(Path.Combine(dir, "logs")).Single();
+            Assert.Contains("SnowHaul closed", File.ReadAllText(log), StringComparison.Ordinal);
+            var recorded = File.ReadAllLines(record);
+            Assert.Contains(recorded, l => l.Contains("\"joy\": [1, 0]", StringComparison.Ordinal));
+            Assert.Contains(recorded, l => l.Contains("\"release\": true", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Diagnostics.Log.Reset();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_input_file_is_a_clear_error()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowhaul-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var err = new StringWriter();
+            var old = Console.Error;
+            Console.SetError(err);
+            int code;
+            try
+            {
+                code = Program.Main(["--headless", "--data-dir", dir, "--input", Path.Combine(dir, "missing.jsonl")]);
+            }
+            finally
+            {
+                Console.SetError(old);
+            }
+            Assert.Equal(2, code);
+            Assert.Contains("missing.jsonl", err.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Diagnostics.Log.Reset();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
