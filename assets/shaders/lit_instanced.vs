@@ -29,8 +29,14 @@ void main()
 
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    // Inverse-transpose keeps normals right on stretched boxes and squashed spheres.
-    fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+    // Normals need the inverse-transpose so stretched boxes and squashed spheres shade right.
+    // The cofactor matrix is that up to a scale (the determinant), costs three cross products
+    // instead of an inverse, and normalize() takes care of the scale; only its sign matters,
+    // which flips for mirrored instances.
+    mat3 m = mat3(model);
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    float handedness = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+    fragNormal = normalize(cofactor * vertexNormal) * handedness;
     fragTexCoord = vertexTexCoord;
     fragColor = tint * colDiffuse;
     gl_Position = mvp * world;

@@ -16,6 +16,8 @@ public static class RaylibWindow
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "window size must be positive");
         ArgumentNullException.ThrowIfNull(title);
 
+        if (!DisplayCheck.CanOpenWindow(out var reason)) throw new InvalidOperationException("cannot open the game window: " + reason);
+
         if (!RaylibLog.Installed) RaylibLog.Install();
         if (!Screenshot.GuardInstalled) Screenshot.InstallCaptureGuard();
 

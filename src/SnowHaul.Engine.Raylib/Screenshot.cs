@@ -64,6 +64,48 @@ public static unsafe class Screenshot
         }
     }
 
+    /// <summary>Reads this frame's back buffer into managed memory (same timing rule as <see cref="Save"/>).</summary>
+    public static ScreenImage Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return ToManaged(ref image);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Decodes a PNG (for example one written by <see cref="Save"/>).</summary>
+    public static ScreenImage LoadPng(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("image not found", path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            return ToManaged(ref image);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    // By ref: a format conversion swaps the pixel buffer, and the caller must free the new one.
+    private static ScreenImage ToManaged(ref Image image)
+    {
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+            throw new InvalidOperationException("no image data (is the window open, is the file a PNG?)");
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return new ScreenImage(image.Width, image.Height, bytes);
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static CBool OnSaveFileData(sbyte* fileName, void* data, int dataSize)
     {
