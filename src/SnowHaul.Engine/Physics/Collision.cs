@@ -14,4 +14,7 @@ public sealed class Collision
     public GameObject gameObject => collider.gameObject;
 
     public Transform transform => collider.transform;
+
+    /// <summary>The other side's rigidbody, if it has one.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
 }

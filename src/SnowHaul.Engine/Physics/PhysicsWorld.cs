@@ -1,14 +1,483 @@
+using System.Numerics;
+using SnowHaul.Engine.Diagnostics;
+
 namespace SnowHaul.Engine;
 
-/// <summary>The colliders of the loaded scenes and the once-per-step contact pass.</summary>
+/// <summary>
+/// The colliders and rigidbodies of the loaded scenes and the once-per-step physics pass:
+/// <list type="number">
+/// <item>move the bodies (queued moves, gravity, velocity);</item>
+/// <item>bring every collider's world shape up to date and rebuild the broad-phase grid;</item>
+/// <item>push dynamic bodies out of solid colliders of other bodies;</item>
+/// <item>find the pairs of bodies that touch (a body is a rigidbody's object, else the collider's own object);</item>
+/// <item>compare with the last step and dispatch exits, then enters and stays, in pair-key order.</item>
+/// </list>
+/// The touching sets are swapped before dispatch, so callbacks that destroy or switch things off only ever
+/// break pairs of the new set; each broken pair is reported as one exit at the next step.
+/// </summary>
 internal sealed class PhysicsWorld
 {
+    private const int ResolveRounds = 4;
+
+    internal readonly List<Collider> colliders = new(256);
+    internal readonly List<Rigidbody> bodies = new(32);
+    private readonly BroadphaseGrid grid = new();
+    private readonly uint[] ignoreMatrix = new uint[32];
+
+    // Touching pairs of the last step (before) and this one (now), with their keys in ascending order.
+    private Dictionary<long, ContactPair> before = new(256);
+    private Dictionary<long, ContactPair> now = new(256);
+    private List<long> beforeKeys = new(256);
+    private List<long> nowKeys = new(256);
+    private readonly List<ContactPair> brokenPairs = new(16);
+    private readonly List<ContactEvent> events = new(64);
+    private readonly List<long> scratchKeys = new(16);
+    private readonly List<int> candidates = new(64);
+
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Shapes closer than this still count as touching, so resting contacts hold from step to step.</summary>
+    public float ContactOffset = 0.01f;
+
+    public bool QueriesHitTriggers = true;
+
+    public float CellSize
+    {
+        get => grid.CellSize;
+        set => grid.CellSize = value;
+    }
+
+    /// <summary>True while the step's callbacks run.</summary>
+    public bool Dispatching { get; private set; }
+
+    public int ColliderCount => colliders.Count;
+
+    // ---- layers ----
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if (a is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), a, "A layer is 0 to 31");
+        if (b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(b), b, "A layer is 0 to 31");
+        if (ignore)
+        {
+            ignoreMatrix[a] |= 1u << b;
+            ignoreMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            ignoreMatrix[a] &= ~(1u << b);
+            ignoreMatrix[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersIgnored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
+
+    // ---- membership ----
+
+    public void Register(Collider c)
+    {
+        if (c.world is not null) c.world.Unregister(c);
+        c.world = this;
+        c.worldIndex = colliders.Count;
+        colliders.Add(c);
+        c.Invalidate();
+    }
+
+    public void Unregister(Collider c)
+    {
+        if (!ReferenceEquals(c.world, this)) return;
+        var index = c.worldIndex;
+        if (index >= 0 && index < colliders.Count && ReferenceEquals(colliders[index], c))
+        {
+            var last = colliders.Count - 1;
+            if (index != last)
+            {
+                var moved = colliders[last];
+                colliders[index] = moved;
+                moved.worldIndex = index;
+            }
+            colliders.RemoveAt(last);
+        }
+        c.world = null;
+        c.worldIndex = -1;
+        BreakBodyIfGone(c.stepBodyId);
+    }
+
+    public void Register(Rigidbody rb)
+    {
+        if (rb.world is not null) rb.world.Unregister(rb);
+        rb.world = this;
+        rb.worldIndex = bodies.Count;
+        bodies.Add(rb);
+    }
+
+    public void Unregister(Rigidbody rb)
+    {
+        if (!ReferenceEquals(rb.world, this)) return;
+        var index = rb.worldIndex;
+        if (index >= 0 && index < bodies.Count && ReferenceEquals(bodies[index], rb))
+        {
+            var last = bodies.Count - 1;
+            if (index != last)
+            {
+                var moved = bodies[last];
+                bodies[index] = moved;
+                moved.worldIndex = index;
+            }
+            bodies.RemoveAt(last);
+        }
+        rb.world = null;
+        rb.worldIndex = -1;
+        rb.stepColliders.Clear();
+    }
+
+    /// <summary>
+    /// A collider left: when it was the last one of its body, every pair the body was in is broken now
+    /// and reported as one exit at the next step — even if the body comes back before then.
+    /// </summary>
+    private void BreakBodyIfGone(int bodyId)
+    {
+        if (bodyId == 0) return;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].stepBodyId == bodyId) return;
+        }
+        scratchKeys.Clear();
+        foreach (var entry in before)
+        {
+            if (entry.Value.Involves(bodyId)) scratchKeys.Add(entry.Key);
+        }
+        for (var i = 0; i < scratchKeys.Count; i++)
+        {
+            var key = scratchKeys[i];
+            brokenPairs.Add(before[key]);
+            before.Remove(key);
+        }
+    }
+
+    // ---- the step ----
+
     /// <summary>Moves bodies and dispatches the step's trigger and collision callbacks.</summary>
     public void Step(float dt)
     {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
+
+        SyncColliders();
+        grid.Build(colliders);
+        if (ResolveBodies())
+        {
+            SyncColliders();
+            grid.Build(colliders);
+        }
+
+        FindContacts();
+        CollectEvents();
+
+        (before, now) = (now, before);
+        (beforeKeys, nowKeys) = (nowKeys, beforeKeys);
+        now.Clear();
+        nowKeys.Clear();
+
+        Dispatch();
+    }
+
+    /// <summary>Refreshes every world shape and works out which body each collider belongs to.</summary>
+    private void SyncColliders()
+    {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].stepColliders.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.Refresh();
+            var rb = c.attachedRigidbody;
+            c.stepRigidbody = rb;
+            c.stepBodyId = rb is not null ? rb.owner!.InstanceId : c.owner!.InstanceId;
+            if (rb is not null && ReferenceEquals(rb.world, this)) rb.stepColliders.Add(c);
+        }
+    }
+
+    /// <summary>Refreshes shapes that moved since the last step, so queries see where things are now.</summary>
+    public void SyncShapes()
+    {
+        for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
+    }
+
+    /// <summary>Pushes each dynamic body out of the solid colliders it sinks into. True when anything moved.</summary>
+    private bool ResolveBodies()
+    {
+        var movedAny = false;
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var rb = bodies[b];
+            if (rb.isKinematic || rb.stepColliders.Count == 0 || !rb.isActiveAndEnabled) continue;
+            var own = rb.stepColliders;
+            for (var round = 0; round < ResolveRounds; round++)
+            {
+                var pushed = false;
+                for (var k = 0; k < own.Count; k++)
+                {
+                    var c = own[k];
+                    if (c.isTrigger) continue;
+                    candidates.Clear();
+                    grid.Query(c.worldBounds, candidates, includeOversized: true);
+                    for (var n = 0; n < candidates.Count; n++)
+                    {
+                        var o = colliders[candidates[n]];
+                        if (o.isTrigger || o.stepBodyId == c.stepBodyId) continue;
+                        if (LayersIgnored(c.owner!.layer, o.owner!.layer)) continue;
+                        if (!ShapeMath.Overlap(c.shape, o.shape, 0f, out var normal, out var depth) || depth <= 0f) continue;
+                        var otherDynamic = o.stepRigidbody is { isKinematic: false } orb && ReferenceEquals(orb.world, this);
+                        var push = normal * (otherDynamic ? depth * 0.5f : depth);
+                        rb.transform.position += push;
+                        var v = rb.velocity;
+                        var into = Vector3.Dot(v, normal);
+                        if (into < 0f) rb.velocity = v - normal * into;
+                        for (var m = 0; m < own.Count; m++) own[m].Refresh();
+                        pushed = true;
+                        movedAny = true;
+                    }
+                }
+                if (!pushed) break;
+            }
+        }
+        return movedAny;
+    }
+
+    /// <summary>Fills <see cref="now"/> with every touching pair of bodies.</summary>
+    private void FindContacts()
+    {
+        var skin = ContactOffset;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (a.oversized)
+            {
+                // Oversized colliders are not in the grid cells: test them against everyone.
+                for (var j = 0; j < colliders.Count; j++)
+                {
+                    if (j == i) continue;
+                    var b = colliders[j];
+                    if (b.oversized && j < i) continue;
+                    TestPair(a, b, skin);
+                }
+                continue;
+            }
+            candidates.Clear();
+            grid.Query(a.worldBounds, candidates, includeOversized: false);
+            for (var n = 0; n < candidates.Count; n++)
+            {
+                var j = candidates[n];
+                if (j <= i) continue;
+                TestPair(a, colliders[j], skin);
+            }
+        }
+        nowKeys.Sort();
+    }
+
+    private void TestPair(Collider a, Collider b, float skin)
+    {
+        var idA = a.stepBodyId;
+        var idB = b.stepBodyId;
+        if (idA == idB) return;
+        if (LayersIgnored(a.owner!.layer, b.owner!.layer)) return;
+        var trigger = a.isTrigger || b.isTrigger;
+        if (!trigger && a.stepRigidbody is null && b.stepRigidbody is null) return;
+        if (!NearBounds(a.worldBounds, b.worldBounds, skin)) return;
+        if (!ShapeMath.Overlap(a.shape, b.shape, skin, out _, out _)) return;
+
+        var key = ContactPair.MakeKey(idA, idB);
+        if (now.TryGetValue(key, out var existing))
+        {
+            // A trigger among the touching colliders makes it a trigger pair.
+            if (!trigger || existing.Trigger) return;
+        }
+        else
+        {
+            nowKeys.Add(key);
+        }
+        var aLow = idA < idB;
+        now[key] = new ContactPair
+        {
+            Key = key,
+            LowCollider = aLow ? a : b,
+            HighCollider = aLow ? b : a,
+            LowBody = aLow ? BodyObject(a) : BodyObject(b),
+            HighBody = aLow ? BodyObject(b) : BodyObject(a),
+            Trigger = trigger,
+        };
+    }
+
+    private static GameObject BodyObject(Collider c) => c.stepRigidbody?.owner ?? c.owner!;
+
+    private static bool NearBounds(in Bounds a, in Bounds b, float skin)
+    {
+        var amin = a.min;
+        var amax = a.max;
+        var bmin = b.min;
+        var bmax = b.max;
+        return amin.X <= bmax.X + skin && amax.X + skin >= bmin.X
+               && amin.Y <= bmax.Y + skin && amax.Y + skin >= bmin.Y
+               && amin.Z <= bmax.Z + skin && amax.Z + skin >= bmin.Z;
+    }
+
+    /// <summary>exit = before \ now (and broken pairs), enter = now \ before, stay = now ∩ before.</summary>
+    private void CollectEvents()
+    {
+        events.Clear();
+        for (var i = 0; i < brokenPairs.Count; i++) events.Add(new ContactEvent { Pair = brokenPairs[i], Kind = ContactEvent.Exit });
+        brokenPairs.Clear();
+        for (var i = 0; i < beforeKeys.Count; i++)
+        {
+            var key = beforeKeys[i];
+            if (!before.TryGetValue(key, out var old)) continue; // broken since: already an exit above
+            if (!now.TryGetValue(key, out var current) || current.Trigger != old.Trigger)
+                events.Add(new ContactEvent { Pair = old, Kind = ContactEvent.Exit });
+        }
+        SortByKey(events);
+        for (var i = 0; i < nowKeys.Count; i++)
+        {
+            var key = nowKeys[i];
+            var current = now[key];
+            var stays = before.TryGetValue(key, out var old) && old.Trigger == current.Trigger;
+            events.Add(new ContactEvent { Pair = current, Kind = stays ? ContactEvent.Stay : ContactEvent.Enter });
+        }
+    }
+
+    // Exits are few; an insertion sort keeps them in key order without a comparer.
+    private static void SortByKey(List<ContactEvent> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var e = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Pair.Key > e.Pair.Key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = e;
+        }
+    }
+
+    /// <summary>
+    /// Sends the step's callbacks. A receiver destroyed meanwhile is skipped; the other side of a pair still
+    /// hears about it, so every exit follows its enter.
+    /// </summary>
+    private void Dispatch()
+    {
+        if (events.Count == 0) return;
+        Dispatching = true;
+        try
+        {
+            for (var i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                var p = e.Pair;
+                if (p.Trigger)
+                {
+                    SendTrigger(p.LowBody, p.LowCollider, p.HighCollider, e.Kind);
+                    SendTrigger(p.HighBody, p.HighCollider, p.LowCollider, e.Kind);
+                }
+                else if (e.Kind == ContactEvent.Enter)
+                {
+                    SendCollision(p.LowBody, p.LowCollider, p.HighCollider);
+                    SendCollision(p.HighBody, p.HighCollider, p.LowCollider);
+                }
+            }
+        }
+        finally
+        {
+            Dispatching = false;
+            events.Clear();
+        }
+    }
+
+    private static void SendTrigger(GameObject body, Collider own, Collider other, int kind)
+    {
+        DeliverTrigger(body, other, kind);
+        var go = own.owner;
+        if (go is not null && !ReferenceEquals(go, body)) DeliverTrigger(go, other, kind);
+    }
+
+    private static void DeliverTrigger(GameObject go, Collider other, int kind)
+    {
+        if (go.destroyed) return;
+        var comps = go.components;
+        var n = comps.Count;
+        for (var i = 0; i < n && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.Info.HasTriggerCallbacks || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.Enter:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case ContactEvent.Stay:
+                        c.OnTriggerStay(other);
+                        break;
+                    default:
+                        c.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Trigger callback of " + c.GetType().Name + " on " + c.name);
+            }
+        }
+    }
+
+    private static void SendCollision(GameObject body, Collider own, Collider other)
+    {
+        Collision? report = null;
+        DeliverCollision(body, other, ref report);
+        var go = own.owner;
+        if (go is not null && !ReferenceEquals(go, body)) DeliverCollision(go, other, ref report);
+    }
+
+    private static void DeliverCollision(GameObject go, Collider other, ref Collision? report)
+    {
+        if (go.destroyed) return;
+        var comps = go.components;
+        var n = comps.Count;
+        for (var i = 0; i < n && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.Info.HasCollisionEnter || !c.isActiveAndEnabled) continue;
+            report ??= new Collision(other);
+            try
+            {
+                c.OnCollisionEnter(report);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "OnCollisionEnter of " + c.GetType().Name + " on " + c.name);
+            }
+        }
     }
 
     public void Clear()
     {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].world = null;
+            colliders[i].worldIndex = -1;
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].world = null;
+            bodies[i].worldIndex = -1;
+        }
+        colliders.Clear();
+        bodies.Clear();
+        before.Clear();
+        now.Clear();
+        beforeKeys.Clear();
+        nowKeys.Clear();
+        brokenPairs.Clear();
+        events.Clear();
     }
 }

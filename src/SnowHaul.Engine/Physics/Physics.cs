@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace SnowHaul.Engine;
+
+/// <summary>
+/// Ray casts and overlap queries over the enabled colliders of active objects, plus the physics settings
+/// (gravity, which layers collide). Queries see the colliders where they are now, not where the last
+/// physics step left them. A ray that starts inside a shape does not hit that shape.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>Acceleration of dynamic bodies that use gravity; (0, −9.81, 0) after every reset.</summary>
+    public static Vector3 gravity
+    {
+        get => Engine.World.Physics.Gravity;
+        set => Engine.World.Physics.Gravity = value;
+    }
+
+    /// <summary>What <see cref="QueryTriggerInteraction.UseGlobal"/> means: true = queries hit triggers.</summary>
+    public static bool queriesHitTriggers
+    {
+        get => Engine.World.Physics.QueriesHitTriggers;
+        set => Engine.World.Physics.QueriesHitTriggers = value;
+    }
+
+    /// <summary>Edge of a broad-phase grid cell in world units (4 by default).</summary>
+    public static float broadphaseCellSize
+    {
+        get => Engine.World.Physics.CellSize;
+        set => Engine.World.Physics.CellSize = value;
+    }
+
+    /// <summary>Gap under which two shapes still count as touching (keeps resting contacts steady).</summary>
+    public static float contactOffset
+    {
+        get => Engine.World.Physics.ContactOffset;
+        set => Engine.World.Physics.ContactOffset = MathF.Max(0f, value);
+    }
+
+    /// <summary>Stops (or with false, restores) contacts between colliders on layers a and b.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        Engine.World.Physics.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31) return false;
+        return Engine.World.Physics.LayersIgnored(layer1, layer2);
+    }
+
+    // ---- ray casts ----
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>The nearest hit along the ray within maxDistance.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        hit = default;
+        var dir = Vec.Normalized(direction);
+        if (dir == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        var pw = Engine.World.Physics;
+        pw.SyncShapes();
+        var hitTriggers = HitsTriggers(triggers, pw);
+        var list = pw.colliders;
+        var ray = new Ray(origin, dir);
+        var best = maxDistance;
+        var found = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > best) continue;
+            if (!ShapeMath.Ray(c.shape, origin, dir, best, out var distance, out var normal)) continue;
+            if (found && distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            found = true;
+        }
+        return found;
+    }
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// Every hit along the ray, nearest first, written into <paramref name="results"/>; returns how many.
+    /// When there are more hits than room, the nearest ones are kept.
+    /// </summary>
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var dir = ray.direction;
+        var origin = ray.origin;
+        if (results.Length == 0 || dir == Vector3.Zero || !(maxDistance >= 0f)) return 0;
+        var pw = Engine.World.Physics;
+        pw.SyncShapes();
+        var hitTriggers = HitsTriggers(triggers, pw);
+        var list = pw.colliders;
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > maxDistance) continue;
+            if (!ShapeMath.Ray(c.shape, origin, dir, maxDistance, out var distance, out var normal)) continue;
+            if (count == results.Length && distance >= results[count - 1].distance) continue;
+            // Insert in distance order; a full array drops its farthest hit.
+            var at = count < results.Length ? count++ : count - 1;
+            while (at > 0 && results[at - 1].distance > distance)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = new RaycastHit(c, origin + dir * distance, normal, distance);
+        }
+        return count;
+    }
+
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        RaycastNonAlloc(new Ray(origin, direction), results, maxDistance, layerMask, triggers);
+
+    /// <summary>Every hit along the ray, nearest first, in a new array.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        var buffer = new RaycastHit[Math.Max(1, Engine.World.Physics.ColliderCount)];
+        var n = RaycastNonAlloc(ray, buffer, maxDistance, layerMask, triggers);
+        Array.Resize(ref buffer, n);
+        return buffer;
+    }
+
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        RaycastAll(new Ray(origin, direction), maxDistance, layerMask, triggers);
+
+    // ---- overlaps ----
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider touching the ball; returns how many.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        SphereQuery(center, radius, results, layerMask, triggers);
+        return results.Count;
+    }
+
+    /// <summary>True when any collider touches the ball.</summary>
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        SphereQuery(center, radius, null, layerMask, triggers);
+
+    private static bool SphereQuery(Vector3 center, float radius, List<Collider>? results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var pw = Engine.World.Physics;
+        pw.SyncShapes();
+        var hitTriggers = HitsTriggers(triggers, pw);
+        var ball = new WorldShape { Kind = ShapeKind.Sphere, Center = center, Radius = MathF.Abs(radius) };
+        var area = ball.ComputeBounds();
+        var list = pw.colliders;
+        var any = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!Accepts(c, layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(c.worldBounds, area)) continue;
+            if (!ShapeMath.Overlap(ball, c.shape, 0f, out _, out _)) continue;
+            any = true;
+            if (results is null) return true;
+            results.Add(c);
+        }
+        return any;
+    }
+
+    private static bool HitsTriggers(QueryTriggerInteraction triggers, PhysicsWorld pw) => triggers switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => pw.QueriesHitTriggers,
+    };
+
+    private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
+    {
+        if (c.isTrigger && !hitTriggers) return false;
+        return (layerMask & (1 << c.owner!.layer)) != 0;
+    }
+}
