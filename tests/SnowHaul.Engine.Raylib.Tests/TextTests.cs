@@ -1,0 +1,59 @@
+using System.Numerics;
+using SnowHaul.Engine.Raylib;
+
+namespace SnowHaul.Engine.Raylib.Tests;
+
+[Collection("window")]
+public class TextTests
+{
+    private readonly WindowFixture w;
+
+    public TextTests(WindowFixture fixture) => w = fixture;
+
+    [Fact]
+    public void Shipped_fonts_load_with_every_latin1_glyph()
+    {
+        Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 1, w.Fonts.Regular.GlyphCount);
+        Assert.Equal(FontCache.AtlasPixelSize, w.Fonts.Bold.BaseSize);
+        Assert.Throws<FileNotFoundException>(() => FontCache.LoadFont("/nonexistent/font.ttf"));
+    }
+
+    [Fact]
+    public void Measured_size_scales_with_the_font_size()
+    {
+        var small = UiDraw.MeasureText(w.Fonts.Regular, "Plough the lot", 20);
+        var big = UiDraw.MeasureText(w.Fonts.Regular, "Plough the lot", 40);
+        Assert.True(small.X > 60f, $"small width {small.X}");
+        Assert.InRange(big.X / small.X, 1.9f, 2.1f);
+        Assert.Equal(20f, small.Y, 1f);
+        Assert.Equal(Vector2.Zero, UiDraw.MeasureText(w.Fonts.Regular, "", 20));
+        // Accented Latin-1 letters are real glyphs, not the fallback box.
+        Assert.True(UiDraw.MeasureText(w.Fonts.Regular, "Déjà", 20).X > 20f);
+    }
+
+    [Fact]
+    public void Text_lands_inside_its_measured_box()
+    {
+        var r = w.Renderer;
+        var at = new Vector2(40, 40);
+        var size = UiDraw.MeasureText(w.Fonts.Bold, "SNOW 123", 32);
+        r.BeginFrame(new Vector4(0, 0, 0, 1));
+        r.BeginUi();
+        UiDraw.Text(w.Fonts.Bold, "SNOW 123", at, 32, Vector4.One);
+        var image = Screenshot.Capture();
+        r.EndFrame();
+        int inside = 0, outside = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image.GetPixel(x, y).X < 0.5f) continue;
+                var hit = x >= at.X - 1 && x <= at.X + size.X + 1 && y >= at.Y - 1 && y <= at.Y + size.Y + 1;
+                if (hit) inside++;
+                else outside++;
+            }
+        }
+        Assert.True(inside > 150, $"only {inside} lit pixels");
+        Assert.Equal(0, outside);
+    }
+}
