@@ -1,0 +1,7 @@
+namespace SnowHaul.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

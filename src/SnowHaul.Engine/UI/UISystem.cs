@@ -1,0 +1,432 @@
+using System.Numerics;
+
+namespace SnowHaul.Engine.UI;
+
+/// <summary>
+/// Runs the UI: keeps the canvases, lays them out, routes the pointer and builds the draw list.
+/// </summary>
+/// <remarks>
+/// The host, every frame:
+/// <list type="number">
+/// <item>feeds <see cref="Engine.Input"/> (pointer, keys, window size);</item>
+/// <item>calls <see cref="Update"/> BEFORE the engine frame: layout, then the pointer — a press on a UI graphic
+/// belongs to the UI (<c>Input.pointerOverUI</c> stays true until the frame after its release, so game code and the
+/// joystick leave it alone), a release over the button it went down on clicks it, any other press goes to the
+/// joystick;</item>
+/// <item>runs the engine frame (<c>loop.BeginFrame</c>), draws the 3D world;</item>
+/// <item>calls <see cref="BuildDrawList"/> and draws its commands in order, then <c>loop.EndFrame</c>.</item>
+/// </list>
+/// Hit-testing takes the last-drawn graphic under the pointer: higher canvas <see cref="Canvas.sortingOrder"/> first,
+/// then later in hierarchy order. Only active, enabled graphics with <see cref="Graphic.raycastTarget"/> count; a
+/// branch under a <see cref="CanvasGroup"/> with <c>blocksRaycasts</c> off is passed through, one with
+/// <c>interactable</c> off is hit but does not click.
+/// <para>
+/// The host installs <see cref="WorldToScreen"/> (for world canvases) and <see cref="MeasureText"/> or
+/// <see cref="MeasureSpan"/> (for line breaking) after each <see cref="Engine.Reset"/>, which clears them along with
+/// every canvas. Without a measure function a character is 0.55 × the size wide.
+/// </para>
+/// </remarks>
+public static class UISystem
+{
+    private static readonly List<Canvas> canvases = new(8);
+    private static readonly List<Canvas> frameCanvases = new(8);
+    private static readonly List<Graphic> drawOrder = new(256);
+    private static readonly List<Button> laidOutButtons = new(64);
+    private static readonly List<FloatingJoystick> joysticks = new(2);
+    private static int worldGraphicCount;
+    private static int registrations;
+    private static int layoutStamp = 1;
+
+    // The pointer as the UI saw it at the last update.
+    private static bool pointerDown;
+    private static int pressTakenAtFrame = -1;
+    private static bool pressOnUI;
+    private static bool clearOverUINext;
+    private static Button? pressedButton;
+    private static bool pressedInside;
+    private static FloatingJoystick? joystickPress;
+
+    static UISystem()
+    {
+        Engine.ResetHooks += Clear;
+    }
+
+    /// <summary>World point → window pixels (x, y from the bottom-left, like the pointer) and depth in front of the camera (z ≤ 0: behind, not drawn).</summary>
+    public static Func<Vector3, Vector3>? WorldToScreen { get; set; }
+
+    /// <summary>Text, pixel size → its size in pixels.</summary>
+    public static Func<string, float, Vector2>? MeasureText { get; set; }
+
+    /// <summary>Same as <see cref="MeasureText"/> for part of a string; preferred when set (no substring is made).</summary>
+    public static TextSpanMeasure? MeasureSpan { get; set; }
+
+    /// <summary>Width of a character per unit of size when no measure function is installed.</summary>
+    public const float HeadlessCharWidth = 0.55f;
+
+    /// <summary>The canvases enabled now (in the order they were enabled).</summary>
+    public static IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Bumped by every layout pass; per-frame UI state stamped with an older value is stale.</summary>
+    internal static int LayoutStamp => layoutStamp;
+
+    internal static object? MeasureKey => (object?)MeasureSpan ?? MeasureText;
+
+    /// <summary>The button the current press went down on (null when none, or the press is not on the UI).</summary>
+    public static Button? PressedButton => pressedButton;
+
+    // ---- registration ----
+
+    internal static void AddCanvas(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.registrationOrder = ++registrations;
+        canvases.Add(canvas);
+    }
+
+    internal static void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal static void AddJoystick(FloatingJoystick joystick)
+    {
+        if (!joysticks.Contains(joystick)) joysticks.Add(joystick);
+    }
+
+    internal static void RemoveJoystick(FloatingJoystick joystick)
+    {
+        joysticks.Remove(joystick);
+        if (ReferenceEquals(joystickPress, joystick)) joystickPress = null;
+    }
+
+    /// <summary>Forgets every canvas, the pointer state and the host's functions.</summary>
+    public static void Clear()
+    {
+        canvases.Clear();
+        frameCanvases.Clear();
+        drawOrder.Clear();
+        laidOutButtons.Clear();
+        joysticks.Clear();
+        worldGraphicCount = 0;
+        pointerDown = false;
+        pressTakenAtFrame = -1;
+        pressOnUI = false;
+        clearOverUINext = false;
+        pressedButton = null;
+        pressedInside = false;
+        joystickPress = null;
+        WorldToScreen = null;
+        MeasureText = null;
+        MeasureSpan = null;
+        layoutStamp++;
+    }
+
+    // ---- per frame ----
+
+    /// <summary>Layout, then the pointer and the joystick. Call once per frame before the engine frame.</summary>
+    public static void Update()
+    {
+        var input = Engine.Input;
+        if (clearOverUINext)
+        {
+            input.PointerOverUI = false;
+            clearOverUINext = false;
+        }
+
+        Layout();
+
+        var frame = Engine.World.Time.frameCount;
+        var down = FedInput.IsDown(input);
+        var pos = FedInput.Position(input);
+        var freshPress = FedInput.PressedSinceLatch(input) && pressTakenAtFrame != frame;
+
+        if (pointerDown && freshPress && FedInput.ReleasedSinceLatch(input))
+        {
+            // Let go and pressed again between two updates: finish the old press first.
+            EndPress(pos);
+            pointerDown = false;
+        }
+        if (!pointerDown && (down || freshPress))
+        {
+            pressTakenAtFrame = frame;
+            BeginPress(pos);
+            pointerDown = true;
+        }
+        if (pointerDown)
+        {
+            if (down) DragPress(pos);
+            else
+            {
+                EndPress(pos);
+                pointerDown = false;
+            }
+        }
+
+        var stick = ActiveJoystick();
+        stick?.Drive(input, joystickPress == stick);
+    }
+
+    /// <summary>Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing.</summary>
+    public static void Layout()
+    {
+        layoutStamp++;
+        drawOrder.Clear();
+        laidOutButtons.Clear();
+        frameCanvases.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            var rt = c.rectTransform;
+            c.layoutVisible = false;
+            if (rt.ParentRect() is not null) continue; // part of another canvas' tree
+            if (!c.ComputeRootPlacement(out var origin, out var scale, out var size, out var depth)) continue;
+            c.layoutVisible = true;
+            c.layoutDepth = depth;
+            c.layoutPixelRect = RectTransform.ScreenRectFrom(origin, scale, size);
+            rt.screenOrigin = origin;
+            rt.screenScale = scale;
+            rt.layoutSize = size;
+            InsertSorted(c);
+        }
+
+        worldGraphicCount = 0;
+        for (var i = 0; i < frameCanvases.Count; i++)
+        {
+            var c = frameCanvases[i];
+            var rt = c.rectTransform;
+            Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c);
+            if (c.renderMode == CanvasRenderMode.WorldSpace) worldGraphicCount = drawOrder.Count;
+        }
+    }
+
+    /// <summary>Lays out and fills <paramref name="list"/> with this frame's draw commands (see <see cref="UIDrawList"/>).</summary>
+    public static void BuildDrawList(UIDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        Layout();
+        list.Clear();
+        var input = Engine.Input;
+        list.ScreenWidth = input.ScreenWidth;
+        list.ScreenHeight = input.ScreenHeight;
+        float h = input.ScreenHeight;
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            if (i == worldGraphicCount) list.WorldSpaceCount = list.Count;
+            drawOrder[i].Emit(list, h);
+        }
+        if (worldGraphicCount >= drawOrder.Count) list.WorldSpaceCount = list.Count;
+    }
+
+    // ---- queries ----
+
+    /// <summary>The topmost hit graphic at a window pixel (origin bottom-left), or null. Lays out first.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        Layout();
+        return HitTest(screenPoint);
+    }
+
+    /// <summary>True when a UI graphic is under the window pixel (origin bottom-left).</summary>
+    public static bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>
+    /// Clicks the first active, interactable button (in draw order) on an object called <paramref name="objectName"/>.
+    /// For scripted input and tests. False when there is none.
+    /// </summary>
+    public static bool PressButtonByName(string objectName)
+    {
+        Layout();
+        for (var i = 0; i < laidOutButtons.Count; i++)
+        {
+            var b = laidOutButtons[i];
+            if (b.name == objectName && b.IsInteractable())
+            {
+                b.onClick.Invoke();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal static bool IsShownPressed(Button button) => pressedInside && ReferenceEquals(pressedButton, button) && pressedButton.IsAlive;
+
+    // ---- layout ----
+
+    private static void InsertSorted(Canvas c)
+    {
+        var i = frameCanvases.Count;
+        frameCanvases.Add(c);
+        while (i > 0 && DrawsBefore(c, frameCanvases[i - 1]))
+        {
+            frameCanvases[i] = frameCanvases[i - 1];
+            i--;
+        }
+        frameCanvases[i] = c;
+    }
+
+    private static bool DrawsBefore(Canvas a, Canvas b)
+    {
+        var aWorld = a.renderMode == CanvasRenderMode.WorldSpace;
+        var bWorld = b.renderMode == CanvasRenderMode.WorldSpace;
+        if (aWorld != bWorld) return aWorld;
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder;
+        if (aWorld && a.layoutDepth != b.layoutDepth) return a.layoutDepth > b.layoutDepth;
+        return a.registrationOrder < b.registrationOrder;
+    }
+
+    private static void Visit(GameObject go, RectTransform rt, Vector2 origin, Vector2 scale, Vector2 size,
+        float alpha, bool interactable, bool blocks, Canvas canvas)
+    {
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup g || g.destroyed || !g.enabled) continue;
+            if (g.ignoreParentGroups)
+            {
+                alpha = g.alpha;
+                interactable = g.interactable;
+                blocks = g.blocksRaycasts;
+            }
+            else
+            {
+                alpha *= g.alpha;
+                interactable &= g.interactable;
+                blocks &= g.blocksRaycasts;
+            }
+        }
+
+        rt.screenOrigin = origin;
+        rt.screenScale = scale;
+        rt.layoutSize = size;
+        rt.groupAlpha = alpha;
+        rt.groupInteractable = interactable;
+        rt.groupBlocksRaycasts = blocks;
+        rt.layoutStamp = layoutStamp;
+        rt.layoutCanvas = canvas;
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed || !c.enabled) continue;
+            switch (c)
+            {
+                case HorizontalOrVerticalLayoutGroup group:
+                    group.Arrange(size);
+                    break;
+                case Button button:
+                    laidOutButtons.Add(button);
+                    button.ApplyState(layoutStamp);
+                    break;
+                case Graphic graphic:
+                    drawOrder.Add(graphic);
+                    break;
+            }
+        }
+
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].owner!;
+            if (!child.activeSelf || child.destroyed) continue;
+            var childRt = child.GetComponent<RectTransform>();
+            if (childRt is null) continue;
+            childRt.ComputeChild(origin, scale, size, out var co, out var cs, out var csize);
+            Visit(child, childRt, co, cs, csize, alpha, interactable, blocks, canvas);
+        }
+    }
+
+    // ---- pointer ----
+
+    private static Graphic? HitTest(Vector2 p)
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var g = drawOrder[i];
+            if (!g.raycastTarget || g.destroyed) continue;
+            var rt = g.rectTransform;
+            if (!rt.groupBlocksRaycasts) continue;
+            if (rt.screenRect.Contains(p)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>The button a hit belongs to: the nearest one on the graphic's object or above, if it can click.</summary>
+    private static Button? ButtonOf(Graphic? hit)
+    {
+        if (hit is null) return null;
+        for (var t = hit.transform; t is not null; t = t.parentRef)
+        {
+            var b = t.owner!.GetComponent<Button>();
+            if (b is not null && b.enabled) return b.IsInteractable() ? b : null;
+        }
+        return null;
+    }
+
+    private static void BeginPress(Vector2 pos)
+    {
+        var hit = HitTest(pos);
+        if (hit is not null)
+        {
+            pressOnUI = true;
+            Engine.Input.PointerOverUI = true;
+            pressedButton = ButtonOf(hit);
+            pressedInside = pressedButton is not null;
+            return;
+        }
+        pressOnUI = false;
+        pressedButton = null;
+        pressedInside = false;
+        joystickPress = ActiveJoystick();
+        joystickPress?.PointerDown(pos);
+    }
+
+    private static void DragPress(Vector2 pos)
+    {
+        if (pressedButton is not null) pressedInside = ReferenceEquals(ButtonOf(HitTest(pos)), pressedButton);
+        if (joystickPress is not null)
+        {
+            if (joystickPress.destroyed || !joystickPress.isActiveAndEnabled) joystickPress = null;
+            else joystickPress.PointerMove(pos);
+        }
+    }
+
+    private static void EndPress(Vector2 pos)
+    {
+        if (pressOnUI)
+        {
+            var b = pressedButton;
+            pressedButton = null;
+            pressedInside = false;
+            pressOnUI = false;
+            // Keep the UI's claim through the frame that sees the release.
+            clearOverUINext = true;
+            if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b)) b.onClick.Invoke();
+        }
+        if (joystickPress is not null)
+        {
+            joystickPress.PointerUp();
+            joystickPress = null;
+        }
+    }
+
+    private static FloatingJoystick? ActiveJoystick()
+    {
+        for (var i = 0; i < joysticks.Count; i++)
+        {
+            var j = joysticks[i];
+            if (!j.destroyed && j.isActiveAndEnabled) return j;
+        }
+        return null;
+    }
+
+    // ---- text measuring ----
+
+    /// <summary>Width of <c>s[start..start+length]</c> at <paramref name="size"/> (any unit: the result is in the same one).</summary>
+    internal static float MeasureWidth(string s, int start, int length, float size)
+    {
+        if (length <= 0) return 0f;
+        var span = MeasureSpan;
+        if (span is not null) return span(s.AsSpan(start, length), size).X;
+        var whole = MeasureText;
+        if (whole is not null) return whole(start == 0 && length == s.Length ? s : s.Substring(start, length), size).X;
+        return HeadlessCharWidth * size * length;
+    }
+}
