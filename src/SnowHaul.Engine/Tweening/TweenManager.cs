@@ -1,18 +1,139 @@
 namespace SnowHaul.Engine;
 
-/// <summary>Advances every running tween once per frame.</summary>
+/// <summary>
+/// Runs every tween once per frame, after the routines and before the late updates.
+/// </summary>
+/// <remarks>
+/// New tweens wait in a pending list that is merged at the start of <see cref="Advance"/>: a tween made before the
+/// tweens run this frame (in an update, a routine, a scene build) moves this frame; one made inside a tween
+/// callback moves from the next frame. Ended tweens are only flagged while the frame runs and are compacted out at
+/// its end, so callbacks may kill or make any tweens they like. Nothing here allocates once the lists have grown.
+/// </remarks>
 internal sealed class TweenManager
 {
-    public void Advance(float scaledDelta, float unscaledDelta)
+    private readonly List<Tween> running = new(256);
+    private readonly List<Tween> pending = new(64);
+
+    /// <summary>The ease a new tween gets unless it is given one.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    internal void Add(Tween tween) => pending.Add(tween);
+
+    internal void Advance(float scaledDelta, float unscaledDelta)
     {
+        if (pending.Count > 0)
+        {
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var t = pending[i];
+                if (!t.killed && t.parent is null) running.Add(t);
+            }
+            pending.Clear();
+        }
+
+        var n = running.Count;
+        var anyEnded = false;
+        for (var i = 0; i < n; i++)
+        {
+            var t = running[i];
+            if (t.killed || t.parent is not null)
+            {
+                anyEnded = true;
+                continue;
+            }
+            if (t.paused) continue;
+            t.Tick(t.unscaled ? unscaledDelta : scaledDelta);
+            if (t.killed) anyEnded = true;
+        }
+        if (anyEnded) Compact();
+    }
+
+    /// <summary>Drops ended tweens, keeping the others in order.</summary>
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < running.Count; r++)
+        {
+            var t = running[r];
+            if (t.killed || t.parent is not null) continue;
+            running[w++] = t;
+        }
+        running.RemoveRange(w, running.Count - w);
     }
 
     /// <summary>Kills every tween whose target is this object (called when it is destroyed).</summary>
-    public void OnTargetDestroyed(object target)
+    internal void OnTargetDestroyed(object target)
     {
+        DropTargets(running, target);
+        DropTargets(pending, target);
     }
 
-    public void Clear()
+    private static void DropTargets(List<Tween> list, object target)
     {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.killed || t.parent is not null) continue;
+            // Quietly: the callbacks would only find the object gone.
+            if (ReferenceEquals(t.target, target)) t.killed = true;
+            else t.DropTargetsOf(target);
+        }
+    }
+
+    /// <summary>Ends every tween without callbacks (the world is being thrown away).</summary>
+    internal void Clear()
+    {
+        for (var i = 0; i < running.Count; i++) running[i].killed = true;
+        for (var i = 0; i < pending.Count; i++) pending[i].killed = true;
+        running.Clear();
+        pending.Clear();
+    }
+
+    internal int ActiveCount => CountLive(running) + CountLive(pending);
+
+    private static int CountLive(List<Tween> list)
+    {
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.killed && t.parent is null) n++;
+        }
+        return n;
+    }
+
+    internal bool IsTweening(object target) => AnyTargets(running, target) || AnyTargets(pending, target);
+
+    private static bool AnyTargets(List<Tween> list, object target)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.killed && t.parent is null && t.Targets(target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Kills the tweens belonging to <paramref name="target"/> (null: all of them); returns how many.</summary>
+    internal int Kill(object? target, bool complete)
+    {
+        // Only the tweens there when the call began: ones made by kill or complete callbacks live on.
+        var runningCount = running.Count;
+        var pendingCount = pending.Count;
+        return KillIn(running, runningCount, target, complete) + KillIn(pending, pendingCount, target, complete);
+    }
+
+    private static int KillIn(List<Tween> list, int count, object? target, bool complete)
+    {
+        var n = 0;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.killed || t.parent is not null) continue;
+            if (target is not null && !t.Targets(target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
     }
 }
