@@ -526,6 +526,8 @@ internal sealed class EngineWorld
     /// <summary>Drops everything (tests and hosts start over with a new world instead).</summary>
     public void Clear()
     {
+        // Whatever still holds an object of this world (a cached singleton, a test field) must see it as gone.
+        Scenes.MarkEverythingDestroyed();
         Routines.Clear();
         Tweens.Clear();
         Physics.Clear();

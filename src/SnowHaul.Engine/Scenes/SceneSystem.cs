@@ -211,6 +211,24 @@ internal sealed class SceneSystem
         Persistent.roots.Add(root);
     }
 
+    public void MarkEverythingDestroyed()
+    {
+        foreach (var s in loaded) MarkDestroyed(s);
+        MarkDestroyed(Persistent);
+    }
+
+    private static void MarkDestroyed(Scene s)
+    {
+        foreach (var r in s.roots) MarkTree(r);
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        foreach (var child in go.transform.children) MarkTree(child.owner!);
+        foreach (var c in go.components) c.destroyed = true;
+        go.destroyed = true;
+    }
+
     // ---- loading ----
 
     public SceneLoadOperation? RequestLoad(string nameOrPath, LoadSceneMode mode, bool async)
