@@ -205,8 +205,9 @@ public sealed class Sequence : Tween
         var local = (double)pos - starts[index];
         if (local < 0)
         {
-            // Not reached yet; one already started is wound back to its start.
-            if (!child.captured) return;
+            // Not reached yet. One that has played is wound back to its start once (playing backwards),
+            // then left alone so it does not fight the tweens before it over the same value.
+            if (!child.captured || child.position <= 0) return;
             local = 0;
         }
         if (child.complete && local >= child.Span) return;
