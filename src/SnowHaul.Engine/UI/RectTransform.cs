@@ -52,8 +52,8 @@ public sealed class RectTransform : Component
         return go.AddComponent<RectTransform>();
     }
 
-    /// <summary>Makes a new UI object under <paramref name="parent"/>'s object.</summary>
-    public static RectTransform Create(string name, RectTransform parent) => Create(name, parent.transform);
+    /// <summary>Makes a new UI object under the object of <paramref name="parent"/> (a canvas, a RectTransform, a graphic…).</summary>
+    public static RectTransform Create(string name, Component parent) => Create(name, parent.transform);
 
     public Vector2 anchorMin
     {
