@@ -13,6 +13,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Down, in units per second squared, scaled by <see cref="ParticleMainModule.gravityModifier"/>.</summary>
     public const float Gravity = 9.81f;
 
+    // Frame times and positions carry float rounding; a particle owed to within this much is due now.
+    private const double CreditTolerance = 1e-4;
+
     private Particle[] buffer = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -194,10 +197,10 @@ public sealed class ParticleSystem : Component
         if (emission.enabled)
         {
             timeCredit += emission.rateOverTime * emitSeconds;
-            var byTime = (int)Math.Floor(timeCredit + 1e-6);
+            var byTime = (int)Math.Floor(timeCredit + CreditTolerance);
             timeCredit -= byTime;
             distanceCredit += emission.rateOverDistance * (double)moved;
-            var byDistance = (int)Math.Floor(distanceCredit + 1e-6);
+            var byDistance = (int)Math.Floor(distanceCredit + CreditTolerance);
             distanceCredit -= byDistance;
 
             for (var i = 0; i < byTime; i++)
