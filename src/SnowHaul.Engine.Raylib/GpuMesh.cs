@@ -3,6 +3,11 @@ using Raylib_cs;
 
 namespace SnowHaul.Engine.Raylib;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>A mesh living on the GPU. Needs an open window; dispose before the window closes.</summary>
 public sealed class GpuMesh : IDisposable
 {

@@ -2,6 +2,11 @@ using Raylib_cs;
 
 namespace SnowHaul.Engine.Raylib;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>A texture on the GPU, sampled with bilinear filtering. Needs an open window.</summary>
 public sealed class GpuTexture : IDisposable
 {

@@ -3,6 +3,11 @@ using Raylib_cs;
 
 namespace SnowHaul.Engine.Raylib;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>
 /// Our lit GLSL 330 shader: one directional light, ambient, optional linear fog, material colour
 /// and optional texture. Comes in two variants built from the files in assets/shaders:

@@ -1,5 +1,10 @@
 namespace SnowHaul.Engine.Raylib;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>
 /// The unit primitives, uploaded once after the window opens and shared by everything that draws.
 /// Sizes: box 1 x 1 x 1, sphere radius 0.5, cylinder radius 0.5 height 1, capsule radius 0.5

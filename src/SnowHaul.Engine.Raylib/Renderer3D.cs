@@ -4,6 +4,11 @@ using RlColor = Raylib_cs.Color;
 
 namespace SnowHaul.Engine.Raylib;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>
 /// The frame API the engine host drives. Order per frame:
 /// BeginFrame, SetCamera (+ SetLight / SetFog when they change), opaque DrawInstanced / Draw,

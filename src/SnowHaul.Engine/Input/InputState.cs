@@ -74,6 +74,16 @@ public sealed class InputState
         feedKeys[i] = down;
     }
 
+    // What has been fed since the last latch; the UI decides from these whether a press is its own
+    // before any game code sees the press.
+    internal bool FedPointerDown => feedPointerDown;
+
+    internal bool FedPressed => feedPressed;
+
+    internal bool FedReleased => feedReleased;
+
+    internal Vector2 FedPointerPosition => feedPointerPos;
+
     /// <summary>Called by the loop at the start of a frame.</summary>
     internal void BeginFrame()
     {
