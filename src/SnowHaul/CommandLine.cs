@@ -9,7 +9,7 @@ public static class CommandLine
     [
         "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
         "--input", "--record", "--verbose", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
-        "--bench-raw",
+        "--bench-raw", "--service", "--events",
     ];
 
     /// <summary>Returns the options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -22,7 +22,7 @@ public static class CommandLine
             var arg = args[i];
             string? inlineValue = null;
             var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 && arg != "--config")
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
             {
                 inlineValue = arg[(eq + 1)..];
                 arg = arg[..eq];
@@ -69,6 +69,19 @@ public static class CommandLine
                         o.Config.Add(new KeyValuePair<string, string>(kv[..at], kv[(at + 1)..]));
                         break;
                     }
+                    case "--service":
+                    {
+                        var kv = Value();
+                        var at = kv.IndexOf('=');
+                        var dot = kv.IndexOf('.');
+                        if (at <= 0 || dot <= 0 || dot > at - 2)
+                            throw new ArgumentException("--service wants NAME.SETTING=VALUE, e.g. analytics.delay=2; got '" + kv + "'");
+                        o.Services.Add(kv);
+                        break;
+                    }
+                    case "--events":
+                        o.ShowEvents = true;
+                        break;
                     case "--input":
                         o.InputFile = NonEmpty(arg, Value());
                         break;

@@ -2,6 +2,7 @@ using EngineApi = SnowHaul.Engine.Engine;
 using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;
+using SnowHaul.Engine.UI;
 
 namespace SnowHaul;
 
@@ -73,6 +74,7 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
+        InputTimeline.PressHandler = session.PressButton;
         GameSetup.Configure(options);
         GameSetup.RegisterScenes();
         var scene = options.Scene ?? GameSetup.DefaultScene;
@@ -85,11 +87,23 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    public void BeforeFrame() => timeline?.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+    /// <summary>Before each frame: the scripted input, then the UI (which claims presses over buttons).</summary>
+    public void BeforeFrame()
+    {
+        timeline?.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+        UISystem.Update();
+    }
 
     public void AfterFrame() => recorder?.Sample(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
 
     public void RecordPress(string objectName) => recorder?.RecordPress(Time.realtimeSinceStartupAsDouble, objectName);
+
+    private bool PressButton(string objectName)
+    {
+        var pressed = UISystem.PressButtonByName(objectName);
+        if (pressed) RecordPress(objectName);
+        return pressed;
+    }
 
     /// <summary>Runs the quit notifications and writes the store; safe to call more than once.</summary>
     public void Quit()

@@ -22,6 +22,12 @@ public sealed class LaunchOptions
     /// <summary>Remote-configuration overrides, in the order given (a later key wins).</summary>
     public List<KeyValuePair<string, string>> Config { get; } = new();
 
+    /// <summary>Settings of the local service stand-ins, NAME.SETTING=VALUE, in the order given.</summary>
+    public List<string> Services { get; } = new();
+
+    /// <summary>Print the last analytics events as a table and exit.</summary>
+    public bool ShowEvents { get; set; }
+
     public string? InputFile { get; set; }
 
     public string? RecordFile { get; set; }
@@ -59,6 +65,10 @@ public sealed class LaunchOptions
                                  (default: the user's local data folder/snowhaul)
           --seed N               fix the random draws (for repeatable runs)
           --config KEY=VALUE     override a remote-configuration value (repeatable)
+          --service NAME.SETTING=VALUE
+                                 tune a local service stand-in, e.g. analytics.delay=2 or
+                                 gameservices.fail=true (repeatable)
+          --events               print the last analytics events as a table and exit
           --input FILE           play a scripted input timeline (JSON lines)
           --record FILE          write what the player did to FILE (same format)
           --window WxH           window size, e.g. 1600x900 (default: last size, else 1280x720)

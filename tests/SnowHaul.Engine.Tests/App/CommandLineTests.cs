@@ -7,7 +7,8 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(
             ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-3", "--config", "Resort=resort", "--config=Power=power",
-             "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=showroom"], out var error)!;
+             "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=showroom",
+             "--service", "analytics.delay=2", "--service=gameservices.fail=true"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless && o.Verbose);
         Assert.Equal(120, o.FrameBudget);
@@ -16,6 +17,7 @@ public sealed class CommandLineTests
         Assert.Equal([new("Resort", "resort"), new KeyValuePair<string, string>("Power", "power")], o.Config);
         Assert.Equal((1600, 900), (o.WindowWidth!.Value, o.WindowHeight!.Value));
         Assert.Equal("showroom", o.Scene);
+        Assert.Equal(["analytics.delay=2", "gameservices.fail=true"], o.Services);
     }
 
     [Theory]
@@ -28,6 +30,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--window", "big" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--frames", "1", "--seconds", "1" }, "not both")]
     [InlineData(new[] { "play" }, "unknown option 'play'")]
+    [InlineData(new[] { "--service", "analytics=2" }, "NAME.SETTING=VALUE")]
+    [InlineData(new[] { "--service", "analytics.delay" }, "NAME.SETTING=VALUE")]
     public void Bad_command_lines_are_errors_with_a_hint(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
