@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace SnowHaul.Game.Core.Progress;
+
+/// <summary>
+/// Dates in the store (booster start times, the starter-pack timer). They are written in the round-trip form
+/// ("o": 2025-01-31T17:05:09.1234567+01:00) so every phone reads back exactly what it wrote, whatever its
+/// language, and read with a guarded parse: text that is no date gives the caller's fallback.
+/// </summary>
+public static class PrefDates
+{
+    /// <summary>What a booster key means when it was never written: 1 January 2000, 00:00.</summary>
+    public static readonly DateTime LongAgo = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Local);
+
+    public static string Format(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads text written by <see cref="Format"/>; also accepts other invariant date texts (older saves).
+    /// Local and offset times come back as local time.
+    /// </summary>
+    public static bool TryParse(string? text, out DateTime value)
+    {
+        if (!string.IsNullOrWhiteSpace(text))
+        {
+            var t = text.Trim();
+            if (DateTime.TryParseExact(t, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value)) return true;
+            if (DateTime.TryParse(t, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+        }
+        value = default;
+        return false;
+    }
+
+    /// <summary>The date stored under <paramref name="key"/>, or <paramref name="fallback"/> when it is missing or unreadable (logged).</summary>
+    public static DateTime Get(string key, DateTime fallback)
+    {
+        if (!PlayerPrefs.HasKey(key)) return fallback;
+        var text = PlayerPrefs.GetString(key);
+        if (TryParse(text, out var value)) return value;
+        Log.Warning("Stored date under '" + key + "' could not be read ('" + text + "'); using " + Format(fallback) + ".");
+        return fallback;
+    }
+
+    public static void Set(string key, DateTime value) => PlayerPrefs.SetString(key, Format(value));
+}
