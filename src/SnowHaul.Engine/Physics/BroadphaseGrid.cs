@@ -69,6 +69,30 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>
+    /// Files a collider that moved since <see cref="Build"/> under its new cells as well. Its old entries stay:
+    /// every query checks real bounds, so they only cost a look.
+    /// </summary>
+    public void Add(int index)
+    {
+        var list = source;
+        if (list is null) return;
+        var c = list[index];
+        if (!CellRange(c.worldBounds, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1))
+        {
+            if (!c.oversized)
+            {
+                c.oversized = true;
+                oversized.Add(index);
+            }
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+        for (var y = y0; y <= y1; y++)
+        for (var z = z0; z <= z1; z++)
+            Insert(x, y, z, index);
+    }
+
+    /// <summary>
     /// Adds to <paramref name="results"/> the index of every collider whose bounds meet <paramref name="area"/>,
     /// each once; oversized colliders are added only when asked for.
     /// </summary>
@@ -106,7 +130,10 @@ internal sealed class BroadphaseGrid
         for (var i = 0; i < oversized.Count; i++)
         {
             var index = oversized[i];
-            if (Overlaps(list[index].worldBounds, area)) results.Add(index);
+            var c = list[index];
+            if (c.queryStamp == mark) continue;
+            c.queryStamp = mark;
+            if (Overlaps(c.worldBounds, area)) results.Add(index);
         }
     }
 

@@ -25,6 +25,11 @@ public abstract class Collider : Component
     internal bool oversized;
     internal int queryStamp;
 
+    // Set whenever the world shape is rebuilt; the contact pass clears it. Pairs of two unmoved
+    // colliders reuse their last answer instead of running the exact test again.
+    internal bool moved;
+    internal int touchEpoch = -1;
+
     /// <summary>Triggers report enter / stay / exit; solid colliders report collision enter.</summary>
     public bool isTrigger { get; set; }
 
@@ -121,6 +126,7 @@ public abstract class Collider : Component
         // Read the version after the pose was computed: computing it never bumps it, but be safe.
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;
+        moved = true;
         return true;
     }
 

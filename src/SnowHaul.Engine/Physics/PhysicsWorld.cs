@@ -34,10 +34,25 @@ internal sealed class PhysicsWorld
     private readonly List<long> scratchKeys = new(16);
     private readonly List<int> candidates = new(64);
 
+    // Collider pairs (by collider ids) with whether their shapes touched when last tested. Consulted only
+    // when neither collider moved since; any move forces a fresh test, which updates the entry. Cleared (and
+    // every collider treated as moved) whenever a collider leaves, so ids of the gone never pile up.
+    private readonly Dictionary<long, bool> touchingShapes = new(256);
+    private int touchEpoch;
+    private float contactOffset = 0.01f;
+
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Shapes closer than this still count as touching, so resting contacts hold from step to step.</summary>
-    public float ContactOffset = 0.01f;
+    public float ContactOffset
+    {
+        get => contactOffset;
+        set
+        {
+            contactOffset = value;
+            ForgetTouchingShapes();
+        }
+    }
 
     public bool QueriesHitTriggers = true;
 
@@ -100,7 +115,14 @@ internal sealed class PhysicsWorld
         }
         c.world = null;
         c.worldIndex = -1;
+        ForgetTouchingShapes();
         BreakBodyIfGone(c.stepBodyId);
+    }
+
+    private void ForgetTouchingShapes()
+    {
+        touchingShapes.Clear();
+        touchEpoch++;
     }
 
     public void Register(Rigidbody rb)
@@ -164,11 +186,7 @@ internal sealed class PhysicsWorld
 
         SyncColliders();
         grid.Build(colliders);
-        if (ResolveBodies())
-        {
-            SyncColliders();
-            grid.Build(colliders);
-        }
+        ResolveBodies();
 
         FindContacts();
         CollectEvents();
@@ -189,6 +207,11 @@ internal sealed class PhysicsWorld
         {
             var c = colliders[i];
             c.Refresh();
+            if (c.touchEpoch != touchEpoch)
+            {
+                c.touchEpoch = touchEpoch;
+                c.moved = true;
+            }
             var rb = c.attachedRigidbody;
             c.stepRigidbody = rb;
             c.stepBodyId = rb is not null ? rb.owner!.InstanceId : c.owner!.InstanceId;
@@ -202,15 +225,15 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
     }
 
-    /// <summary>Pushes each dynamic body out of the solid colliders it sinks into. True when anything moved.</summary>
-    private bool ResolveBodies()
+    /// <summary>Pushes each dynamic body out of the solid colliders it sinks into; pushed bodies are re-filed in the grid.</summary>
+    private void ResolveBodies()
     {
-        var movedAny = false;
         for (var b = 0; b < bodies.Count; b++)
         {
             var rb = bodies[b];
             if (rb.isKinematic || rb.stepColliders.Count == 0 || !rb.isActiveAndEnabled) continue;
             var own = rb.stepColliders;
+            var pushedAny = false;
             for (var round = 0; round < ResolveRounds; round++)
             {
                 var pushed = false;
@@ -234,13 +257,16 @@ internal sealed class PhysicsWorld
                         if (into < 0f) rb.velocity = v - normal * into;
                         for (var m = 0; m < own.Count; m++) own[m].Refresh();
                         pushed = true;
-                        movedAny = true;
+                        pushedAny = true;
                     }
                 }
                 if (!pushed) break;
             }
+            if (pushedAny)
+            {
+                for (var m = 0; m < own.Count; m++) grid.Add(own[m].worldIndex);
+            }
         }
-        return movedAny;
     }
 
     /// <summary>Fills <see cref="now"/> with every touching pair of bodies.</summary>
@@ -262,17 +288,24 @@ internal sealed class PhysicsWorld
                 }
                 continue;
             }
+            // A solid collider without a rigidbody can only touch triggers and bodies; those look for it.
+            if (!IsActive(a)) continue;
             candidates.Clear();
             grid.Query(a.worldBounds, candidates, includeOversized: false);
             for (var n = 0; n < candidates.Count; n++)
             {
                 var j = candidates[n];
-                if (j <= i) continue;
-                TestPair(a, colliders[j], skin);
+                if (j == i) continue;
+                var b = colliders[j];
+                if (j < i && IsActive(b)) continue; // found when b looked
+                TestPair(a, b, skin);
             }
         }
         nowKeys.Sort();
+        for (var i = 0; i < colliders.Count; i++) colliders[i].moved = false;
     }
+
+    private static bool IsActive(Collider c) => c.isTrigger || c.stepRigidbody is not null;
 
     private void TestPair(Collider a, Collider b, float skin)
     {
@@ -283,7 +316,13 @@ internal sealed class PhysicsWorld
         var trigger = a.isTrigger || b.isTrigger;
         if (!trigger && a.stepRigidbody is null && b.stepRigidbody is null) return;
         if (!NearBounds(a.worldBounds, b.worldBounds, skin)) return;
-        if (!ShapeMath.Overlap(a.shape, b.shape, skin, out _, out _)) return;
+        var shapesKey = ContactPair.MakeKey(a.InstanceId, b.InstanceId);
+        if (a.moved || b.moved || !touchingShapes.TryGetValue(shapesKey, out var touching))
+        {
+            touching = ShapeMath.Overlap(a.shape, b.shape, skin, out _, out _);
+            touchingShapes[shapesKey] = touching;
+        }
+        if (!touching) return;
 
         var key = ContactPair.MakeKey(idA, idB);
         if (now.TryGetValue(key, out var existing))
@@ -473,6 +512,7 @@ internal sealed class PhysicsWorld
         }
         colliders.Clear();
         bodies.Clear();
+        touchingShapes.Clear();
         before.Clear();
         now.Clear();
         beforeKeys.Clear();
