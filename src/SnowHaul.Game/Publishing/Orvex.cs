@@ -1,0 +1,298 @@
+using System.Globalization;
+using OrvexSDK.StandIns;
+
+namespace OrvexSDK;
+
+/// <summary>
+/// The one door to the outside services: start-up, ads, purchases, analytics, review. The game calls nothing
+/// else of the publishing layer. Everything runs on the main thread.
+/// </summary>
+/// <remarks>
+/// Start-up order: settings; the mediation and game-services starts side by side; once mediation is up, the
+/// analytics service, the ad handler and the <see cref="OrvexObject"/>, which reports ready when game services and
+/// the analytics remote configuration are up. When that has not happened after
+/// <see cref="ServiceOptions.StartupWaitSeconds"/> real seconds (a service that failed or never answered), the game
+/// starts anyway with the default variants and the log says why.
+/// </remarks>
+public static class Orvex
+{
+    public const string version = "1.1.5";
+
+    /// <summary>Handed to the readiness wait, which checks every frame whatever it says.</summary>
+    public const float m_ReadinessWaitDuration = 2.0f;
+
+    /// <summary>Height of the banner strip before the layer starts.</summary>
+    public const float DefaultBannerHeight = 150f;
+
+    private static bool m_IsDebug;
+    private static bool m_IsInitialized;
+    private static bool m_IsReady;
+    private static OrvexObject? m_Instance;
+    private static OrvexSettingsScriptableObject? m_Settings;
+
+    static Orvex()
+    {
+        EngineApi.ResetHooks += ResetState;
+    }
+
+    /// <summary>Raised once, when the layer is ready.</summary>
+    public static event OnOrvexReady? OnReady;
+
+    /// <summary>The layer's settings, loaded from "Orvex/OrvexSettings" on first use.</summary>
+    public static OrvexSettingsScriptableObject Settings
+    {
+        get
+        {
+            if (m_Settings == null)
+            {
+                OrvexSettingsScriptableObject.EnsureRegistered();
+                m_Settings = Resources.Load<OrvexSettingsScriptableObject>(OrvexSettingsScriptableObject.ResourcePath) ?? new OrvexSettingsScriptableObject();
+            }
+            return m_Settings;
+        }
+    }
+
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    public static bool IsInitialized => m_IsInitialized;
+
+    /// <summary>True once the ready callback went out.</summary>
+    public static bool IsReady => m_IsReady;
+
+    public static bool IsDebug => m_IsDebug;
+
+    /// <summary>The persistent layer object, once mediation is up (or the start-up wait ran out).</summary>
+    public static OrvexObject? Instance => m_Instance;
+
+    /// <summary>Starts the outside services; <paramref name="onReady"/> follows exactly once. A second call is ignored.</summary>
+    public static void Initialize(OnOrvexReady onReady, bool isDebug)
+    {
+        m_IsDebug = isDebug;
+        if (m_IsInitialized)
+        {
+            Trace("already initialized!");
+            return;
+        }
+        OnReady += onReady;
+        m_IsInitialized = true;
+        var settings = Settings;
+
+        var guard = new GameObject(nameof(OvStartupGuard));
+        EngineObject.DontDestroyOnLoad(guard);
+        guard.AddComponent<OvStartupGuard>();
+
+        // Ad mediation first; the rest of the start-up hangs on its answer.
+        MediationService.OnSdkInitializedEvent += OnMediationInitialized;
+        MediationService.SetSdkKey(settings.AdSDKKey);
+        MediationService.SetUserId("USER_ID");
+        MediationService.InitializeSdk();
+        Log.Info("OV--> Mediation start requested");
+
+        // Game services at the same time; purchases need them.
+        var servicesGo = new GameObject(nameof(OvGameServicesObject));
+        EngineObject.DontDestroyOnLoad(servicesGo);
+        servicesGo.AddComponent<OvGameServicesObject>().Initialize(OnGameServicesReady, OnGameServicesFailed);
+    }
+
+    private static void OnMediationInitialized()
+    {
+        if (m_IsDebug) MediationService.ShowMediationDebugger();
+        var settings = Settings;
+        Trace("Mediation initialized");
+
+        var analyticsGo = new GameObject(nameof(OvAnalyticsInitializer));
+        EngineObject.DontDestroyOnLoad(analyticsGo);
+        analyticsGo.AddComponent<OvAnalyticsInitializer>().StartService(settings.Platform);
+
+        // Attribution, the second analytics service and the ad handler join the start-up here as they arrive
+        // on the desktop; until then ads and attribution stay off.
+
+        if (m_Instance == null)
+        {
+            var go = new GameObject(nameof(OrvexObject));
+            m_Instance = go.AddComponent<OrvexObject>();
+        }
+        m_Instance.Initialize(m_ReadinessWaitDuration, settings, RaiseReady);
+    }
+
+    private static void OnGameServicesReady() => Log.Info("OV--> Game services initialized; purchases are not available on this build yet");
+
+    private static void OnGameServicesFailed(string message) => Log.Warning("OV--> Purchases unavailable: " + message);
+
+    /// <summary>The start-up wait ran out: start the game with what the services have, and say why.</summary>
+    internal static void StartWithoutServices(float waitedSeconds)
+    {
+        if (m_IsReady || !m_IsInitialized) return;
+        if (m_Instance == null)
+        {
+            var go = new GameObject(nameof(OrvexObject));
+            m_Instance = go.AddComponent<OrvexObject>();
+        }
+        var reason = "Services not ready after " + waitedSeconds.ToString("0.#", CultureInfo.InvariantCulture) + " s (" + DescribeMissing() + "); starting with the default variants";
+        m_Instance.StartWithoutServices(Settings, RaiseReady, reason);
+    }
+
+    private static string DescribeMissing()
+    {
+        var parts = new List<string>(3);
+        if (!MediationService.IsInitialized) parts.Add(MediationService.FailureReason ?? "the mediation service has not answered");
+        if (GameServicesCore.State == ServicesInitializationState.Uninitialized) parts.Add(GameServicesCore.FailureReason ?? "the game-services core has not answered");
+        if (!PrimaryAnalyticsService.IsRemoteConfigsReady()) parts.Add(PrimaryAnalyticsService.FailureReason ?? "the analytics remote configuration is not ready");
+        return parts.Count == 0 ? "no reason known" : string.Join("; ", parts);
+    }
+
+    private static void RaiseReady()
+    {
+        if (m_IsReady) return;
+        m_IsReady = true;
+        Log.Info("OV--> Ready");
+        OnReady?.Invoke();
+    }
+
+    // ---- Levels ----
+
+    /// <summary>Progression start of "level_NNN", after the once-per-install level-zero pair.</summary>
+    public static void NotifyLevelStarted(int level)
+    {
+        if (!m_IsInitialized) return;
+        NotifyLevelZero();
+        if (m_IsDebug) Log.Info("Orvex-> NotifyLevelStarted " + level.ToString(CultureInfo.InvariantCulture));
+        OvAnalytics.NewProgressionEvent(OvProgressionStatus.Start, OvAnalytics.LevelId(level));
+    }
+
+    public static void NotifyLevelCompleted(int level)
+    {
+        if (!m_IsInitialized) return;
+        Trace("NotifyLevelCompleted " + level.ToString(CultureInfo.InvariantCulture));
+        OvAnalytics.NewProgressionEvent(OvProgressionStatus.Complete, OvAnalytics.LevelId(level));
+    }
+
+    public static void NotifyLevelFailed(int level)
+    {
+        if (!m_IsInitialized) return;
+        Trace("NotifyLevelFailed " + level.ToString(CultureInfo.InvariantCulture));
+        OvAnalytics.NewProgressionEvent(OvProgressionStatus.Fail, OvAnalytics.LevelId(level));
+    }
+
+    /// <summary>Once per install: start and complete of "level_000", remembered under "LevelZero".</summary>
+    public static void NotifyLevelZero()
+    {
+        if (!m_IsInitialized) return;
+        if (PlayerPrefs.GetInt(OvConstants.LevelZeroPref, 0) != 0) return;
+        Trace("NotifyLevelZero");
+        var id = OvAnalytics.LevelId(0);
+        OvAnalytics.NewProgressionEvent(OvProgressionStatus.Start, id);
+        PlayerPrefs.SetInt(OvConstants.LevelZeroPref, 1);
+        OvAnalytics.NewProgressionEvent(OvProgressionStatus.Complete, id);
+    }
+
+    /// <summary>A design event of the analytics service, with an optional number.</summary>
+    public static void SendDesignEvent(string eventId, float? value = null)
+    {
+        Trace("SendDesignEvent " + eventId);
+        if (value.HasValue) OvAnalytics.NewDesignEvent(eventId, value.Value);
+        else OvAnalytics.NewDesignEvent(eventId);
+    }
+
+    // ---- Ads (no ads on the desktop yet: these keep their callers' flow and do nothing) ----
+
+    public static void ShowBanner()
+    {
+        if (!m_IsInitialized) return;
+        Trace("ShowBanner (no banner on this build)");
+    }
+
+    public static void HideBanner()
+    {
+        if (!m_IsInitialized) return;
+        Trace("HideBanner");
+    }
+
+    /// <summary>The banner's height in interface units: 150 before the layer starts, 0 while no banner is shown.</summary>
+    public static float GetBannerAdHeight() => m_IsInitialized ? 0f : DefaultBannerHeight;
+
+    /// <summary>Shows an interstitial when one is loaded; none are yet, so nothing happens and the callback is not called.</summary>
+    public static void ShowInterstitial(Action? onSuccess)
+    {
+        if (!m_IsInitialized) return;
+        Trace("ShowInterstitial (no interstitial loaded)");
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad and reports whether the reward was earned. Before the layer starts no ad can be
+    /// shown, so the answer is false at once (a reward without an ad would be a free gift). Afterwards no ad is
+    /// ready yet, and a request that finds no ad gets no answer.
+    /// </summary>
+    public static void ShowRewardedVideo(string placement, OvRewardedAdCallback? callback)
+    {
+        if (!m_IsInitialized)
+        {
+            Log.Info("OV--> Rewarded ad '" + placement + "' asked for before start-up; no reward");
+            callback?.Invoke(false);
+            return;
+        }
+        Trace("ShowRewardedVideo " + placement + " (no rewarded ad ready)");
+    }
+
+    public static bool IsRewardedAdReady() => false;
+
+    // ---- Purchases (no store on the desktop yet: every purchase reports failure) ----
+
+    public static void BuyProduct(string productId, OnPurchaseCompleted? callback)
+    {
+        Log.Info("OV--> Purchase of '" + productId + "' not possible: the purchase service is not ready");
+        callback?.Invoke(false);
+    }
+
+    public static void BuyNoAds(OnPurchaseCompleted? callback) => BuyProduct(Settings.Platform.NoAdsProductID, callback);
+
+    /// <summary>Restores earlier purchases; with no store there is nothing to restore and no answer.</summary>
+    public static void RestorePurchase(OnPurchaseCompleted? callback) => Log.Info("OV--> RestorePurchase: no store on this build");
+
+    /// <summary>True only when "OvIsPremium" holds exactly 1.</summary>
+    public static bool IsNoAds() => PlayerPrefs.GetInt(OvConstants.PremiumUserPref, 0) == 1;
+
+    public static void DisableAds() => HideBanner();
+
+    // ---- Revenue ----
+
+    public static void IncreaseRevenue(float revenue)
+    {
+        PlayerPrefs.SetFloat(OvConstants.CVRevenue, GetRevenue() + revenue);
+        Trace("IncreaseRevenue " + revenue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static float GetRevenue() => PlayerPrefs.GetFloat(OvConstants.CVRevenue, 0f);
+
+    /// <summary>Revenue in steps of 0.05, halves to even, as a six-bit value (0 … 63).</summary>
+    public static int GetConversionValue()
+    {
+        var steps = Math.Round((double)GetRevenue() / 0.05, MidpointRounding.ToEven);
+        return (int)Math.Clamp(steps, 0.0, 63.0);
+    }
+
+    /// <summary>The conversion value goes nowhere on this platform.</summary>
+    public static void SendConversionValue() => Trace("SendConversionValue " + GetConversionValue().ToString(CultureInfo.InvariantCulture));
+
+    // ---- Review ----
+
+    public static void RequestReview()
+    {
+        if (!m_IsInitialized) return;
+        Trace("RequestReview (no review prompt on this build)");
+    }
+
+    private static void Trace(string text)
+    {
+        if (m_IsDebug) Log.Info("OV--> " + text);
+    }
+
+    private static void ResetState()
+    {
+        m_IsDebug = false;
+        m_IsInitialized = false;
+        m_IsReady = false;
+        m_Instance = null;
+        m_Settings = null;
+        OnReady = null;
+    }
+}
