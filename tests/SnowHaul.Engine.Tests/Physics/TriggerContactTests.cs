@@ -277,6 +277,34 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Changes_that_are_not_moves_still_change_the_contact()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true, record: true);
+        var crate = s.Box("Crate", new Vector3(1f, 0f, 0f), Vector3.One, record: true);
+        s.Step(2);
+        Assert.Equal(new[] { "Zone enter Crate", "Crate enter Zone", "Zone stay Crate", "Crate stay Zone" }, s.Take());
+
+        // Two solids without a rigidbody are no pair at all.
+        zone.GetComponent<BoxCollider>()!.isTrigger = false;
+        s.Step();
+        Assert.Equal(new[] { "Zone exit Crate", "Crate exit Zone" }, s.Take());
+
+        // A rigidbody makes it a collision, reported once.
+        crate.AddComponent<Rigidbody>().isKinematic = true;
+        s.Step(3);
+        Assert.Equal(new[] { "Zone hit Crate", "Crate hit Zone" }, s.Take());
+
+        // Shrinking the box in place ends the contact: entering it again is a new hit.
+        var box = zone.GetComponent<BoxCollider>()!;
+        box.size = new Vector3(0.5f);
+        s.Step();
+        box.size = new Vector3(2f);
+        s.Step();
+        Assert.Equal(new[] { "Zone hit Crate", "Crate hit Zone" }, s.Take());
+    }
+
+    [Fact]
     public void Two_static_solids_without_rigidbodies_report_nothing()
     {
         var s = new PhysicsScene();
