@@ -305,6 +305,26 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Copies_of_a_trigger_are_triggers_of_their_own()
+    {
+        var s = new PhysicsScene();
+        var coin = s.Box("Coin", new Vector3(0f, 0f, 0f), Vector3.One, trigger: true);
+        for (var i = 1; i <= 2; i++) EngineObject.Instantiate(coin, new Vector3(i * 3f, 0f, 0f), Quaternion.Identity);
+        var car = s.Box("Car", new Vector3(0f, 0f, -5f), Vector3.One, record: true);
+        s.Step();
+
+        var enters = 0;
+        for (var x = 0f; x <= 6f; x += 0.5f)
+        {
+            car.transform.position = new Vector3(x, 0f, 0f);
+            s.Step();
+            enters += s.Take().Count(l => l.StartsWith("Car enter", StringComparison.Ordinal));
+        }
+        Assert.Equal(3, enters);
+        Assert.Equal(3, Physics.RaycastAll(new Vector3(-2f, 0.2f, 0f), Vector3.UnitX).Count(h => h.collider.name.StartsWith("Coin", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Two_static_solids_without_rigidbodies_report_nothing()
     {
         var s = new PhysicsScene();
