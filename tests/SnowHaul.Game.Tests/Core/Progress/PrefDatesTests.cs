@@ -1,0 +1,48 @@
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Game.Core.Progress;
+
+namespace SnowHaul.Game.Tests.Core.Progress;
+
+public sealed class PrefDatesTests
+{
+    [Fact]
+    public void A_stored_date_reads_back_to_the_tick()
+    {
+        EngineApi.Reset(store: PreferenceStore.InMemory());
+        var local = new DateTime(2031, 12, 24, 23, 59, 58, DateTimeKind.Local).AddTicks(1234567);
+        var utc = new DateTime(2031, 1, 2, 3, 4, 5, DateTimeKind.Utc).AddTicks(7);
+
+        PrefDates.Set("Spinner_Booster", local);
+        PrefDates.Set("StarterPackTimer", utc);
+
+        Assert.Equal(local, PrefDates.Get("Spinner_Booster", PrefDates.LongAgo));
+        Assert.Equal(utc.ToLocalTime(), PrefDates.Get("StarterPackTimer", PrefDates.LongAgo).ToLocalTime());
+        Assert.Equal(local.ToString("o"), PlayerPrefs.GetString("Spinner_Booster"));
+    }
+
+    [Fact]
+    public void Missing_or_unreadable_dates_give_the_fallback()
+    {
+        EngineApi.Reset(store: PreferenceStore.InMemory());
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.Equal(PrefDates.LongAgo, PrefDates.Get("Trailer_Booster", PrefDates.LongAgo));
+            Assert.Empty(log.Lines);
+
+            PlayerPrefs.SetString("Trailer_Booster", "yesterday-ish");
+            Assert.Equal(PrefDates.LongAgo, PrefDates.Get("Trailer_Booster", PrefDates.LongAgo));
+            Assert.True(log.Contains("Trailer_Booster"));
+
+            Assert.False(PrefDates.TryParse("", out _));
+            Assert.False(PrefDates.TryParse(null, out _));
+            Assert.True(PrefDates.TryParse("2000-01-01 00:00:00", out var legacy));
+            Assert.Equal(new DateTime(2000, 1, 1), legacy);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}
