@@ -1,0 +1,69 @@
+using OrvexSDK;
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Game.Content;
+
+namespace SnowHaul.Game.Tests.Flow;
+
+/// <summary>
+/// A fresh world with the game's scenes registered, a private data folder (for the events file), an in-memory
+/// store the test may seed, fresh shared records, and a log capture.
+/// </summary>
+public abstract class FlowFixture : IDisposable
+{
+    protected const double Frame = 1.0 / 60.0;
+    private readonly string previousDataPath;
+
+    protected FlowFixture()
+    {
+        previousDataPath = Application.persistentDataPath;
+        DataDir = Path.Combine(Path.GetTempPath(), "snowhaul-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Application.persistentDataPath = DataDir;
+        ServiceOptions.Current = new ServiceOptions();
+        RemoteConfigSource.Overrides = new Dictionary<string, string>();
+        Store = PreferenceStore.InMemory();
+        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
+        // Shared records are made once per run; each test is a new run.
+        Resources.UnloadAll();
+        GameScenes.RegisterAll();
+        Log.AddSink(Logs);
+    }
+
+    protected string DataDir { get; }
+
+    protected PreferenceStore Store { get; }
+
+    protected GameLoop Loop { get; }
+
+    protected CaptureLogSink Logs { get; } = new();
+
+    protected string[] Events() =>
+        File.Exists(Path.Combine(DataDir, "events.jsonl")) ? File.ReadAllLines(Path.Combine(DataDir, "events.jsonl")) : [];
+
+    protected void RunSeconds(double seconds) => Loop.Run((int)Math.Round(seconds * 60.0), Frame);
+
+    /// <summary>Boots from the preload scene until "Main" runs.</summary>
+    protected void BootToMain()
+    {
+        SceneManager.LoadSceneNow(GameScenes.Preload);
+        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Main; i++) Loop.Step(Frame);
+        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        Loop.Step(Frame);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Logs);
+        EngineApi.Reset();
+        Resources.UnloadAll();
+        Application.persistentDataPath = previousDataPath;
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}

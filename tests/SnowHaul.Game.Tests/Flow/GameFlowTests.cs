@@ -1,0 +1,199 @@
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Tuning;
+using SnowHaul.Game.Economy;
+using SnowHaul.Game.Movement;
+using SnowHaul.Game.Snow;
+
+namespace SnowHaul.Game.Tests.Flow;
+
+public sealed class GameFlowTests : FlowFixture
+{
+    [Fact]
+    public void A_fresh_install_boots_to_Main_playing_sends_playtime_zero_and_saves_fresh_values_at_quit()
+    {
+        BootToMain();
+
+        Assert.Equal(GameState.Playing, GameManager.Instance.State);
+        Assert.False(LoadingScreen.Instance.uiParent!.activeSelf);
+        Assert.Contains(Events(), e => e.Contains("\"gameplay:playtime_0\"", StringComparison.Ordinal));
+        Assert.Contains(Events(), e => e.Contains("\"level_001\"", StringComparison.Ordinal));
+
+        Loop.Quit();
+        var expectedInts = new Dictionary<string, int>
+        {
+            ["money"] = 0, ["level"] = 0, ["levelMeta"] = 0, ["firstLevelDone"] = 0, ["TruckCount"] = 0,
+            ["movespeedLvl"] = 0, ["spinnerLvl"] = 0, ["capacityLvl"] = 0, ["powerLvl"] = 0,
+            ["moveSpeedCost"] = 10, ["spinnerCost"] = 10, ["capacityCost"] = 10, ["powerCost"] = 10,
+            ["movespeedTierLvl"] = 1, ["spinnerTierLvl"] = 1, ["capacityTierLvl"] = 1, ["powerTierLvl"] = 1,
+            ["isSpeedUpgradable"] = 0, ["isSizeUpgradable"] = 0, ["isCapacityUpgradable"] = 0, ["isPowerUpgradable"] = 0,
+        };
+        foreach (var (key, value) in expectedInts)
+        {
+            Assert.True(Store.HasKey(key), key + " was not written");
+            Assert.Equal(value, Store.GetInt(key, -99));
+        }
+        Assert.Equal(12.5f, Store.GetFloat("movespeed"));
+        Assert.Equal(11f, Store.GetFloat("spinnerSize"));
+        Assert.Equal(30f, Store.GetFloat("capacity"));
+        Assert.True(Store.HasKey("currentSnowOnTrailer"));
+        Assert.True(Store.GetFloat("playTime") > 0f);
+        Assert.False(Store.HasKey("diamond"));
+        Assert.False(Store.HasKey("isAdShownFirst"));
+    }
+
+    [Fact]
+    public void Stored_progress_is_read_with_the_islands_currency_and_written_back_unchanged()
+    {
+        Store.SetInt("money", 123);
+        Store.SetInt("level", 4);
+        Store.SetInt("levelMeta", 5);
+        Store.SetInt("coinMud", 77);
+        BootToMain();
+
+        Assert.Equal(123, MoneyManager.Instance.totalMoney);
+        Assert.Equal(77, MoneyManager.Instance.totalSecondary);
+        Assert.Equal(4, LevelManager.Instance.LevelIndex);
+        Assert.Equal(5, LevelManager.Instance.currentLevelIndexMeta);
+        Assert.True(Logs.Contains("META load: 1"));
+        Assert.Contains(Events(), e => e.Contains("\"level_005\"", StringComparison.Ordinal));
+
+        Loop.Quit();
+        Assert.Equal(123, Store.GetInt("money"));
+        Assert.Equal(4, Store.GetInt("level"));
+        Assert.Equal(5, Store.GetInt("levelMeta"));
+        Assert.Equal(77, Store.GetInt("coinMud"));
+    }
+
+    [Fact]
+    public void Switching_Main_Meta_Main_fades_saves_and_keeps_every_value()
+    {
+        Store.SetInt("money", 40);
+        BootToMain();
+        MoneyManager.Instance.totalMoney = 55;
+        Player.Instance.builderData!.currentSnowOnTrailer = 3.5f;
+
+        SceneLoader.Instance.LoadMeta();
+        RunSeconds(0.25);
+        Assert.InRange(CanvasManager().blackScreen!.color.a, 0.3f, 0.7f);
+        RunSeconds(0.5);
+        Assert.Equal(55, Store.GetInt("money"));
+        Assert.True(LoadingScreen.Instance.uiParent!.activeSelf || SceneManager.GetActiveScene().name == GameScenes.Meta);
+        RunSeconds(0.5);
+        Assert.Equal(GameScenes.Meta, SceneManager.GetActiveScene().name);
+        Assert.False(SceneLoader.Instance.inMain);
+        Assert.Equal(55, MoneyManager.Instance.totalMoney);
+        Assert.Equal(0f, TuningData.PlayerBuilderData.boosterCapacity);
+        Assert.Equal(3.5f, Store.GetFloat("currentSnowOnTrailer"));
+
+        // Meta's saves leave the trailer's snow alone.
+        TuningData.PlayerBuilderData.currentSnowOnTrailer = 9f;
+        GameManager.Instance.SaveData(false);
+        Assert.Equal(3.5f, Store.GetFloat("currentSnowOnTrailer"));
+
+        SceneLoader.Instance.LoadMain();
+        RunSeconds(1.5);
+        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        Assert.Equal(55, MoneyManager.Instance.totalMoney);
+        Assert.Equal(3.5f, Player.Instance.builderData!.currentSnowOnTrailer);
+        Assert.Equal(GameState.Playing, GameManager.Instance.State);
+    }
+
+    private static UI.CanvasManager CanvasManager() => UI.CanvasManager.Instance;
+
+    [Fact]
+    public void The_singleton_finds_the_new_scenes_manager_after_a_switch_and_makes_a_persistent_one_when_missing()
+    {
+        BootToMain();
+        var first = GameManager.Instance;
+        SceneManager.LoadScene(GameScenes.Meta);
+        Loop.Step(Frame);
+        Assert.True(first == null);
+        var second = GameManager.Instance;
+        Assert.NotSame(first, second);
+        Assert.False(second.GetComponent<SceneLoader>() != null);
+
+        var made = ProbeManager.Instance;
+        Assert.Equal("ProbeManager", made.gameObject.name);
+        SceneManager.LoadScene(GameScenes.Main);
+        Loop.Run(2);
+        Assert.Same(made, ProbeManager.Instance);
+        Assert.True(made != null);
+    }
+
+    private sealed class ProbeManager : Singleton<ProbeManager>
+    {
+    }
+
+    [Fact]
+    public void Setting_the_state_raises_the_event_even_for_the_same_value()
+    {
+        BootToMain();
+        var seen = new List<GameState>();
+        GameManager.OnGameStateChange += seen.Add;
+        GameManager.Instance.State = GameState.Playing;
+        GameManager.Instance.Pause();
+        GameManager.Instance.Resume();
+        Assert.Equal([GameState.Playing, GameState.Paused, GameState.Playing], seen);
+    }
+
+    [Fact]
+    public void A_second_ready_callback_does_not_load_Main_twice()
+    {
+        SceneManager.LoadSceneNow(GameScenes.Preload);
+        var init = Component.FindObjectOfType<Initializer>()!;
+        var loads = 0;
+        SceneManager.sceneLoaded += (s, _) => loads += s.name == GameScenes.Main ? 1 : 0;
+        init.OnOrvexReady();
+        init.OnOrvexReady();
+        Loop.Run(3);
+        Assert.Equal(1, loads);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(3f, 1f)]
+    public void The_loading_label_pulses_as_a_triangle_wave(float t, float alpha) =>
+        Assert.Equal(alpha, LoadingScreen.TriangleWave(t), 4);
+
+    [Fact]
+    public void Play_time_events_come_at_multiples_of_fifty_seconds()
+    {
+        Store.SetFloat("playTime", 49.5f);
+        BootToMain();
+        Assert.DoesNotContain(Events(), e => e.Contains("playtime_", StringComparison.Ordinal));
+        RunSeconds(1.1);
+        var playtime = Events().Where(e => e.Contains("playtime_", StringComparison.Ordinal)).ToList();
+        Assert.Single(playtime);
+        Assert.Contains("\"gameplay:playtime_50\"", playtime[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Completing_a_level_by_button_notifies_the_finished_level_then_the_next_one()
+    {
+        BootToMain();
+        GameManager.Instance.LevelComplete(true);
+        var progression = Events().Where(e => e.Contains("\"progression\"", StringComparison.Ordinal)).Select(e => e).ToList();
+        var completeAt = progression.FindIndex(e => e.Contains("level_001", StringComparison.Ordinal) && e.Contains("omplete", StringComparison.Ordinal));
+        var nextStartAt = progression.FindIndex(e => e.Contains("level_002", StringComparison.Ordinal));
+        Assert.True(completeAt >= 0 && nextStartAt > completeAt, string.Join("\n", progression));
+        Assert.Equal(1, LevelManager.Instance.LevelIndex);
+        Assert.Equal(1, Store.GetInt("level"));
+        Assert.Equal("", Store.GetString("savedAreaData", "x"));
+        Assert.Equal(1, GridHandler.Instance.levelsWon);
+    }
+
+    [Fact]
+    public void The_game_manager_wakes_before_every_other_component_starts()
+    {
+        BootToMain();
+        Assert.True(UpgradeManager.Instance.systemDataSet);
+        Assert.True(SnowTruckManager.Instance.initialised);
+        Assert.Equal(GameState.Playing, GameManager.Instance.State);
+        Assert.False(UI.CanvasManager.Instance.StartPanel!.activeSelf);
+    }
+}
