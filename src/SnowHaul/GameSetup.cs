@@ -1,28 +1,33 @@
-using EngineApi = SnowHaul.Engine.Engine;
+using OrvexSDK;
 using SnowHaul.Engine;
+using SnowHaul.Game.Content;
 
 namespace SnowHaul;
 
 /// <summary>Registers the game's scenes and hands the launch settings to the game.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene a run starts in when none is named.</summary>
-    public const string DefaultScene = "Empty";
+    /// <summary>The scene a run starts in when none is named: the start-up scene.</summary>
+    public const string DefaultScene = GameScenes.Preload;
 
-    /// <summary>Values given with --config, for the remote configuration to prefer over its file.</summary>
+    /// <summary>Values given with --config, which the remote configuration prefers over its file.</summary>
     public static IReadOnlyDictionary<string, string> ConfigOverrides { get; private set; } = new Dictionary<string, string>();
 
+    /// <summary>Hands the command line's configuration and service settings to the publishing layer.</summary>
+    /// <exception cref="FormatException">A --service value is malformed.</exception>
     public static void Configure(LaunchOptions options)
     {
         var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var kv in options.Config) overrides[kv.Key] = kv.Value;
         ConfigOverrides = overrides;
+        RemoteConfigSource.Overrides = overrides;
+        ServiceOptions.Current = ServiceOptions.Parse(options.Services);
     }
 
-    /// <summary>Registers every scene the game has (after <see cref="EngineApi.Reset"/>).</summary>
+    /// <summary>Registers every scene the game has (after the engine was reset).</summary>
     public static void RegisterScenes()
     {
-        // Until the play scenes are built, the game runs an empty scene with a camera.
-        SceneManager.Register(DefaultScene, 0, static _ => new GameObject("Main Camera") { tag = "MainCamera" });
+        Resources.UnloadAll();
+        GameScenes.RegisterAll();
     }
 }

@@ -135,8 +135,15 @@ public class GameManager : Singleton<GameManager>
     public void SendPlayTimeEvent()
     {
         var s = (int)playTime;
-        if (s % 50 == 0) OvAnalytics.NewDesignEvent("gameplay:playtime_" + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (s % 50 != 0) return;
+        // Play time adds up frame by frame, so the check one second after a mark can still see the same whole
+        // second (0.99999 s); each mark is reported once.
+        if (s == lastPlayTimeEventSecond) return;
+        lastPlayTimeEventSecond = s;
+        OvAnalytics.NewDesignEvent("gameplay:playtime_" + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    private int lastPlayTimeEventSecond = -1;
 
     public void LevelComplete(bool isBtn)
     {

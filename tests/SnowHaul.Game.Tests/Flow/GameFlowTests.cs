@@ -16,8 +16,11 @@ public sealed class GameFlowTests : FlowFixture
 
         Assert.Equal(GameState.Playing, GameManager.Instance.State);
         Assert.False(LoadingScreen.Instance.uiParent!.activeSelf);
-        Assert.Contains(Events(), e => e.Contains("\"gameplay:playtime_0\"", StringComparison.Ordinal));
         Assert.Contains(Events(), e => e.Contains("\"level_001\"", StringComparison.Ordinal));
+        RunSeconds(3);
+        Assert.Single(Events(), e => e.Contains("\"gameplay:playtime_", StringComparison.Ordinal));
+        Assert.Contains(Events(), e => e.Contains("\"gameplay:playtime_0\"", StringComparison.Ordinal));
+        Assert.False(File.ReadAllBytes(Path.Combine(DataDir, "events.jsonl"))[0] == 0xEF, "no byte-order mark");
 
         Loop.Quit();
         var expectedInts = new Dictionary<string, int>

@@ -12,6 +12,9 @@ namespace OrvexSDK.StandIns;
 /// </summary>
 public static class AnalyticsEventLog
 {
+    // JSON-lines readers choke on a byte-order mark at the start of the file.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     public const string FileName = "events.jsonl";
 
     private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -33,7 +36,7 @@ public static class AnalyticsEventLog
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(path, line + "\n", Utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
