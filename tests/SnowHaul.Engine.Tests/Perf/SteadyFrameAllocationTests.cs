@@ -36,14 +36,48 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>300 moving objects with routines, the kind of scene a level is; shared by the benchmark.</summary>
+    internal sealed class ZoneCounter : Component
+    {
+        public int Stays;
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    /// <summary>
+    /// 300 objects the way a level has them: moving with routines, a third of them bobbing on endless tweens,
+    /// every one with a collider, trigger zones along the rows and a body driving through them.
+    /// </summary>
     internal static void BuildScene()
     {
         for (var i = 0; i < 300; i++)
         {
             var go = new GameObject("obj" + i);
-            go.transform.position = new Vector3(i % 20, 0, i / 20);
+            go.transform.position = new Vector3(i % 20 * 3, 0, i / 20 * 3);
             go.AddComponent<Spinner>().Speed = 30 + i;
+            if (i % 10 == 0)
+            {
+                var zone = go.AddComponent<BoxCollider>();
+                zone.isTrigger = true;
+                zone.size = new Vector3(2, 2, 2);
+                go.AddComponent<ZoneCounter>();
+            }
+            else
+            {
+                go.AddComponent<SphereCollider>().radius = 0.4f;
+            }
+            if (i % 3 == 0) Tweens.MoveY(go.transform, 1f, 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+        var car = new GameObject("car");
+        car.AddComponent<BoxCollider>().size = new Vector3(1, 1, 1);
+        car.AddComponent<Driver>();
+    }
+
+    internal sealed class Driver : Component
+    {
+        protected internal override void FixedUpdate()
+        {
+            var t = (float)Time.timeAsDouble;
+            transform.position = new Vector3(30 + 28 * MathF.Sin(t * 0.7f), 0, 21 + 20 * MathF.Cos(t * 0.5f));
         }
     }
 
@@ -62,5 +96,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         output.WriteLine("bytes allocated over 600 frames: " + allocated);
         Assert.Equal(0, allocated);
         Assert.True(Component.FindObjectOfType<Spinner>()!.Ticks > 50);
+        Assert.True(Tweens.ActiveCount >= 100);
+        Assert.True(Component.FindObjectsOfType<ZoneCounter>().Sum(z => z.Stays) > 0, "the car never stood in a zone");
     }
 }
