@@ -191,6 +191,31 @@ public sealed class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void Completing_a_level_without_the_button_keeps_the_saved_area_and_the_previous_level()
+    {
+        BootToMain();
+        Store.SetString("savedAreaData", "{\"points\":[{\"x\":1,\"y\":0,\"z\":2}]}");
+        var level = LevelManager.Instance.currentLvl;
+        LevelManager.Instance.prevPrevLvl = level;
+        GameManager.Instance.LevelComplete(false);
+        Loop.Step(Frame);
+        Assert.Contains("points", Store.GetString("savedAreaData"), StringComparison.Ordinal);
+        Assert.True(level != null);
+        Assert.Equal(1, Store.GetInt("level"));
+    }
+
+    [Fact]
+    public void The_island_settings_follow_the_service_variant_and_are_cached()
+    {
+        BootToMain();
+        var gm = GameManager.Instance;
+        var first = gm.GetMapSettingsData();
+        Assert.Equal(4, first.Count);
+        Assert.Equal(gm.GameSettings.mapSettings[0].name, first[0].name);
+        Assert.Same(first, gm.GetMapSettingsData());
+    }
+
+    [Fact]
     public void The_game_manager_wakes_before_every_other_component_starts()
     {
         BootToMain();
