@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>The on-screen joystick's value, each axis −1…1.</summary>
     public Vector2 Joystick { get; set; }
 
+    /// <summary>Set while a scripted input timeline holds the stick: the on-screen joystick leaves the value alone.</summary>
+    public bool JoystickScripted { get; set; }
+
     /// <summary>True while the pointer went down over an interactable UI element (the UI owns that press).</summary>
     public bool PointerOverUI { get; set; }
 
@@ -120,6 +123,7 @@ public sealed class InputState
     {
         feedPointerDown = feedPressed = feedReleased = false;
         VirtualHeld = false;
+        JoystickScripted = false;
         pointerHeld = pointerDownFrame = pointerUpFrame = pointerDownStep = pointerUpStep = false;
         Array.Clear(feedKeys);
         Array.Clear(keysHeld);

@@ -103,10 +103,12 @@ public sealed class InputTimeline
             {
                 case EntryKind.Joystick:
                     input.Joystick = e.Joy;
+                    input.JoystickScripted = true;
                     input.SetPointer(input.PointerPosition, true);
                     break;
                 case EntryKind.Release:
                     input.Joystick = Vector2.Zero;
+                    input.JoystickScripted = false;
                     input.ReleasePointer();
                     break;
                 case EntryKind.Key:

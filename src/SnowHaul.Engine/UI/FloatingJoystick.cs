@@ -175,7 +175,8 @@ public sealed class FloatingJoystick : Component
                 valueNow = Vector2.Zero;
             }
         }
-        input.Joystick = valueNow;
+        // A scripted timeline drives the value itself while it holds the pointer.
+        if (!input.JoystickScripted) input.Joystick = valueNow;
     }
 
     private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
