@@ -1,0 +1,23 @@
+using SnowHaul.Engine.Storage;
+
+namespace SnowHaul.Engine.Raylib;
+
+/// <summary>One run of the game as the window host sees it.</summary>
+public interface IWindowSession
+{
+    GameLoop Loop { get; }
+
+    PreferenceStore Store { get; }
+
+    /// <summary>Saves, logs and screenshots live here.</summary>
+    string DataDir { get; }
+
+    /// <summary>After the window's input was fed, before the engine frame: scripted input, then <c>UISystem.Update()</c>.</summary>
+    void BeforeFrame();
+
+    /// <summary>After the engine frame (recording).</summary>
+    void AfterFrame();
+
+    /// <summary>Quit notifications and the store's last write; safe to call twice.</summary>
+    void Quit();
+}

@@ -1,0 +1,450 @@
+using System.Numerics;
+using Raylib_cs;
+using SnowHaul.Engine.UI;
+
+namespace SnowHaul.Engine.Raylib;
+
+using EngineMaterial = SnowHaul.Engine.Material;
+using EngineTexture = SnowHaul.Engine.Texture;
+using RlTexture = Raylib_cs.Texture2D;
+
+/// <summary>
+/// Draws what the engine holds, once per frame: trail canvases into their render targets, then every enabled
+/// camera by depth (opaque groups instanced, snow ground with its trail, see-through meshes back to front,
+/// sprites and particles as camera-facing quads), then the world-space and screen UI.
+/// <para>
+/// Order per frame: <see cref="Draw"/> (opens the frame), anything the host puts on top (<see cref="UiFont"/>
+/// text, overlays, a screenshot), then <see cref="EndFrame"/>. Once every mesh and texture has been uploaded a
+/// frame allocates no managed memory. Custom meshes and textures upload again when their version moves;
+/// everything uploaded is freed when the engine is reset.
+/// </para>
+/// </summary>
+public sealed class SceneDrawer : IDisposable
+{
+    private const int GlQuads = 0x0007;
+
+    private static readonly Vector3 DefaultTrackTint = new(0.62f, 0.68f, 0.80f);
+    private static readonly Vector4 NoCameraColour = new(0.08f, 0.09f, 0.12f, 1f);
+
+    private readonly Renderer3D renderer;
+    private readonly PrimitiveMeshes meshes;
+    private readonly FontCache fonts;
+    private readonly GpuResourceCache cache;
+    private readonly SnowSurfaceShader snow;
+    private readonly UiCommandDrawer ui;
+    private readonly RenderCollector collector = new();
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<RenderList> lists = new(4);
+    private readonly UIDrawList uiList = new(256);
+    private readonly Dictionary<int, TrailTarget> trails = new(2);
+    private readonly List<int> staleTrails = new(2);
+    private readonly GpuTexture dot;
+    private readonly GpuTexture white;
+    private readonly TextSpanMeasure measure;
+    private readonly Func<Vector3, Vector3> worldToScreen;
+    private readonly Action onReset;
+    private bool resetPending;
+    private bool disposed;
+    private int extraCalls;
+    private int extraTriangles;
+
+    public SceneDrawer(Renderer3D renderer, PrimitiveMeshes meshes, FontCache fonts, string? assetsDirectory = null)
+    {
+        this.renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
+        this.meshes = meshes ?? throw new ArgumentNullException(nameof(meshes));
+        this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+        cache = new GpuResourceCache(meshes, assetsDirectory);
+        snow = SnowSurfaceShader.Load(assetsDirectory is null ? null : Path.Combine(assetsDirectory, "shaders"));
+        ui = new UiCommandDrawer(fonts, cache, assetsDirectory);
+        dot = MakeSoftDot(64);
+        white = GpuTexture.FromRgba(1, 1, stackalloc byte[] { 255, 255, 255, 255 });
+        measure = Measure;
+        worldToScreen = static p =>
+        {
+            var cam = Camera.main;
+            return cam is null ? new Vector3(0f, 0f, -1f) : cam.WorldToScreenPoint(p);
+        };
+        onReset = () => resetPending = true;
+        SnowHaul.Engine.Engine.ResetHooks += onReset;
+        InstallUiHooks();
+    }
+
+    public Renderer3D Renderer => renderer;
+
+    public FontCache Fonts => fonts;
+
+    /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and snow drawn here.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public int LastTriangles { get; private set; }
+
+    /// <summary>Cameras drawn in the last frame.</summary>
+    public int LastCameras { get; private set; }
+
+    /// <summary>Uploads of custom meshes and textures so far (stays put in a steady scene).</summary>
+    public int Uploads => cache.Uploads;
+
+    /// <summary>The list the last frame's UI was drawn from.</summary>
+    public UIDrawList UiList => uiList;
+
+    /// <summary>When set, the next frame's draws are copied into it (then it is cleared back to null).</summary>
+    public DrawRecording? RecordNextFrame { get; set; }
+
+    /// <summary>Points the UI at the main camera and our font. Done again by itself after an engine reset.</summary>
+    public void InstallUiHooks()
+    {
+        UISystem.WorldToScreen = worldToScreen;
+        UISystem.MeasureSpan = measure;
+        UISystem.MeasureText = null;
+    }
+
+    /// <summary>Opens the frame and draws the world and the UI. Follow with <see cref="EndFrame"/>.</summary>
+    public void Draw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (resetPending) ForgetEverything();
+        if (UISystem.MeasureSpan is null || UISystem.WorldToScreen is null) InstallUiHooks();
+        extraCalls = 0;
+        extraTriangles = 0;
+        var record = RecordNextFrame;
+        record?.Clear();
+
+        UpdateTrails();
+
+        RenderRegistry.GetCamerasByDepth(cameras);
+        var clear = cameras.Count > 0 ? (Vector4)cameras[0].backgroundColor : NoCameraColour;
+        renderer.BeginFrame(clear);
+        if (record is not null) record.ClearColour = clear;
+
+        var drawn = 0;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.destroyed || !cam.isActiveAndEnabled) continue;
+            while (lists.Count <= drawn) lists.Add(new RenderList());
+            var list = lists[drawn++];
+            collector.Collect(cam, list);
+            DrawView(list, record);
+        }
+        LastCameras = drawn;
+
+        renderer.BeginUi();
+        UISystem.BuildDrawList(uiList);
+        ui.Draw(uiList);
+        if (record is not null) RecordUi(record);
+    }
+
+    /// <summary>Shows the frame and keeps its counters.</summary>
+    public void EndFrame()
+    {
+        renderer.EndFrame();
+        var f = renderer.LastFrame;
+        LastDrawCalls = f.DrawCalls + extraCalls + (uiList.Count > 0 ? 1 : 0);
+        LastTriangles = f.Triangles + extraTriangles;
+        RecordNextFrame = null;
+    }
+
+    // ---- one camera ----
+
+    private void DrawView(RenderList list, DrawRecording? record)
+    {
+        var near = MathF.Max(list.nearClipPlane, 1e-3f);
+        var far = MathF.Max(list.farClipPlane, near + 0.01f);
+        var fov = Math.Clamp(list.fieldOfView, 1f, 179f);
+        renderer.SetCamera(list.cameraPosition, list.cameraRotation, fov, near, far);
+
+        var lightColour = list.hasLight ? list.lightColor * list.lightIntensity : Color.black;
+        var light = new LightSettings(list.lightDirection, Rgb(lightColour), Rgb(list.ambientLight));
+        if (!light.Equals(renderer.Light)) renderer.SetLight(light);
+        var fog = list.fog ? new FogSettings(Rgb(list.fogColor), list.fogStartDistance, list.fogEndDistance) : FogSettings.Off;
+        if (!fog.Equals(renderer.Fog)) renderer.SetFog(fog);
+        if (record is not null && !record.HasCamera)
+        {
+            record.HasCamera = true;
+            record.CameraPosition = list.cameraPosition;
+            record.CameraRotation = list.cameraRotation;
+            record.FieldOfView = fov;
+            record.Near = near;
+            record.Far = far;
+            record.Light = light;
+            record.Fog = fog;
+        }
+
+        var snowReady = false;
+        var groups = list.OpaqueGroups;
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var group = groups[g];
+            var gpu = cache.Resolve(group.mesh);
+            if (gpu is null || group.count == 0) continue;
+            var mat = group.material;
+            var texture = cache.Resolve(mat.mainTexture);
+            switch (mat.shaderKind)
+            {
+                case ShaderKind.SnowSurface:
+                    if (!snowReady)
+                    {
+                        PrepareSnow(light, fog, list.cameraPosition, mat);
+                        snowReady = true;
+                    }
+                    for (var k = 0; k < group.count; k++)
+                    {
+                        snow.Draw(gpu, group.matrices[k], group.colors[k], texture);
+                        extraCalls++;
+                        extraTriangles += gpu.TriangleCount;
+                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                    }
+                    break;
+                case ShaderKind.Unlit:
+                case ShaderKind.Particle:
+                    for (var k = 0; k < group.count; k++)
+                    {
+                        renderer.Draw(gpu, group.matrices[k], group.colors[k], texture, unlit: true);
+                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                    }
+                    break;
+                default:
+                    if (texture is not null)
+                    {
+                        for (var k = 0; k < group.count; k++)
+                        {
+                            renderer.Draw(gpu, group.matrices[k], group.colors[k], texture);
+                            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                        }
+                    }
+                    else
+                    {
+                        renderer.DrawInstanced(gpu, group.Matrices, group.Colors);
+                        record?.Instanced.Add(new DrawRecording.InstancedDraw(gpu, group.Matrices.ToArray(), group.Colors.ToArray()));
+                    }
+                    break;
+            }
+        }
+
+        var transparent = list.Transparent;
+        for (var i = 0; i < transparent.Length; i++)
+        {
+            ref readonly var item = ref transparent[i];
+            var gpu = cache.Resolve(item.mesh);
+            if (gpu is null) continue;
+            renderer.DrawTransparent(gpu, item.world, item.color, cache.Resolve(item.material.mainTexture));
+            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, item.world, item.color, true));
+        }
+
+        DrawQuads(list);
+    }
+
+    private void PrepareSnow(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
+    {
+        snow.SetFrame(light, fog, cameraPosition);
+        var tint = mat.HasProperty("_TrackColor") ? Rgb(mat.GetColor("_TrackColor")) : DefaultTrackTint;
+        var rt = SnowHaul.Engine.Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
+        if (rt is not null && trails.TryGetValue(rt.id, out var target))
+        {
+            var half = SnowHaul.Engine.Shader.GetGlobalFloat(TrailCanvas.SizeProperty);
+            var centre = SnowHaul.Engine.Shader.GetGlobalVector(TrailCanvas.PositionProperty);
+            snow.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
+        }
+        else
+        {
+            snow.SetTrail(false, default, Vector3.Zero, 0f, tint);
+        }
+    }
+
+    // ---- sprites and particles: camera-facing quads through the immediate batch ----
+
+    private void DrawQuads(RenderList list)
+    {
+        var sprites = list.Sprites;
+        var systems = list.ParticleSystems;
+        if (sprites.Length == 0 && systems.Length == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            ref readonly var s = ref sprites[i];
+            var gpu = cache.Resolve(s.texture);
+            var tex = gpu is null ? white.Native : gpu.Native;
+            var uv = s.uvRect;
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(GlQuads);
+            var c = Renderer3D.ToColor(s.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            // Engine v runs up from the bottom; uploaded pictures have their top row at v = 0.
+            Corner(s.world, -0.5f, -0.5f, uv.X, 1f - uv.Y);
+            Corner(s.world, 0.5f, -0.5f, uv.Z, 1f - uv.Y);
+            Corner(s.world, 0.5f, 0.5f, uv.Z, 1f - uv.W);
+            Corner(s.world, -0.5f, 0.5f, uv.X, 1f - uv.W);
+            Rlgl.End();
+            extraTriangles += 2;
+        }
+        if (sprites.Length > 0) extraCalls++;
+
+        var rot = list.cameraRotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        for (var i = 0; i < systems.Length; i++)
+        {
+            var system = systems[i];
+            var gpu = system.material is null ? null : cache.Resolve(system.material.mainTexture);
+            var tex = gpu is null ? dot.Native : gpu.Native;
+            var tint = system.material is null ? Vector4.One : (Vector4)system.material.color;
+            var toWorld = system.simulationToWorld;
+            var identity = toWorld.IsIdentity;
+            var particles = system.particles;
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(GlQuads);
+            for (var k = 0; k < particles.Length; k++)
+            {
+                ref readonly var p = ref particles[k];
+                var pos = identity ? p.position : Vector3.Transform(p.position, toWorld);
+                var c = Renderer3D.ToColor((Vector4)p.color * tint);
+                if (c.A == 0) continue;
+                var hx = right * (p.size.X * 0.5f);
+                var hy = up * (p.size.Y * 0.5f);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(pos - hx - hy, 0f, 1f);
+                Vertex(pos + hx - hy, 1f, 1f);
+                Vertex(pos + hx + hy, 1f, 0f);
+                Vertex(pos - hx + hy, 0f, 0f);
+            }
+            Rlgl.End();
+            extraCalls++;
+            extraTriangles += particles.Length * 2;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(in Matrix4x4 world, float x, float y, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0f), world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // ---- trail canvases ----
+
+    private void UpdateTrails()
+    {
+        var canvases = RenderRegistry.TrailCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.destroyed || !canvas.isActiveAndEnabled) continue;
+            var handle = canvas.texture;
+            if (!trails.TryGetValue(handle.id, out var target) || target.Version != handle.Version || target.Resolution != canvas.resolution)
+            {
+                target?.Dispose();
+                target = new TrailTarget(canvas.resolution) { Version = handle.Version };
+                trails[handle.id] = target;
+                canvas.Clear();
+            }
+            target.Update(canvas, dot.Native);
+        }
+        if (trails.Count > canvases.Count) DropUnusedTrails(canvases);
+    }
+
+    private void DropUnusedTrails(IReadOnlyList<TrailCanvas> canvases)
+    {
+        staleTrails.Clear();
+        foreach (var id in trails.Keys)
+        {
+            var used = false;
+            for (var i = 0; i < canvases.Count && !used; i++) used = canvases[i].texture.id == id;
+            if (!used) staleTrails.Add(id);
+        }
+        foreach (var id in staleTrails)
+        {
+            trails[id].Dispose();
+            trails.Remove(id);
+        }
+    }
+
+    // ---- helpers ----
+
+    private void RecordUi(DrawRecording record)
+    {
+        var commands = uiList.AsSpan();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var r = c.kind == UIDrawKind.Filled ? c.fillRect : c.rect;
+            switch (c.kind)
+            {
+                case UIDrawKind.Text when c.text is not null:
+                    record.Texts.Add(new DrawRecording.UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color));
+                    break;
+                case UIDrawKind.Rect or UIDrawKind.RoundedRect or UIDrawKind.Sprite or UIDrawKind.Filled:
+                    record.Rects.Add(new DrawRecording.UiRect(r.x, r.y, r.width, r.height, c.cornerRadius, c.color));
+                    break;
+            }
+        }
+    }
+
+    private Vector2 Measure(ReadOnlySpan<char> text, float size) => UiDraw.MeasureText(fonts.Regular, text, size);
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private static GpuTexture MakeSoftDot(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - half) / half;
+                var dy = (y + 0.5f - half) / half;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                // Solid middle, smooth falloff to nothing at the rim.
+                var a = Math.Clamp((1f - d) / 0.55f, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                var o = (y * size + x) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = (byte)(a * 255f);
+            }
+        }
+        return GpuTexture.FromRgba(size, size, rgba);
+    }
+
+    private void ForgetEverything()
+    {
+        resetPending = false;
+        cache.Clear();
+        ui.ReleaseSprites();
+        foreach (var t in trails.Values) t.Dispose();
+        trails.Clear();
+        for (var i = 0; i < lists.Count; i++) lists[i] = new RenderList();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        SnowHaul.Engine.Engine.ResetHooks -= onReset;
+        if (ReferenceEquals(UISystem.MeasureSpan, measure)) UISystem.MeasureSpan = null;
+        if (ReferenceEquals(UISystem.WorldToScreen, worldToScreen)) UISystem.WorldToScreen = null;
+        cache.Dispose();
+        ui.ReleaseSprites();
+        foreach (var t in trails.Values) t.Dispose();
+        trails.Clear();
+        snow.Dispose();
+        dot.Dispose();
+        white.Dispose();
+    }
+}

@@ -1,0 +1,38 @@
+namespace SnowHaul.Engine.Raylib;
+
+/// <summary>How the window host runs: size, full screen, a scripted capture, or a benchmark.</summary>
+public sealed class WindowHostSettings
+{
+    public string Title { get; set; } = "SnowHaul";
+
+    /// <summary>Asked-for size (both or neither); otherwise the remembered size, else 1280 × 720.</summary>
+    public int? Width { get; set; }
+
+    public int? Height { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Stop after this many frames (a capture run: fixed 1/60 s steps, no pausing).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last frame here, print its colour count and exit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Measure frame times instead of playing.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>Also replay one recorded frame with plain library calls and compare.</summary>
+    public bool BenchRaw { get; set; }
+
+    /// <summary>What the benchmark calls the scene it measures.</summary>
+    public string SceneName { get; set; } = "scene";
+
+    public TextWriter Out { get; set; } = Console.Out;
+
+    public TextWriter Error { get; set; } = Console.Error;
+
+    /// <summary>Frames a screenshot run takes when no count is given.</summary>
+    public const int DefaultCaptureFrames = 60;
+
+    public bool IsCapture => Frames.HasValue || ScreenshotPath is not null;
+}

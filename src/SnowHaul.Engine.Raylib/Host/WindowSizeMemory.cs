@@ -1,0 +1,37 @@
+using SnowHaul.Engine.Storage;
+
+namespace SnowHaul.Engine.Raylib;
+
+/// <summary>The window size the player left the game at, kept in the preference store between runs.</summary>
+public static class WindowSizeMemory
+{
+    public const string WidthKey = "SnowHaul.WindowWidth";
+    public const string HeightKey = "SnowHaul.WindowHeight";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    // Anything smaller is a leftover from a minimised window, not a size to come back to.
+    public const int MinimumSide = 160;
+
+    /// <summary>The size to open with: the one asked for, else the remembered one, else 1280 × 720.</summary>
+    public static (int Width, int Height) Choose(int? askedWidth, int? askedHeight, PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (askedWidth is > 0 && askedHeight is > 0) return (askedWidth.Value, askedHeight.Value);
+        var w = store.GetInt(WidthKey, 0);
+        var h = store.GetInt(HeightKey, 0);
+        if (w >= MinimumSide && h >= MinimumSide) return (w, h);
+        return (DefaultWidth, DefaultHeight);
+    }
+
+    /// <summary>Writes the size when it differs from the stored one; true when something was written.</summary>
+    public static bool Remember(PreferenceStore store, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (width < MinimumSide || height < MinimumSide) return false;
+        if (store.GetInt(WidthKey, 0) == width && store.GetInt(HeightKey, 0) == height) return false;
+        store.SetInt(WidthKey, width);
+        store.SetInt(HeightKey, height);
+        return true;
+    }
+}
