@@ -7,6 +7,20 @@ public class SnowBuilder : Component
 {
     public BuilderData? builderData;
 
+    private bool _isFull;
+
+    /// <summary>The trailer (with the booster trailer) holds all it can; the vehicle stops clearing.</summary>
+    public bool IsFull
+    {
+        get => _isFull;
+        set => _isFull = value;
+    }
+
+    /// <summary>One newly cleared grid cell's worth of snow for the trailer.</summary>
+    public void AddOnTrailer()
+    {
+    }
+
     /// <summary>Returns every snow ball in flight to the pool.</summary>
     public void ClearPool()
     {
