@@ -1,51 +1,145 @@
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Tuning;
+using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.Content;
 
-/// <summary>"Main": the snow fields. Today a plain snowy level with the plough at its start field.</summary>
+/// <summary>
+/// "Main": the row of snow levels. The managers, the level templates (the level manager places them), the
+/// grid laid over the first field, the vehicle on the first start marker, the top-down view that the tracks are
+/// drawn into, the replay trail for the saved path, the approach road and the start house, the camera and the HUD.
+/// </summary>
 public static class MainScene
 {
+    /// <summary>Where the first environment of the row goes.</summary>
+    public static readonly Vector3 FirstLevelPosition = Vector3.Zero;
+
+    /// <summary>The camera looks over the field turned 30° like the steering: from behind the lane towards −x.</summary>
+    public static readonly Vector3 CameraOffset = new(17.8f, 24.5f, -10.3f);
+
+    public const float CameraPitch = 50f;
+    public const float CameraYaw = -60f;
+
+    /// <summary>The canvas covers the whole field from anywhere the vehicle can be, so no track scrolls out of it.</summary>
+    public const float TrackViewSize = 128f;
+
+    public const int TrackViewResolution = 1024;
+
+    /// <summary>Replay sensors across the trail, this far apart (under one grid cell, so no column is skipped).</summary>
+    public const float ReplaySensorSpacing = 0.45f;
+
+    public const int ReplaySensorCount = 15;
+
     public static void Build(Scene scene)
     {
         PlaySceneParts.Managers(inMain: true);
-        new GameObject("GridHandler").AddComponent<GridHandler>();
-        new GameObject("CleanedAreaDataManager").AddComponent<CleanedAreaDataManager>();
+        var grid = new GameObject("GridHandler").AddComponent<GridHandler>();
+        grid.origin = MainEnvironments.GridOrigin(FirstLevelPosition);
+        grid.scale = MainEnvironments.CellSize;
+        var cleaned = new GameObject("CleanedAreaDataManager").AddComponent<CleanedAreaDataManager>();
 
-        var level = new GameObject("Level_0");
-        var env = level.AddComponent<MainEnvoiriment>();
-        var t = level.transform;
-        Content.Build.Box("Snow", t, new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Palette.Snow, isStatic: true);
-        Content.Build.Box("Road", t, new Vector3(0, -0.45f, -38), new Vector3(10, 1, 20), Palette.Road, isStatic: true);
-        var startField = Content.Build.Box("StartField", t, new Vector3(0, 0.02f, -24), new Vector3(10, 0.06f, 8), Palette.Ice);
-        env.StartField = startField;
-        var rnd = new GameRandom(7);
-        for (var i = 0; i < 40; i++)
-        {
-            var side = i % 2 == 0 ? -1 : 1;
-            var x = side * (33 + rnd.Range(0f, 8f));
-            var z = rnd.Range(-30f, 30f);
-            Tree(t, new Vector3(x, 0, z), rnd.Range(0.8f, 1.4f));
-        }
-        for (var i = 0; i < 8; i++)
-        {
-            Content.Build.Box("Fence", t, new Vector3(-30 + i * 8.5f, 0.5f, 31), new Vector3(7.5f, 1f, 0.4f), new Color(0.55f, 0.38f, 0.25f), isStatic: true);
-        }
-        var parking = new GameObject("BigCarPos");
-        parking.transform.SetParent(t, false);
-        parking.transform.localPosition = new Vector3(18, 0, -20);
-        env.bigCarPos = parking.transform;
+        var looks = new MainEnvironments.Looks { snow = MainEnvironments.SnowLooks(0), ground = MainEnvironments.GroundLooks() };
+        FillIslandSnowLooks();
 
-        var player = Vehicle.Build(new Vector3(0, 0, -24), 0);
-        var follower = PlaySceneParts.CameraAndLight(player.transform, Palette.Sky, new Vector3(0, 24, -20), 50);
+        var lm = LevelManager.Instance;
+        lm.enviroimentPf = MainEnvironments.Templates(looks);
+        lm.levelInsPosOffset = FirstLevelPosition;
+        lm.road = ApproachRoad();
+        var behind = new GameObject("StartHouse");
+        behind.transform.position = FirstLevelPosition - new Vector3(0f, 0f, LevelManager.LevelSpacing);
+        lm.startHouse = MainEnvironments.Decor(behind.transform, new GameRandom(5), looks, 0, withField: false);
+
+        var start = FirstLevelPosition + MainEnvironments.StartPosition;
+        var player = Vehicle.Build(start, -90f);
+        lm.CM = player.GetComponent<CharacterMovement>();
+        lm.truckManager = SnowTruckManager.Instance;
+        grid.characterMovement = lm.CM;
+
+        var view = new GameObject("SnowTracksView");
+        view.transform.position = start + new Vector3(0f, 40f, 0f);
+        var canvas = view.AddComponent<TrailCanvas>();
+        canvas.worldSize = TrackViewSize;
+        canvas.resolution = TrackViewResolution;
+        canvas.clearColor = Color.clear;
+        var effect = view.AddComponent<SetInterActiveShaderEffect>();
+        effect.target = player.transform;
+        effect.cam = canvas;
+
+        var trailTf = player.GetComponent<Player>()?.trailTf;
+        if (trailTf != null)
+        {
+            var brush = trailTf.GetComponent<TrailBrush>() ?? trailTf.gameObject.AddComponent<TrailBrush>();
+            brush.canvas = canvas;
+            brush.followPlough = true;
+        }
+
+        var replay = ReplayTrail(canvas);
+        cleaned.trail = replay.transform;
+        for (var i = 0; i < replay.transform.childCount; i++) cleaned.trailSensors.Add(replay.transform.GetChild(i));
+        GameManager.Instance.cleanedAreaDataManager = cleaned;
+
+        var follower = PlaySceneParts.CameraAndLight(player.transform, Palette.Sky, CameraOffset, CameraPitch);
+        follower.transform.rotation = Quat.Euler(CameraPitch, CameraYaw, 0f);
         PlaySceneParts.Interface("Snow fields", "Drag to drive the plough");
         GameManager.Instance.cameraFollower = follower;
     }
 
+    /// <summary>The island kinds' snow looks go into the shared look table the first time a Main scene is built.</summary>
+    private static void FillIslandSnowLooks()
+    {
+        var datas = TuningData.ResourceSettings.resourceDatas;
+        for (var k = 0; k < datas.Count; k++)
+        {
+            if (datas[k].mainMaterials.Length == 0) datas[k].mainMaterials = MainEnvironments.SnowLooks(k);
+        }
+    }
+
+    /// <summary>
+    /// The trail that replays a saved path: an emitter whose start size is set to the spinner size before the
+    /// replay (it sizes the brush), and a row of sensors across it that mark the grid.
+    /// </summary>
+    private static GameObject ReplayTrail(TrailCanvas canvas)
+    {
+        var go = new GameObject("ReplayTrail");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.playOnAwake = false;
+        ps.main.startSize = 1f;
+        ps.emission.rateOverTime = 0f;
+        var brush = go.AddComponent<TrailBrush>();
+        brush.canvas = canvas;
+        brush.particle = ps;
+        var half = (ReplaySensorCount - 1) * 0.5f;
+        for (var i = 0; i < ReplaySensorCount; i++)
+        {
+            var s = new GameObject("Sensor " + i);
+            s.transform.SetParent(go.transform, false);
+            s.transform.localPosition = new Vector3((i - half) * ReplaySensorSpacing, 0f, 0f);
+        }
+        return go;
+    }
+
+    /// <summary>The road the vehicle came in on, shown before the first level.</summary>
+    private static GameObject ApproachRoad()
+    {
+        var road = new GameObject("Road");
+        var t = road.transform;
+        var z0 = FirstLevelPosition.Z - LevelManager.LevelSpacing;
+        Content.Build.Box("Road", t, new Vector3(42f, -0.02f, z0), new Vector3(6f, 0.1f, LevelManager.LevelSpacing), Palette.Road);
+        Content.Build.Box("Verge", t, new Vector3(10f, -0.1f, z0), new Vector3(110f, 0.1f, LevelManager.LevelSpacing), new Color(0.84f, 0.88f, 0.94f));
+        var rnd = new GameRandom(7);
+        for (var i = 0; i < 24; i++)
+        {
+            var x = i % 2 == 0 ? rnd.Range(-30f, 36f) : rnd.Range(48f, 60f);
+            Tree(t, new Vector3(x, 0f, z0 + rnd.Range(-28f, 28f)), rnd.Range(0.8f, 1.4f));
+        }
+        return road;
+    }
+
     public static void Tree(Transform parent, Vector3 pos, float scale)
     {
-        Content.Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, new Color(0.45f, 0.30f, 0.20f), isStatic: true);
-        Content.Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, new Color(0.22f, 0.48f, 0.36f), isStatic: true);
-        Content.Build.Shape(Mesh.Cone, "Snowcap", parent, pos + new Vector3(0, 4.3f * scale, 0), new Vector3(1.8f, 1.6f, 1.8f) * scale, Palette.Snow, isStatic: true);
+        Content.Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, new Color(0.45f, 0.30f, 0.20f));
+        Content.Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, new Color(0.22f, 0.48f, 0.36f));
+        Content.Build.Shape(Mesh.Cone, "Snowcap", parent, pos + new Vector3(0, 4.3f * scale, 0), new Vector3(1.8f, 1.6f, 1.8f) * scale, Palette.Snow);
     }
 }

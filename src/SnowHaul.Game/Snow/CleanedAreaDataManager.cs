@@ -1,14 +1,148 @@
+using System.Collections;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Core.Tuning;
 using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Snow;
 
-/// <summary>Saves and replays the cleared area of the current level ("savedAreaData").</summary>
+/// <summary>
+/// Records the plough's path through the current level ("savedAreaData") and, at the next start of the level,
+/// replays it behind the black screen: one point per frame, the replay trail is put where the plough was, its
+/// sensors mark the grid (without adding snow) and its brush redraws the track. The screen lifts after the last point.
+/// </summary>
+/// <remarks>
+/// Points are kept relative to the level's start marker (start − position), at least 3 units apart, and the record
+/// is written on every new point, when the scene goes and at quit.
+/// </remarks>
 public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
 {
-    /// <summary>Replays the saved area, then lifts the black screen.</summary>
-    public void Initialize() => CanvasManager.Instance.FadeInBlackScreen();
+    public const string key = PrefKeys.SavedAreaData;
 
-    /// <summary>Drops the saved cleared area of the finished level.</summary>
-    public void ClearData() => PlayerPrefs.SetString("savedAreaData", "");
+    /// <summary>Points closer than this to a recorded one are not recorded again.</summary>
+    public const float MinPointSpacing = 3f;
+
+    /// <summary>The replay trail: put at each recorded point in turn.</summary>
+    public Transform? trail;
+
+    /// <summary>Children of <see cref="trail"/> that mark the grid during the replay.</summary>
+    public List<Transform> trailSensors = new();
+
+    /// <summary>The recorded path, relative to the level's start marker.</summary>
+    public List<Vector3> points = new();
+
+    public CleanedData data = new();
+    public PlayerLevelData playerLevelData = TuningData.PlayerLevelData;
+    public GridHandler? gridHandler;
+
+    /// <summary>True while the saved path is being replayed.</summary>
+    public bool isReplaying { get; private set; }
+
+    private TrailBrush? trailBrush;
+
+    /// <summary>Replays the saved area, then lifts the black screen.</summary>
+    public void Initialize()
+    {
+        if (!PlayerPrefs.HasKey(key))
+        {
+            Log.Info("Cleaned area: no cleaned area key");
+            CanvasManager.Instance.FadeInBlackScreen();
+            return;
+        }
+        if (string.IsNullOrEmpty(PlayerPrefs.GetString(key)))
+        {
+            Log.Info("Cleaned area: no cleaned area data");
+            CanvasManager.Instance.FadeInBlackScreen();
+            return;
+        }
+        Log.Info("Cleaned area: loading cleaned area data");
+        gridHandler = GridHandler.Instance;
+        if (trail != null)
+        {
+            var ps = trail.GetComponent<ParticleSystem>();
+            if (ps != null)
+            {
+                ps.main.startSizeXMultiplier = playerLevelData.size;
+                ps.main.startSizeYMultiplier = playerLevelData.size;
+            }
+            trailBrush = trail.GetComponent<TrailBrush>();
+        }
+        data = PlayerPrefsUtils.Read<CleanedData>(key);
+        data.points ??= new List<Vector3>();
+        points = data.points;
+        StartCoroutine(EvaluatePoints());
+    }
+
+    /// <summary>Records a cleared position <paramref name="p"/> unless the path already passed within 3 units.</summary>
+    public void SaveData(Vector3 p)
+    {
+        var q = StartPosition() - p;
+        var min = MinPointSpacing * MinPointSpacing;
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (Vector3.DistanceSquared(points[i], q) < min) return;
+        }
+        points.Add(q);
+        SaveToPrefs();
+    }
+
+    public void SaveToPrefs()
+    {
+        if (points.Count == 0) return;
+        data.points = points;
+        PlayerPrefsUtils.Write(key, data);
+    }
+
+    /// <summary>Forgets the path of the finished level.</summary>
+    public void ClearData()
+    {
+        points.Clear();
+        PlayerPrefs.SetString(key, "");
+    }
+
+    /// <summary>The replay, one recorded point per frame; lifts the black screen after the last one.</summary>
+    public IEnumerator EvaluatePoints()
+    {
+        isReplaying = true;
+        var d = new Vector3(0f, 0f, 1f);
+        var r = StartPosition();
+        trailBrush?.Lift();
+        for (var k = 0; k < points.Count; k++)
+        {
+            // Directions are taken between stored points, so they run against the way the plough went.
+            if (k + 1 < points.Count) d = points[k + 1] - points[k];
+            var at = r - points[k];
+            var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
+            if (trail != null)
+            {
+                trail.position = at;
+                if (n != Vector3.Zero) trail.rotation = Quat.LookRotation(n, Vector3.UnitY);
+            }
+            var grid = gridHandler ??= GridHandler.Instance;
+            for (var s = 0; s < trailSensors.Count; s++)
+            {
+                var sensor = trailSensors[s];
+                if (sensor == null) continue;
+                var sp = sensor.position;
+                grid.SetVisited(sp, true, true);
+                for (var m = 1; m <= 6; m++) grid.SetVisited(sp + m * n, true, true);
+                for (var m = 1; m <= 8; m++) grid.SetVisited(sp - m * n, true, true);
+            }
+            trailBrush?.StrokeTo(at);
+            yield return null;
+        }
+        trailBrush?.Lift();
+        isReplaying = false;
+        CanvasManager.Instance.FadeInBlackScreen();
+    }
+
+    private static Vector3 StartPosition()
+    {
+        var level = LevelManager.Instance.currentLvl;
+        return level != null && level.playerPos != null ? level.playerPos.position : Vector3.Zero;
+    }
+
+    protected override void OnDestroy() => SaveToPrefs();
+
+    protected override void OnApplicationQuit() => SaveToPrefs();
 }

@@ -71,9 +71,39 @@ public class CanvasManager : Singleton<CanvasManager>
         if (Hud != null) Hud.SetActive(true);
     }
 
+    /// <summary>The level bar's fill (the share of the level's goal cleared, 1 = the goal).</summary>
+    public float levelBarFill;
+
+    /// <summary>
+    /// Fills the level bar and, once the goal is passed, brings in the next-level button once per level and sets the
+    /// caller's flag. The very first level offers it (with the pointer) already above 98 %, later levels above 100 %.
+    /// </summary>
+    public void SetLevelBar(float val, ref bool canGoNextLevel)
+    {
+        levelBarFill = val;
+        if (isFirstLevelDone != 0)
+        {
+            if (val > 1.0f && !isNxtLvlBtnOn)
+            {
+                if (nxtLvlPointer != null) nxtLvlPointer.SetActive(false);
+                canGoNextLevel = true;
+                isNxtLvlBtnOn = true;
+            }
+        }
+        else if (!isNxtLvlBtnOn && val > 0.98f)
+        {
+            if (nxtLvlPointer != null) nxtLvlPointer.SetActive(true);
+            canGoNextLevel = true;
+            isFirstLevelDone = 1;
+            GameManager.Instance.SaveData(false);
+            isNxtLvlBtnOn = true;
+        }
+    }
+
     /// <summary>Resets the level bar and hides the next-level button.</summary>
     public void Win()
     {
+        levelBarFill = 0f;
     }
 
     /// <summary>The level-end question panel (asks to take the full trucks to the town).</summary>
