@@ -106,6 +106,16 @@ public class CanvasManager : Singleton<CanvasManager>
         levelBarFill = 0f;
     }
 
+    /// <summary>
+    /// The first ad-removal offer, after the first interstitial ever shown: remembered so it comes once (the
+    /// offer's panel comes with the shop).
+    /// </summary>
+    public void ShowFirstAdRemoveOffer()
+    {
+        isAdShownFirst = 1;
+        PlayerPrefs.SetInt(Core.Progress.PrefKeys.IsAdShownFirst, 1);
+    }
+
     /// <summary>The level-end question panel (asks to take the full trucks to the town).</summary>
     public void ShowYesNo()
     {

@@ -180,6 +180,8 @@ public sealed class GameFlowTests : FlowFixture
     {
         BootToMain();
         GameManager.Instance.LevelComplete(true);
+        // The vehicle drives to the next level's start before the new level is announced.
+        for (var i = 0; i < 60 * 15 && !Events().Any(e => e.Contains("level_002", StringComparison.Ordinal)); i++) Loop.Step(Frame);
         var progression = Events().Where(e => e.Contains("\"progression\"", StringComparison.Ordinal)).Select(e => e).ToList();
         var completeAt = progression.FindIndex(e => e.Contains("level_001", StringComparison.Ordinal) && e.Contains("omplete", StringComparison.Ordinal));
         var nextStartAt = progression.FindIndex(e => e.Contains("level_002", StringComparison.Ordinal));
