@@ -29,5 +29,6 @@ public static class GameSetup
     {
         Resources.UnloadAll();
         GameScenes.RegisterAll();
+        Showroom.ShowroomScene.Register();
     }
 }

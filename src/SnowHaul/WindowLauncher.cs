@@ -1,11 +1,55 @@
+using SnowHaul.Engine;
+using SnowHaul.Engine.Raylib;
+using SnowHaul.Engine.Storage;
+using SnowHaul.Showroom;
+
 namespace SnowHaul;
 
-/// <summary>Starts the windowed game.</summary>
+/// <summary>Starts the windowed game: turns the command line into the window host's settings and runs it.</summary>
 public static class WindowLauncher
 {
     public static int Run(LaunchOptions options, GameSession session)
     {
-        // The window host is not wired in yet: run the same loop headless so the flags still work.
-        return HeadlessHost.Run(options, session);
+        var bench = options.Bench || options.BenchRaw;
+        var scene = options.Scene;
+        if (bench && scene is null)
+        {
+            // The benchmark measures the showroom unless told otherwise.
+            scene = ShowroomScene.Name;
+            SceneManager.LoadSceneNow(scene);
+        }
+
+        var settings = new WindowHostSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            Frames = bench ? null : options.Frames ?? (options.Seconds.HasValue ? options.FrameBudget : null),
+            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            Bench = options.Bench,
+            BenchRaw = options.BenchRaw,
+            SceneName = scene ?? GameSetup.DefaultScene,
+        };
+        return WindowHost.Run(settings, new SessionAdapter(session));
+    }
+
+    private sealed class SessionAdapter : IWindowSession
+    {
+        private readonly GameSession session;
+
+        public SessionAdapter(GameSession session) => this.session = session;
+
+        public GameLoop Loop => session.Loop;
+
+        public PreferenceStore Store => session.Store;
+
+        public string DataDir => session.DataDir;
+
+        // The session's own before-frame step runs the scripted input and then the UI update.
+        public void BeforeFrame() => session.BeforeFrame();
+
+        public void AfterFrame() => session.AfterFrame();
+
+        public void Quit() => session.Quit();
     }
 }

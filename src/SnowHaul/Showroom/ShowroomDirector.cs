@@ -1,0 +1,11 @@
+using SnowHaul.Engine;
+
+namespace SnowHaul.Showroom;
+
+/// <summary>Merges the showroom's still scenery once everything in it has woken.</summary>
+public sealed class ShowroomDirector : Component
+{
+    public int batches;
+
+    protected override void Start() => batches = StaticBatcher.Merge(gameObject.scene);
+}
