@@ -1,0 +1,162 @@
+using SnowHaul.Game.Snow;
+
+namespace SnowHaul.Game.Tests.Snow;
+
+public sealed class DeliveryTests : PloughFixture
+{
+    [Fact]
+    public void The_load_drops_at_send_and_the_pile_grows_by_one_step_of_build_speed_at_landing()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        Data.currentSnowOnTrailer = 30f;
+        plough.SetBuildTarget(pile);
+
+        plough.Build();
+        Assert.Equal(30f - 1.5f, Data.currentSnowOnTrailer);
+        Assert.Equal(0f, pile.progress);
+
+        RunSeconds(0.3);
+        Assert.Equal(0.02f * 50f, pile.progress, 5);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void Forty_balls_fill_the_truck_pile_and_the_finished_pile_is_dropped_as_target()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        var completions = 0;
+        pile.OnBuildComplete += () => completions++;
+        Data.currentSnowOnTrailer = 90f;
+        plough.SetBuildTarget(pile);
+
+        // One ball per physics step on the pad, as the build zone calls it; a few extra steps past the fill.
+        for (var i = 0; i < 46; i++)
+        {
+            plough.Build();
+            Loop.Step(0.02);
+        }
+        RunSeconds(0.5);
+
+        Assert.True(pile.IsBuilt);
+        Assert.Equal(1, completions);
+        Assert.True(pile.progress >= SnowPile.FullProgress);
+        Assert.Null(plough.BuildTarget);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_ball_in_the_air_when_the_pile_completes_is_dropped_quietly()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10), progress: 39.5f);
+        Data.currentSnowOnTrailer = 20f;
+        plough.SetBuildTarget(pile);
+
+        plough.Build();
+        plough.Build();
+        // The first ball completes the pile (its handler drops the target); the second lands on a finished pile.
+        RunSeconds(0.4);
+
+        Assert.True(pile.IsBuilt);
+        Assert.Equal(39.5f + 1f, pile.progress, 4);
+        Assert.Null(plough.BuildTarget);
+        Assert.Equal(20f - 3f, Data.currentSnowOnTrailer);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_ball_lands_in_the_target_it_was_sent_to_even_after_the_vehicle_left_or_moved_on()
+    {
+        var plough = MakePlough();
+        var first = MakePile(new Vector3(0, 0, 10));
+        var second = MakePile(new Vector3(10, 0, 10));
+        var gone = MakePile(new Vector3(-10, 0, 10));
+        Data.currentSnowOnTrailer = 20f;
+
+        plough.SetBuildTarget(first);
+        plough.Build();
+        plough.SetBuildTarget(gone);
+        plough.Build();
+        plough.SetBuildTarget(second);
+        plough.SetBuildTarget(null);
+        EngineObject.Destroy(gone.gameObject);
+        RunSeconds(0.4);
+
+        Assert.Equal(1f, first.progress, 5);
+        Assert.Equal(0f, second.progress);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_empty_trailer_delivers_from_the_booster_trailer_in_Main_and_nothing_in_the_town()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        Data.currentSnowOnBooster = 5f;
+        plough.SetBuildTarget(pile);
+
+        plough.Build();
+        Assert.Equal(3.5f, Data.currentSnowOnBooster);
+        Assert.Equal(0f, Data.currentSnowOnTrailer);
+        Assert.Equal(1, PlayerPrefs.GetInt("ShowBoosterOnFirstBuild"));
+
+        Data.currentSnowOnBooster = 0f;
+        plough.Build();
+        Assert.Equal(0f, Data.currentSnowOnBooster);
+        Assert.Equal(0f, Data.currentSnowOnTrailer);
+    }
+
+    [Fact]
+    public void Extraction_takes_from_the_pile_it_was_sent_from_after_the_zone_cleared_the_target()
+    {
+        var plough = MakePlough(inMain: false);
+        var pile = MakePile(new Vector3(0, 0, 10), progress: 10f);
+        plough.SetExtractTarget(pile);
+
+        plough.TrailMethodExtract();
+        plough.SetExtractTarget(null);
+        Assert.Equal(10f, pile.progress);
+        RunSeconds(0.4);
+
+        Assert.Equal(0.1f, Data.currentSnowOnTrailer);
+        Assert.True(pile.progress < 10f);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void Extraction_stops_at_capacity_and_on_an_empty_pile()
+    {
+        var plough = MakePlough(inMain: false);
+        var pile = MakePile(new Vector3(0, 0, 10), progress: 0f);
+        plough.SetExtractTarget(pile);
+        plough.TrailMethodExtract();
+
+        var full = MakePile(new Vector3(0, 0, 20), progress: 10f);
+        Data.currentSnowOnTrailer = 30f;
+        plough.SetExtractTarget(full);
+        plough.TrailMethodExtract();
+        RunSeconds(0.4);
+
+        Assert.Equal(30f, Data.currentSnowOnTrailer);
+        Assert.Equal(10f, full.progress);
+        Assert.Equal(0, plough.snowBallPool!.CountAll);
+    }
+
+    [Fact]
+    public void Landed_balls_go_back_to_the_pool_half_a_second_later_and_are_reused()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        Data.currentSnowOnTrailer = 20f;
+        plough.SetBuildTarget(pile);
+        plough.Build();
+        RunSeconds(0.35);
+        Assert.Equal(1, plough.snowBallPool!.CountActive);
+        RunSeconds(0.5);
+        Assert.Equal(0, plough.snowBallPool.CountActive);
+        plough.Build();
+        Assert.Equal(1, plough.snowBallPool.CountAll);
+    }
+}
