@@ -1,0 +1,57 @@
+using SnowHaul.Engine.Raylib;
+using SnowHaul.Engine.Storage;
+
+namespace SnowHaul.Engine.Raylib.Tests.Host;
+
+public class ScreenshotNamesTests
+{
+    private static readonly DateTime Taken = new(2025, 3, 7, 9, 5, 2, DateTimeKind.Local);
+
+    [Fact]
+    public void Names_carry_the_local_stamp_and_count_up_within_one_second()
+    {
+        var dir = Path.Combine("data", "run");
+        var taken = new HashSet<string>();
+        var first = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+        taken.Add(first);
+        var second = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+        taken.Add(second);
+        var third = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+
+        var folder = Path.Combine(dir, "screenshots");
+        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02.png"), first);
+        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02-1.png"), second);
+        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02-2.png"), third);
+        // The next second starts plain again.
+        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-03.png"), ScreenshotNames.NextPath(dir, Taken.AddSeconds(1), taken.Contains));
+    }
+}
+
+public class WindowSizeMemoryTests
+{
+    [Theory]
+    [InlineData(1600, 900, 800, 600, 1600, 900)] // asked for wins over remembered
+    [InlineData(null, null, 800, 600, 800, 600)] // remembered
+    [InlineData(null, null, 0, 0, 1280, 720)] // nothing: the default
+    [InlineData(null, null, 40, 30, 1280, 720)] // a minimised leftover is not a size
+    [InlineData(1600, null, 800, 600, 800, 600)] // half a size is not an ask
+    public void Opening_size_prefers_the_ask_then_the_memory_then_the_default(int? askW, int? askH, int storedW, int storedH, int w, int h)
+    {
+        var store = PreferenceStore.InMemory();
+        if (storedW > 0) store.SetInt(WindowSizeMemory.WidthKey, storedW);
+        if (storedH > 0) store.SetInt(WindowSizeMemory.HeightKey, storedH);
+        Assert.Equal((w, h), WindowSizeMemory.Choose(askW, askH, store));
+    }
+
+    [Fact]
+    public void Remembering_writes_both_keys_only_when_the_size_changes()
+    {
+        var store = PreferenceStore.InMemory();
+        Assert.True(WindowSizeMemory.Remember(store, 1440, 810));
+        Assert.Equal(1440, store.GetInt("SnowHaul.WindowWidth"));
+        Assert.Equal(810, store.GetInt("SnowHaul.WindowHeight"));
+        Assert.False(WindowSizeMemory.Remember(store, 1440, 810));
+        Assert.False(WindowSizeMemory.Remember(store, 100, 50));
+        Assert.Equal((1440, 810), WindowSizeMemory.Choose(null, null, store));
+    }
+}
