@@ -32,6 +32,10 @@ public static class PlaySceneParts
         var follower = cam.AddComponent<Follower>();
         follower.followTf = target;
         follower.offset = offset;
+        // The paused upgrade view: nearer the vehicle along the same line of sight.
+        var upgradeView = new GameObject("UpgradeCamera");
+        upgradeView.transform.position = target.position + offset * 0.55f;
+        follower.upgradeCamera = upgradeView.transform;
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quat.Euler(50, -30, 0);
