@@ -127,6 +127,8 @@ public static class MainEnvironments
         {
             Content.Build.Shape(Mesh.Cone, "Cone", start.transform, new Vector3(-2.4f, 0.45f, side * 3.8f), new Vector3(0.6f, 0.9f, 0.6f), Palette.Plough);
         }
+        // Shown by the level row: on the very first level and where the vehicle arrives after a win.
+        start.SetActive(false);
         env.StartField = start;
 
         env.fenceEdge = EdgeFences(t);

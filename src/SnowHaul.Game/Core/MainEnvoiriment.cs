@@ -1,4 +1,5 @@
 using OrvexSDK;
+using SnowHaul.Game.Core.Tuning;
 using SnowHaul.Game.Decor;
 
 namespace SnowHaul.Game.Core;
@@ -34,7 +35,8 @@ public class MainEnvoiriment : Enviroiment
 
     private static Material[] IslandSnowMaterials()
     {
-        var datas = GameManager.Instance.resourceSettings.resourceDatas;
+        var settings = GameManager.HasInstance ? GameManager.Instance.resourceSettings : TuningData.ResourceSettings;
+        var datas = settings.resourceDatas;
         if (datas.Count == 0) return [];
         var kind = LevelManager.Instance.GetMetaLevelIndex();
         return datas[Cycle(kind, datas.Count)].mainMaterials;
