@@ -29,7 +29,7 @@ public static class MainScene
     /// <summary>Replay sensors across the trail, this far apart (under one grid cell, so no column is skipped).</summary>
     public const float ReplaySensorSpacing = 0.45f;
 
-    public const int ReplaySensorCount = 15;
+    public const int ReplaySensorCount = 16;
 
     public static void Build(Scene scene)
     {
