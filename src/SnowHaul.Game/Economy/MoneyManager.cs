@@ -1,4 +1,6 @@
+using OrvexSDK;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
 
 namespace SnowHaul.Game.Economy;
 
@@ -8,4 +10,11 @@ public class MoneyManager : Singleton<MoneyManager>
     public int totalMoney;
 
     public int totalSecondary;
+
+    /// <summary>Adds to the island's secondary currency and saves the balance at once.</summary>
+    public void IncreaseSecondary(int amount)
+    {
+        totalSecondary += amount;
+        GameProgress.SaveSecondaryCurrency(ABTestManager.Power, LevelManager.Instance.LevelIndexMeta, totalSecondary);
+    }
 }

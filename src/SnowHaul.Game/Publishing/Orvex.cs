@@ -28,6 +28,9 @@ public static class Orvex
     private static bool m_IsInitialized;
     private static bool m_IsReady;
     private static OrvexObject? m_Instance;
+    private static OvAdHandler? m_OvAdHandler;
+    private static OvIAPManager? m_IAPManager;
+    private static OvAttributionObject? m_Attribution;
     private static OrvexSettingsScriptableObject? m_Settings;
 
     static Orvex()
@@ -63,6 +66,15 @@ public static class Orvex
     /// <summary>The persistent layer object, once mediation is up (or the start-up wait ran out).</summary>
     public static OrvexObject? Instance => m_Instance;
 
+    /// <summary>The ad handler, once mediation is up.</summary>
+    public static OvAdHandler? AdHandler => m_OvAdHandler;
+
+    /// <summary>The purchase manager, once game services are up.</summary>
+    public static OvIAPManager? IAPManager => m_IAPManager;
+
+    /// <summary>The attribution object, when attribution runs on this device.</summary>
+    public static OvAttributionObject? Attribution => m_Attribution;
+
     /// <summary>Starts the outside services; <paramref name="onReady"/> follows exactly once. A second call is ignored.</summary>
     public static void Initialize(OnOrvexReady onReady, bool isDebug)
     {
@@ -76,6 +88,7 @@ public static class Orvex
         m_IsInitialized = true;
         var settings = Settings;
 
+        OrvexObject.EnsureResourcesRegistered();
         var guard = new GameObject(nameof(OvStartupGuard));
         EngineObject.DontDestroyOnLoad(guard);
         guard.AddComponent<OvStartupGuard>();
@@ -103,8 +116,26 @@ public static class Orvex
         EngineObject.DontDestroyOnLoad(analyticsGo);
         analyticsGo.AddComponent<OvAnalyticsInitializer>().StartService(settings.Platform);
 
-        // Attribution, the second analytics service and the ad handler join the start-up here as they arrive
-        // on the desktop; until then ads and attribution stay off.
+        if (!CountryCode.IsInNoAttributionCountries() && m_Attribution == null)
+        {
+            var attributionGo = new GameObject(nameof(OvAttributionObject));
+            EngineObject.DontDestroyOnLoad(attributionGo);
+            m_Attribution = attributionGo.AddComponent<OvAttributionObject>();
+            m_Attribution.Initialize(settings);
+        }
+
+        SecondAnalyticsService.CheckAndFixDependenciesAsync(status =>
+        {
+            if (status == DependencyStatus.Available) SecondAnalyticsService.TakeDefaultInstance();
+            else Log.Error("OV--> Could not resolve all second analytics dependencies: " + status);
+        });
+
+        if (m_OvAdHandler == null)
+        {
+            var adGo = new GameObject(nameof(OvAdHandler));
+            m_OvAdHandler = adGo.AddComponent<OvAdHandler>();
+            m_OvAdHandler.Initialize(settings);
+        }
 
         if (m_Instance == null)
         {
@@ -114,7 +145,14 @@ public static class Orvex
         m_Instance.Initialize(m_ReadinessWaitDuration, settings, RaiseReady);
     }
 
-    private static void OnGameServicesReady() => Log.Info("OV--> Game services initialized; purchases are not available on this build yet");
+    private static void OnGameServicesReady()
+    {
+        Trace("Game services initialized");
+        if (m_IAPManager != null) return;
+        var go = new GameObject(nameof(OvIAPManager));
+        m_IAPManager = go.AddComponent<OvIAPManager>();
+        m_IAPManager.Initialize();
+    }
 
     private static void OnGameServicesFailed(string message) => Log.Warning("OV--> Purchases unavailable: " + message);
 
@@ -193,34 +231,41 @@ public static class Orvex
         else OvAnalytics.NewDesignEvent(eventId);
     }
 
-    // ---- Ads (no ads on the desktop yet: these keep their callers' flow and do nothing) ----
+    // ---- Ads ----
 
     public static void ShowBanner()
     {
         if (!m_IsInitialized) return;
-        Trace("ShowBanner (no banner on this build)");
+        Trace("ShowBanner");
+        m_OvAdHandler?.ShowBanner();
     }
 
     public static void HideBanner()
     {
         if (!m_IsInitialized) return;
         Trace("HideBanner");
+        m_OvAdHandler?.HideBanner();
     }
 
-    /// <summary>The banner's height in interface units: 150 before the layer starts, 0 while no banner is shown.</summary>
-    public static float GetBannerAdHeight() => m_IsInitialized ? 0f : DefaultBannerHeight;
+    /// <summary>The banner's height in interface units: 150 before the layer starts, 0 until the ad handler is up.</summary>
+    public static float GetBannerAdHeight()
+    {
+        if (!m_IsInitialized) return DefaultBannerHeight;
+        return m_OvAdHandler != null ? m_OvAdHandler.GetBannerHeight() : 0f;
+    }
 
-    /// <summary>Shows an interstitial when one is loaded; none are yet, so nothing happens and the callback is not called.</summary>
+    /// <summary>Shows an interstitial when one is loaded; <paramref name="onSuccess"/> follows when it is on screen. Otherwise nothing is called.</summary>
     public static void ShowInterstitial(Action? onSuccess)
     {
         if (!m_IsInitialized) return;
-        Trace("ShowInterstitial (no interstitial loaded)");
+        Trace("ShowInterstitial");
+        m_OvAdHandler?.ShowInterstitial(onSuccess);
     }
 
     /// <summary>
-    /// Shows a rewarded ad and reports whether the reward was earned. Before the layer starts no ad can be
-    /// shown, so the answer is false at once (a reward without an ad would be a free gift). Afterwards no ad is
-    /// ready yet, and a request that finds no ad gets no answer.
+    /// Shows a rewarded ad and reports whether the reward was earned: true only when it was, false when the ad
+    /// could not be shown. An ad closed early, or no ad ready, gives no answer at all. Before the layer starts no
+    /// ad can be shown, so the answer is false at once (a reward without an ad would be a free gift).
     /// </summary>
     public static void ShowRewardedVideo(string placement, OvRewardedAdCallback? callback)
     {
@@ -230,23 +275,57 @@ public static class Orvex
             callback?.Invoke(false);
             return;
         }
-        Trace("ShowRewardedVideo " + placement + " (no rewarded ad ready)");
+        Trace("ShowRewardedVideo " + placement);
+        m_OvAdHandler?.ShowRewardedVideo(placement, callback);
     }
 
-    public static bool IsRewardedAdReady() => false;
+    /// <summary>A rewarded ad is loaded; false while the mediation service is not up.</summary>
+    public static bool IsRewardedAdReady() => MediationService.IsInitialized && m_OvAdHandler != null && m_OvAdHandler.IsRewardedAdReady();
 
-    // ---- Purchases (no store on the desktop yet: every purchase reports failure) ----
+    // ---- Purchases ----
 
+    /// <summary>Buys <paramref name="productId"/>; reports false at once while the store is not up.</summary>
     public static void BuyProduct(string productId, OnPurchaseCompleted? callback)
     {
-        Log.Info("OV--> Purchase of '" + productId + "' not possible: the purchase service is not ready");
-        callback?.Invoke(false);
+        Trace("BuyProduct " + productId);
+        if (m_IAPManager == null || !m_IAPManager.isIAPInitialized)
+        {
+            Log.Info("OV--> Purchase of '" + productId + "' not possible: the purchase service is not ready");
+            callback?.Invoke(false);
+            return;
+        }
+        m_IAPManager.OnPurchaseClicked(productId, callback);
     }
 
     public static void BuyNoAds(OnPurchaseCompleted? callback) => BuyProduct(Settings.Platform.NoAdsProductID, callback);
 
-    /// <summary>Restores earlier purchases; with no store there is nothing to restore and no answer.</summary>
-    public static void RestorePurchase(OnPurchaseCompleted? callback) => Log.Info("OV--> RestorePurchase: no store on this build");
+    /// <summary>Restores earlier purchases; a failed restore (or no store) gives no answer.</summary>
+    public static void RestorePurchase(OnPurchaseCompleted? callback)
+    {
+        Trace("RestorePurchase");
+        if (m_IAPManager == null)
+        {
+            Log.Info("OV-> Restore failed with error: the purchase service is not ready");
+            return;
+        }
+        m_IAPManager.RestorePurchase(callback);
+    }
+
+    /// <summary>
+    /// The store id of a pack: the store prefix of the settings, the pack's name ("megapack", "starterpack",
+    /// "starterpack50off"), and the island kind's suffix (1 "_dirt", 2 "_stone", 3 "_sand", 0 none).
+    /// </summary>
+    public static string GetPackProductId(string packName, int cycledIslandIndex)
+    {
+        var suffix = (((cycledIslandIndex % 4) + 4) % 4) switch
+        {
+            1 => "_dirt",
+            2 => "_stone",
+            3 => "_sand",
+            _ => "",
+        };
+        return Settings.StorePrefix + packName + suffix;
+    }
 
     /// <summary>True only when "OvIsPremium" holds exactly 1.</summary>
     public static bool IsNoAds() => PlayerPrefs.GetInt(OvConstants.PremiumUserPref, 0) == 1;
@@ -278,7 +357,14 @@ public static class Orvex
     public static void RequestReview()
     {
         if (!m_IsInitialized) return;
-        Trace("RequestReview (no review prompt on this build)");
+        Trace("RequestReview");
+        var review = m_Instance != null && m_Instance.ovInAppReviewObject != null ? m_Instance.ovInAppReviewObject.GetComponent<OvInAppReviewObject>() : null;
+        if (review == null)
+        {
+            Log.Info("OV--> Review asked for before the review object exists; skipped");
+            return;
+        }
+        review.LaunchReview();
     }
 
     private static void Trace(string text)
@@ -292,6 +378,9 @@ public static class Orvex
         m_IsInitialized = false;
         m_IsReady = false;
         m_Instance = null;
+        m_OvAdHandler = null;
+        m_IAPManager = null;
+        m_Attribution = null;
         m_Settings = null;
         OnReady = null;
     }

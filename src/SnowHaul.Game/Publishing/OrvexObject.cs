@@ -19,6 +19,12 @@ public sealed class OrvexObject : Component
     /// <summary>The review object of the current scene, when the review content is registered.</summary>
     public GameObject? ovInAppReviewObject;
 
+    /// <summary>Never set: the purchase manager is reached through the facade.</summary>
+    public OvIAPManager? ovIAPManager;
+
+    /// <summary>The layer's frame-rate sampler, when the settings ask for frame-rate events.</summary>
+    public OVSpecialEvents? oVSpecialEvents;
+
     /// <summary>True until the layer is ready; while set, scene loads leave the service objects alone.</summary>
     public bool IsLocked = true;
 
@@ -69,7 +75,13 @@ public sealed class OrvexObject : Component
         if (!IsLocked) return;
         ABTestManager.Instance.Initialize();
         RestartSdkObjects();
-        // The frame-rate sampler joins here once it exists, when the settings ask for frame-rate events.
+        var settings = m_Settings;
+        if (settings != null && (settings.SubmitFpsAverage || settings.SubmitFpsCritical) && oVSpecialEvents == null)
+        {
+            var go = new GameObject(nameof(OVSpecialEvents));
+            DontDestroyOnLoad(go);
+            oVSpecialEvents = go.AddComponent<OVSpecialEvents>();
+        }
         IsLocked = false;
         var callback = onReady;
         onReady = null;
@@ -100,6 +112,30 @@ public sealed class OrvexObject : Component
         Log.Info("OV-> Restarting SDK Objects");
         InstantiateResource(SocialObjectResource);
         ovInAppReviewObject = InstantiateResource(InAppReviewObjectResource);
+        if (ovInAppReviewObject != null) ovInAppReviewObject.GetComponent<OvInAppReviewObject>()?.Initialize();
+    }
+
+    /// <summary>Makes the social and review objects loadable, unless something else registered them already.</summary>
+    public static void EnsureResourcesRegistered()
+    {
+        if (!Resources.Exists(SocialObjectResource))
+        {
+            Resources.Register(SocialObjectResource, static () => new Prefab(SocialObjectResource, static () =>
+            {
+                var go = new GameObject(SocialObjectResource);
+                go.AddComponent<OvSocialObject>();
+                return go;
+            }));
+        }
+        if (!Resources.Exists(InAppReviewObjectResource))
+        {
+            Resources.Register(InAppReviewObjectResource, static () => new Prefab(InAppReviewObjectResource, static () =>
+            {
+                var go = new GameObject(InAppReviewObjectResource);
+                go.AddComponent<OvInAppReviewObject>();
+                return go;
+            }));
+        }
     }
 
     private static GameObject? InstantiateResource(string path)

@@ -21,7 +21,13 @@ public sealed class OrvexSettingsScriptableObject
     public OvSettingsType Android = new();
     public OvSettingsType iOS = new();
 
-    /// <summary>The settings of the platform we run on (the desktop uses the Android set).</summary>
+    /// <summary>What every pack's store id starts with ("com.snowhaul." + "megapack" …).</summary>
+    public string StorePrefix = "";
+
+    /// <summary>
+    /// The one platform block this build uses for the ad units, the product catalogue and the purchase check alike
+    /// (the desktop uses the Android set), so a bought product always matches the catalogue it was sold from.
+    /// </summary>
     public OvSettingsType Platform => Android;
 
     /// <summary>Makes "Orvex/OrvexSettings" loadable, unless something else registered it already.</summary>

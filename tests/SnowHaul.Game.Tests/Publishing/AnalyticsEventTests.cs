@@ -7,13 +7,14 @@ namespace SnowHaul.Game.Tests.Publishing;
 
 public sealed class AnalyticsEventTests : PublishingFixture
 {
-    private List<JsonElement> ReadEvents()
+    // A started layer also reports attribution and social lines; these tests look at one kind of event.
+    private List<JsonElement> ReadEvents(string? eventName = null)
     {
         var list = new List<JsonElement>();
         foreach (var line in File.ReadAllLines(EventsPath))
         {
             using var doc = JsonDocument.Parse(line);
-            list.Add(doc.RootElement.Clone());
+            if (eventName == null || doc.RootElement.GetProperty("event").GetString() == eventName) list.Add(doc.RootElement.Clone());
         }
         return list;
     }
@@ -34,7 +35,7 @@ public sealed class AnalyticsEventTests : PublishingFixture
         Orvex.NotifyLevelCompleted(7);
         Orvex.NotifyLevelStarted(8);
 
-        var events = ReadEvents();
+        var events = ReadEvents("progression");
         var seen = events.Select(e => e.GetProperty("status").GetString() + " " + e.GetProperty("id").GetString()).ToArray();
         Assert.Equal(["start level_000", "complete level_000", "start level_007", "complete level_007", "start level_008"], seen);
         Assert.All(events, e =>
@@ -54,7 +55,7 @@ public sealed class AnalyticsEventTests : PublishingFixture
 
         Orvex.NotifyLevelStarted(1);
 
-        var only = Assert.Single(ReadEvents());
+        var only = Assert.Single(ReadEvents("progression"));
         Assert.Equal("level_001", only.GetProperty("id").GetString());
     }
 

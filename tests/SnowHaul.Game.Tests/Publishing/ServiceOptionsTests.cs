@@ -33,7 +33,7 @@ public sealed class ServiceOptionsTests
     [InlineData("analytics=2", "NAME.SETTING=VALUE")]
     [InlineData(".delay=2", "NAME.SETTING=VALUE")]
     [InlineData("analytics.=2", "NAME.SETTING=VALUE")]
-    [InlineData("ads.delay=2", "unknown service 'ads'")]
+    [InlineData("plane.delay=2", "unknown service 'plane'")]
     [InlineData("analytics.speed=2", "unknown setting 'speed'")]
     [InlineData("analytics.delay=soon", "not a number of seconds")]
     [InlineData("analytics.delay=-1", "not a number of seconds")]

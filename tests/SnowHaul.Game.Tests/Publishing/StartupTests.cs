@@ -151,24 +151,6 @@ public sealed class StartupTests : PublishingFixture
     }
 
     [Fact]
-    public void After_start_up_no_ad_is_ready_and_purchases_report_failure()
-    {
-        var calls = StartLayer();
-        RunSeconds(0.2);
-        Assert.Equal(1, calls());
-
-        var rewarded = new List<bool>();
-        Orvex.ShowRewardedVideo("Upgrade", rewarded.Add);
-        Assert.Empty(rewarded);
-        Assert.False(Orvex.IsRewardedAdReady());
-
-        var bought = new List<bool>();
-        Orvex.BuyNoAds(bought.Add);
-        Assert.Equal([false], bought);
-        Assert.False(Orvex.IsNoAds());
-    }
-
-    [Fact]
     public void Secrets_of_the_settings_never_reach_the_log()
     {
         var settings = new OrvexSettingsScriptableObject { AdSDKKey = "ad-key-7781", SocialAppClientToken = "social-token-7781" };

@@ -28,9 +28,15 @@ public static class AnalyticsEventLog
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
     /// <summary>Appends one event line; <paramref name="status"/> is written for progression events.</summary>
-    public static void Write(string service, string eventName, string id, float? value, string? status = null)
+    public static void Write(string service, string eventName, string id, float? value, string? status = null) =>
+        Append(Format(Time.UtcNow, service, eventName, id, value, status));
+
+    /// <summary>Appends one event line with its parameters, in the order given, under "params".</summary>
+    public static void Write(string service, string eventName, string id, double? value, params EventField[] fields) =>
+        Append(Format(Time.UtcNow, service, eventName, id, value, null, fields));
+
+    private static void Append(string line)
     {
-        var line = Format(Time.UtcNow, service, eventName, id, value, status);
         var path = FilePath;
         try
         {
@@ -47,7 +53,11 @@ public static class AnalyticsEventLog
     }
 
     /// <summary>One event as its line of JSON (without the line break).</summary>
-    public static string Format(DateTime utc, string service, string eventName, string id, float? value, string? status)
+    public static string Format(DateTime utc, string service, string eventName, string id, float? value, string? status) =>
+        Format(utc, service, eventName, id, value.HasValue ? value.Value : null, status, Array.Empty<EventField>());
+
+    /// <summary>One event with parameters as its line of JSON (without the line break).</summary>
+    public static string Format(DateTime utc, string service, string eventName, string id, double? value, string? status, EventField[] fields)
     {
         using var stream = new MemoryStream(128);
         using (var writer = new Utf8JsonWriter(stream, writerOptions))
@@ -58,10 +68,32 @@ public static class AnalyticsEventLog
             writer.WriteString("event", eventName);
             if (status != null) writer.WriteString("status", status);
             writer.WriteString("id", id);
-            if (value.HasValue && float.IsFinite(value.Value)) writer.WriteNumber("value", value.Value);
+            if (value.HasValue && double.IsFinite(value.Value)) WriteNumber(writer, "value", value.Value);
             else writer.WriteNull("value");
+            if (fields.Length > 0)
+            {
+                writer.WriteStartObject("params");
+                foreach (var field in fields)
+                {
+                    if (field.Number.HasValue)
+                    {
+                        if (double.IsFinite(field.Number.Value)) WriteNumber(writer, field.Key, field.Number.Value);
+                        else writer.WriteNull(field.Key);
+                    }
+                    else writer.WriteString(field.Key, field.Text ?? "");
+                }
+                writer.WriteEndObject();
+            }
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length);
+    }
+
+    // Whole numbers stay whole ("29", not "29.0"); a float's value keeps its short form (0.01, not 0.009999999776).
+    private static void WriteNumber(Utf8JsonWriter writer, string key, double value)
+    {
+        var asFloat = (float)value;
+        if ((double)asFloat == value) writer.WriteNumber(key, asFloat);
+        else writer.WriteNumber(key, value);
     }
 }

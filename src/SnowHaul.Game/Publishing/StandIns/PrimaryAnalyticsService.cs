@@ -11,6 +11,7 @@ public static class PrimaryAnalyticsService
     public const string ServiceName = "analytics";
 
     private static bool started;
+    private static bool impressionsSubscribed;
     private static bool remoteConfigsReady;
     private static Dictionary<string, string> remoteConfigs = new(StringComparer.Ordinal);
 
@@ -67,6 +68,49 @@ public static class PrimaryAnalyticsService
     public static void NewProgressionEvent(OvProgressionStatus status, string progression) =>
         AnalyticsEventLog.Write(ServiceName, "progression", progression, null, StatusText(status));
 
+    /// <summary>An ad event: what happened, to which format, from which network, for which unit or placement.</summary>
+    public static void NewAdEvent(OvAdAction action, OvAdType type, string? network, string? unitOrPlacement) =>
+        AnalyticsEventLog.Write(ServiceName, "ad", unitOrPlacement ?? "", null,
+            EventField.Of("action", ActionText(action)), EventField.Of("type", TypeText(type)), EventField.Of("network", network));
+
+    public static void StartTimer(string name) => AnalyticsEventLog.Write(ServiceName, "timer", name ?? "", null, EventField.Of("action", "start"));
+
+    public static void PauseTimer(string name) => AnalyticsEventLog.Write(ServiceName, "timer", name ?? "", null, EventField.Of("action", "pause"));
+
+    public static void ResumeTimer(string name) => AnalyticsEventLog.Write(ServiceName, "timer", name ?? "", null, EventField.Of("action", "resume"));
+
+    /// <summary>A purchase in the Android store: amount in cents, with the store's purchase data and signature.</summary>
+    public static void NewBusinessEventGooglePlay(string currency, int amount, string itemType, string itemId, string cartType, string receipt, string signature) =>
+        AnalyticsEventLog.Write(ServiceName, "business", itemId ?? "", amount,
+            EventField.Of("currency", currency), EventField.Of("amount", amount), EventField.Of("itemType", itemType),
+            EventField.Of("cartType", cartType), EventField.Of("receipt", receipt), EventField.Of("signature", signature));
+
+    /// <summary>The service's own impression feed: one "impression" event per paid ad impression (once per run).</summary>
+    public static void SubscribeMediationImpressions()
+    {
+        if (impressionsSubscribed) return;
+        impressionsSubscribed = true;
+        MediationService.Banner.OnAdRevenuePaidEvent += OnImpression;
+        MediationService.Interstitial.OnAdRevenuePaidEvent += OnImpression;
+        MediationService.Rewarded.OnAdRevenuePaidEvent += OnImpression;
+        MediationService.MRec.OnAdRevenuePaidEvent += OnImpression;
+    }
+
+    private static void OnImpression(string adUnitId, AdInfo info) =>
+        AnalyticsEventLog.Write(ServiceName, "impression", adUnitId, info.Revenue,
+            EventField.Of("network", info.NetworkName), EventField.Of("format", info.AdFormat), EventField.Of("currency", "USD"));
+
+    private static string ActionText(OvAdAction action) => action switch
+    {
+        OvAdAction.Show => "show",
+        OvAdAction.FailedShow => "failed_show",
+        OvAdAction.Clicked => "clicked",
+        OvAdAction.RewardReceived => "reward_received",
+        _ => "undefined",
+    };
+
+    private static string TypeText(OvAdType type) => type == OvAdType.Interstitial ? "interstitial" : "rewarded_video";
+
     private static string StatusText(OvProgressionStatus status) => status switch
     {
         OvProgressionStatus.Start => "start",
@@ -78,6 +122,7 @@ public static class PrimaryAnalyticsService
     private static void ResetState()
     {
         started = false;
+        impressionsSubscribed = false;
         remoteConfigsReady = false;
         remoteConfigs = new Dictionary<string, string>(StringComparer.Ordinal);
         IsInitialized = false;

@@ -1,0 +1,14 @@
+namespace OrvexSDK.StandIns;
+
+/// <summary>What the store tells the game.</summary>
+public interface IStoreListener
+{
+    void OnInitialized(IStoreController controller, IStoreExtensions extensions);
+
+    void OnInitializeFailed(InitializationFailureReason reason, string? message);
+
+    /// <summary>A bought (or restored) product arrives; the answer says whether the game is done with it.</summary>
+    PurchaseProcessingResult ProcessPurchase(StoreProduct purchasedProduct);
+
+    void OnPurchaseFailed(StoreProduct? product, PurchaseFailureReason reason);
+}
