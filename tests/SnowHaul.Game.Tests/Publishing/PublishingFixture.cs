@@ -56,6 +56,10 @@ public abstract class PublishingFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
+        // Tests may swap the settings or pretend a window is up; the next test gets the shipped ones and no window.
+        OrvexSettingsScriptableObject.Register();
+        Resources.UnloadAll();
+        OrvexSDK.StandIns.AdOverlays.Interactive = false;
         Application.persistentDataPath = previousDataPath;
         ServiceOptions.Current = new ServiceOptions();
         RemoteConfigSource.Overrides = new Dictionary<string, string>();

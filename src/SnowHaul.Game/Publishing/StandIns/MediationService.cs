@@ -151,12 +151,11 @@ public static class MediationService
     /// </summary>
     public static float GetAdaptiveBannerHeight(float width)
     {
-        var density = Screen.dpi / 160f;
-        if (!(density > 0f)) density = 1f;
+        var dpi = Screen.dpi > 0f ? Screen.dpi : 160f;
         var pixels = width < 0f ? Screen.width : width;
-        var widthDp = pixels / density;
+        var widthDp = pixels * 160f / dpi;
         var heightDp = Math.Clamp(MathF.Round(widthDp * 50f / 320f), 50f, 90f);
-        return heightDp * density;
+        return heightDp * dpi / 160f;
     }
 
     internal static void LoadBanner(BannerStrip strip)
