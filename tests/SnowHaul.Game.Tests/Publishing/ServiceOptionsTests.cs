@@ -28,7 +28,33 @@ public sealed class ServiceOptionsTests
         Assert.Equal(10f, options.StartupWaitSeconds);
     }
 
+    [Fact]
+    public void Ad_and_store_switches_are_read()
+    {
+        var options = ServiceOptions.Parse(["ads.fill=0.5", "ads.displayfail=true", "ads.auto=false", "ads.revenue=0.02", "store.owned=a.b, c.d", "store.price=0.29", "store.currency=eur", "store.answer=Cancel", "store.restorefail=1", "attribution.country=BR"]);
+
+        var ads = options.Get("ads");
+        Assert.Equal(0.5f, ads.Fill);
+        Assert.True(ads.DisplayFail);
+        Assert.False(ads.Auto);
+        Assert.Equal(0.02, ads.Revenue, 10);
+        var store = options.Get("store");
+        Assert.Equal(["a.b", "c.d"], store.Owned);
+        Assert.Equal(0.29m, store.Price);
+        Assert.Equal("EUR", store.Currency);
+        Assert.Equal("cancel", store.Answer);
+        Assert.True(store.RestoreFail);
+        Assert.Null(options.Get("ads").Country);
+        Assert.Equal("BR", options.Get("attribution").Country);
+    }
+
     [Theory]
+    [InlineData("ads.fill=1.5", "share from 0 to 1")]
+    [InlineData("ads.owned=x", "unknown setting 'owned'")]
+    [InlineData("store.fill=1", "unknown setting 'fill'")]
+    [InlineData("store.price=cheap", "not an amount")]
+    [InlineData("store.currency=euro", "three-letter")]
+    [InlineData("store.answer=maybe", "buy, cancel or fail")]
     [InlineData("analytics", "NAME.SETTING=VALUE")]
     [InlineData("analytics=2", "NAME.SETTING=VALUE")]
     [InlineData(".delay=2", "NAME.SETTING=VALUE")]

@@ -153,21 +153,29 @@ public sealed class StartupTests : PublishingFixture
     [Fact]
     public void Secrets_of_the_settings_never_reach_the_log()
     {
-        var settings = new OrvexSettingsScriptableObject { AdSDKKey = "ad-key-7781", SocialAppClientToken = "social-token-7781" };
+        var settings = new OrvexSettingsScriptableObject { AdSDKKey = "ad-key-7781", SocialAppID = "social-id-7781", SocialAppClientToken = "social-token-7781" };
         settings.Android.AnalyticsGameKey = "game-key-7781";
         settings.Android.AnalyticsGameSecret = "game-secret-7781";
+        settings.Android.AttributionSDKKey = "attribution-key-7781";
+        settings.Android.NoAdsProductID = "noads";
         Resources.Register(OrvexSettingsScriptableObject.ResourcePath, () => settings);
-        try
-        {
-            StartLayer(isDebug: true);
-            RunSeconds(0.5);
-            Orvex.NotifyLevelStarted(1);
-            Assert.True(Orvex.IsReady);
-            Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains("7781", StringComparison.Ordinal));
-        }
-        finally
-        {
-            OrvexSettingsScriptableObject.Register();
-        }
+        UseServices("attribution.country=US", "attribution.timezone=Europe/Paris");
+
+        // Debug mode logs every facade call; none of them may print a key or a token.
+        StartLayer(isDebug: true);
+        RunSeconds(0.5);
+        Orvex.NotifyLevelStarted(1);
+        Orvex.ShowBanner();
+        Orvex.ShowInterstitial(null);
+        Orvex.ShowRewardedVideo("PowerUpgrade", _ => { });
+        Orvex.BuyNoAds(_ => { });
+        Orvex.RestorePurchase(_ => { });
+        RunSeconds(0.5);
+
+        Assert.True(Orvex.IsReady);
+        Assert.True(Orvex.IsNoAds());
+        Assert.NotNull(Orvex.Attribution);
+        Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains("7781", StringComparison.Ordinal));
+        Assert.DoesNotContain("7781", File.ReadAllText(EventsPath), StringComparison.Ordinal);
     }
 }
