@@ -75,9 +75,9 @@ public static class MainEnvironments
 
     public static Material[] GroundLooks() =>
     [
-        new Material { name = "Ground packed snow", color = new Color(0.82f, 0.86f, 0.92f) },
-        new Material { name = "Ground frost", color = new Color(0.76f, 0.83f, 0.90f) },
-        new Material { name = "Ground slush", color = new Color(0.80f, 0.82f, 0.86f) },
+        new Material { name = "Ground packed snow", color = new Color(0.80f, 0.83f, 0.88f) },
+        new Material { name = "Ground frost", color = new Color(0.76f, 0.79f, 0.85f) },
+        new Material { name = "Ground slush", color = new Color(0.78f, 0.78f, 0.81f) },
     ];
 
     /// <summary>The three templates; each builds a complete level around its root.</summary>

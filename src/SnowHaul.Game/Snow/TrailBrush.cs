@@ -15,7 +15,7 @@ public class TrailBrush : Component
     public ParticleSystem? particle;
 
     /// <summary>Mark radius in world units per unit of the emitter's start size.</summary>
-    public float radiusPerSize = 0.3f;
+    public float radiusPerSize = 0.36f;
 
     /// <summary>Start size used when there is no emitter: the spinner size of a new vehicle.</summary>
     public float fallbackSize = 11f;
