@@ -115,8 +115,8 @@ public static class ShowroomScene
         }
 
         // An ice block by the gate: see-through, drawn after everything solid.
-        Shape("Ice block", Mesh.Box, m.Ice, new Vector3(-8.5f, 1.3f, 2.5f), new Vector3(2.2f, 2.6f, 2.2f)).transform.rotation = Quat.Euler(0f, 20f, 0f);
-        Shape("Ice orb", Mesh.Sphere, m.Ice, new Vector3(-8.5f, 3.3f, 2.5f), new Vector3(1.3f));
+        Shape("Ice block", Mesh.Box, m.Ice, new Vector3(0f, 1.3f, 4f), new Vector3(2.2f, 2.6f, 2.2f)).transform.rotation = Quat.Euler(0f, 20f, 0f);
+        Shape("Ice orb", Mesh.Sphere, m.Ice, new Vector3(0f, 3.3f, 4f), new Vector3(1.3f));
 
         // The plough and the canvas it marks.
         var plough = new GameObject("Plough");
@@ -132,7 +132,7 @@ public static class ShowroomScene
         WorldLabel(plough.transform, "Plough", new Vector3(0f, 2.6f, 0f));
 
         // The cube the stick drives.
-        var cube = Shape("Stick cube", Mesh.Box, m.GiftGold, new Vector3(6f, 0.6f, 2f), new Vector3(1.2f));
+        var cube = Shape("Stick cube", Mesh.Box, m.GiftGold, new Vector3(0f, 0.6f, 20f), new Vector3(1.2f));
         cube.AddComponent<ShowroomJoystickCube>();
         WorldLabel(cube.transform, "Drag or WASD", new Vector3(0f, 1.7f, 0f));
 
