@@ -66,8 +66,10 @@ public sealed class LaunchOptions
           --seed N               fix the random draws (for repeatable runs)
           --config KEY=VALUE     override a remote-configuration value (repeatable)
           --service NAME.SETTING=VALUE
-                                 tune a local service stand-in, e.g. analytics.delay=2 or
-                                 gameservices.fail=true (repeatable)
+                                 tune a local service stand-in (repeatable), e.g.
+                                 analytics.delay=2, gameservices.fail=true, ads.fail=true,
+                                 ads.fill=0.5, store.answer=cancel, store.owned=ID,
+                                 attribution.country=BR, startup.wait=5
           --events               print the last analytics events as a table and exit
           --input FILE           play a scripted input timeline (JSON lines)
           --record FILE          write what the player did to FILE (same format)

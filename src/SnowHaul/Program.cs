@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowEvents)
+        {
+            OrvexSDK.EventTable.Print(Console.Out, Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory()));
+            return 0;
+        }
+
         GameSession session;
         try
         {

@@ -1,3 +1,4 @@
+using OrvexSDK.StandIns;
 using SnowHaul.Engine;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.Storage;
@@ -10,6 +11,9 @@ public static class WindowLauncher
 {
     public static int Run(LaunchOptions options, GameSession session)
     {
+        // In a window the ads and the store ask the player; links open in the desktop's browser.
+        AdOverlays.Interactive = true;
+        Application.UrlOpener = DesktopUrlOpener.Open;
         var bench = options.Bench || options.BenchRaw;
         var scene = options.Scene;
         if (bench && scene is null)

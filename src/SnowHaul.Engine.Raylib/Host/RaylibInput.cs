@@ -8,6 +8,13 @@ public static class RaylibInput
 {
     private static readonly (Key Ours, KeyboardKey Theirs)[] keyMap = BuildKeyMap();
 
+    private static readonly bool[] keyWasDown = new bool[keyMap.Length];
+    private static bool mouseWasDown;
+
+    /// <summary>
+    /// Feeds what changed since the last frame: the pointer position always, buttons and keys only on their
+    /// edges, so a scripted timeline that holds the pointer or a key is not undone by an idle mouse or keyboard.
+    /// </summary>
     public static void Feed(InputState input)
     {
         var width = Raylib_cs.Raylib.GetScreenWidth();
@@ -18,19 +25,26 @@ public static class RaylibInput
         // The engine's pointer has its origin at the bottom-left corner, y up.
         var m = Raylib_cs.Raylib.GetMousePosition();
         var pos = new Vector2(m.X, height - m.Y);
+        input.MovePointer(pos);
         var down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A press and release inside one frame still counts as a click.
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
         {
+            // A press and release inside one frame still counts as a click.
             input.SetPointer(pos, true);
             input.SetPointer(pos, false);
         }
-        else
+        else if (down != mouseWasDown)
         {
             input.SetPointer(pos, down);
         }
+        mouseWasDown = down;
 
-        foreach (var (ours, theirs) in keyMap) input.SetKey(ours, Raylib_cs.Raylib.IsKeyDown(theirs));
+        for (var i = 0; i < keyMap.Length; i++)
+        {
+            var keyDown = Raylib_cs.Raylib.IsKeyDown(keyMap[i].Theirs);
+            if (keyDown != keyWasDown[i]) input.SetKey(keyMap[i].Ours, keyDown);
+            keyWasDown[i] = keyDown;
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

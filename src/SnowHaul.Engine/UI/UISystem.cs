@@ -143,7 +143,8 @@ public static class UISystem
             EndPress(pos);
             pointerDown = false;
         }
-        if (!pointerDown && (down || freshPress))
+        // A scripted stick press belongs to the game, never to whatever UI lies under the pointer.
+        if (!pointerDown && (down || freshPress) && !input.JoystickScripted)
         {
             pressTakenAtFrame = frame;
             BeginPress(pos);

@@ -19,11 +19,13 @@ public static class MetaScene
         Content.Build.Shape(Mesh.Cylinder, "Beach", t, new Vector3(0, -0.6f, 0), new Vector3(90, 1.2f, 90), Palette.Sand, isStatic: true);
         Content.Build.Shape(Mesh.Cylinder, "Ground", t, new Vector3(0, -0.45f, 0), new Vector3(76, 1.0f, 76), Palette.Grass, isStatic: true);
         Content.Build.Box("Pier", t, new Vector3(0, -0.3f, -46), new Vector3(8, 0.6f, 16), new Color(0.60f, 0.45f, 0.30f), isStatic: true);
-        Content.Build.Box("Plaza", t, new Vector3(0, 0.02f, 0), new Vector3(24, 0.06f, 24), Palette.Road, isStatic: true);
+        Content.Build.Box("Plaza", t, new Vector3(0, 0.08f, 0), new Vector3(24, 0.06f, 24), Palette.Road, isStatic: true);
         var rnd = new GameRandom(11);
         for (var i = 0; i < 24; i++)
         {
             var a = i / 24f * MathF.Tau;
+            // Keep the way from the pier to the plaza clear.
+            if (MathF.Abs(a - 1.5f * MathF.PI) < 0.35f) continue;
             var r = 30f + rnd.Range(0f, 5f);
             MainScene.Tree(t, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), rnd.Range(0.8f, 1.2f));
         }

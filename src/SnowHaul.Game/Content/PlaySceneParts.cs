@@ -69,7 +69,7 @@ public static class PlaySceneParts
         Build.Label(Build.Fill("Hint", start.transform), startHint, 56, Palette.Snow);
         cm.StartPanel = start.gameObject;
 
-        var hint = Build.At("DebugHint", go.transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1000, 80));
+        var hint = Build.At("DebugHint", go.transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1000, 80));
         Build.Label(hint, "F5: switch between the snow fields and the island", 34, new Color(1f, 1f, 1f, 0.8f));
 
         var black = Build.Fill("BlackScreen", go.transform);

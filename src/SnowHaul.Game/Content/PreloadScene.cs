@@ -24,10 +24,11 @@ public static class PreloadScene
         var overlay = Content.Build.ScreenCanvas("Overlay", root.transform, sortingOrder: 1000);
         var bg = Content.Build.Fill("Background", overlay.transform);
         Content.Build.Panel(bg, Palette.Night);
-        var title = Content.Build.At("Title", overlay.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(1000, 200));
-        Content.Build.Label(title, "SnowHaul", 150, Palette.Snow, bold: true);
+        // The pulsing label comes first: the overlay takes the first label among its children.
         var label = Content.Build.At("LoadingText", overlay.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 120));
         Content.Build.Label(label, "Loading...", 70, Palette.Ice);
+        var title = Content.Build.At("Title", overlay.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(1000, 200));
+        Content.Build.Label(title, "SnowHaul", 150, Palette.Snow, bold: true);
         root.AddComponent<LoadingScreen>();
     }
 }
