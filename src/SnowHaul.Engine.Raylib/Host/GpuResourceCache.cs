@@ -140,23 +140,7 @@ internal sealed class GpuResourceCache : IDisposable
         }
     }
 
-    private static Vector3[] SmoothNormals(Vector3[] v, int[] t)
-    {
-        var n = new Vector3[v.Length];
-        for (var i = 0; i + 2 < t.Length; i += 3)
-        {
-            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            n[t[i]] += face;
-            n[t[i + 1]] += face;
-            n[t[i + 2]] += face;
-        }
-        for (var i = 0; i < n.Length; i++)
-        {
-            var len = n[i].Length();
-            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
-        }
-        return n;
-    }
+    private static Vector3[] SmoothNormals(Vector3[] v, int[] t) => PrimitiveShapes.SmoothNormals(v, t);
 
     private struct MeshEntry
     {
