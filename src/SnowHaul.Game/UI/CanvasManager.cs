@@ -1,16 +1,30 @@
 using System.Collections;
+using System.Globalization;
+using OrvexSDK;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Core.Tuning;
+using SnowHaul.Game.Economy;
+using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.UI;
 
 /// <summary>
-/// Owns the screen interface of a play scene. The scene builder sets every reference; the code creates none.
-/// This holds what the game flow calls today — the black-screen fades, the start panel and the stored flags —
-/// and grows with the HUD.
+/// Owns the screen interface of a play scene: the counters, the upgrade drawer with its four cards, the level bar
+/// with the next-level and scene-change buttons, the start, settings, yes/no and no-truck panels, the ad-removal
+/// button, the price labels and the black screen for fades. The scene builder sets every reference; the code
+/// creates none. Other managers never touch these pieces directly, they call the operations here.
 /// </summary>
 public class CanvasManager : Singleton<CanvasManager>
 {
+    /// <summary>The layout's reference height; the card-area test measures against it.</summary>
+    public const float ReferenceHeight = 1920f;
+
+    public const string LevelPrefix = "LEVEL ";
+
+    // ---- scene references ----
+
     /// <summary>Full-screen black image whose alpha the fades drive.</summary>
     public Image? blackScreen;
 
@@ -20,10 +34,90 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>The HUD strip with the counters.</summary>
     public GameObject? Hud;
 
-    public GameObject? YesNoPanel;
+    /// <summary>The upgrade drawer that holds the four cards.</summary>
+    public GameObject? ShopPanel;
 
+    public GameObject? YesNoPanel;
+    public GameObject? NoTruckPanel;
+    public GameObject? SettingsPanel;
+
+    public LevelBar? levelBar;
+
+    public Button? stnBtn;
+
+    /// <summary>The haptics switch: child 0 shows vibration on, child 1 vibration off.</summary>
+    public Button? HapticBtn;
+
+    public Button? crossPromoOpenBtn;
+
+    public InventoryItemUI? moneyIItem;
+    public InventoryItemUI? coinIItem;
+    public InventoryItemUI? truckIItem;
+
+    /// <summary>Where flying truck and coin icons end; the coin anchor carries the island currency's icon.</summary>
+    public Transform? truckIconTf;
+
+    public Transform? coinIconTf;
+
+    public GameObject? tutorialHand;
+
+    /// <summary>Hand hint over the HUD ("Main" only); optional.</summary>
+    public GameObject? hudHand;
+
+    public Button? nextBtn;
+    public Button? sceneChangeBtn;
+    public Button? closeButtonOfYesNoPanel;
+    public Button? adRemoveBtn;
+    public AdRemovalPanel? adRemovePanel;
+
+    /// <summary>The card area at the bottom of the screen, measured from the screen's bottom edge.</summary>
+    public RectTransform? cardParent;
+
+    public CardUI? powerCard;
+    public CardUI? moveSpeedCard;
+    public CardUI? spinnerSizeCard;
+    public CardUI? capacityCard;
+
+    public GameObject? powerUpgradeCard;
+
+    /// <summary>The badge that tells an upgrade can be bought.</summary>
+    public GameObject? notif;
+
+    public Text? startPanelText;
+    public Text? YesNoDescription;
+
+    public Text? adPanelText;
+    public Text? starterPackPanelText;
+    public Text? starterPackOldPanelText;
+    public Text? shopAdText;
+    public Text? shopMegaPackText;
+    public Text? shopSpText;
+    public Text? shopSpOldText;
+    public Text? shopSpDefaultText;
+
+    /// <summary>Shows the sell-house variant (a debug aid).</summary>
+    public Text? sellHouseAb;
+
+    public RectTransform? adBannerPlaceHolder;
+
+    public HudAnimation? nxtLvlBtnIdle;
+
+    /// <summary>The pointer that points at the next-level button on the very first level.</summary>
     public GameObject? nxtLvlPointer;
 
+    /// <summary>The island currency's icon colour per island kind (there are no pictures for the HUD yet).</summary>
+    public Color[] islandCoinColors = [];
+
+    public float animDuration = 0.25f;
+
+    // ---- state ----
+
+    public Vector2 hudPos;
+    public Vector2 nextBtnPos;
+    public Vector2 sceneBtnPos;
+    public RectTransform? upgradeDrawerRect;
+    public bool isShopOpen;
+    public bool isHudOpen;
     public bool isNxtLvlBtnOn;
 
     /// <summary>Stored flag: the first Main level has been finished once.</summary>
@@ -31,6 +125,127 @@ public class CanvasManager : Singleton<CanvasManager>
 
     /// <summary>Stored flag: the first ad-removal offer has been shown.</summary>
     public int isAdShownFirst;
+
+    /// <summary>A house buyer's offer is on screen.</summary>
+    public bool IsAuctioning;
+
+    /// <summary>A modal shop or offer panel is open.</summary>
+    public bool isModalOpen;
+
+    /// <summary>The level bar's fill (the share of the level's goal cleared, 1 = the goal).</summary>
+    public float levelBarFill;
+
+    private GameManager? _gm;
+    private Canvas? canvasRef;
+    private bool setUp;
+
+    public GameManager gm => _gm != null ? _gm : _gm = GameManager.Instance;
+
+    /// <summary>A tenth of the screen's height, in the layout's units: the room kept for the banner ad.</summary>
+    public float bannerAdHeight => 0.1f * CanvasSize.Y;
+
+    /// <summary>The screen in layout units (the reference size before there is a canvas).</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            if (canvasRef == null) canvasRef = GetComponent<Canvas>();
+            return canvasRef != null ? canvasRef.canvasSize : new Vector2(1080f, ReferenceHeight);
+        }
+    }
+
+    private bool InMain => !SceneLoader.HasInstance || SceneLoader.Instance.inMain;
+
+    // ---- set-up ----
+
+    protected override void Awake() => SetUp();
+
+    /// <summary>
+    /// The scene-start set-up. It runs while the scene wakes, after the game manager has read the stored flags and
+    /// before the game manager starts the game (which may slide the HUD in).
+    /// </summary>
+    public void SetUp()
+    {
+        if (setUp) return;
+        setUp = true;
+        if (adBannerPlaceHolder != null)
+        {
+            var h = bannerAdHeight;
+            adBannerPlaceHolder.sizeDelta = new Vector2(adBannerPlaceHolder.sizeDelta.X, h);
+            adBannerPlaceHolder.anchoredPosition = new Vector2(0f, h / 2f);
+        }
+        if (sellHouseAb != null && ABTestManager.HasInstance) sellHouseAb.text = ABTestManager.Instance.SellHouse ?? "";
+        if (startPanelText != null) startPanelText.text = LevelPrefix + (LevelManager.Instance.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+        ShopPanel?.SetActive(false);
+        SettingsPanel?.SetActive(false);
+        YesNoPanel?.SetActive(false);
+        NoTruckPanel?.SetActive(false);
+        Hud?.SetActive(false);
+        levelBar?.Init();
+        isShopOpen = false;
+
+        if (Hud != null && Hud.GetComponent<RectTransform>() is { } hudRect)
+        {
+            hudPos = hudRect.anchoredPosition;
+            // Parked above the screen so the first tap slides it down into place.
+            hudRect.anchoredPosition = hudPos + new Vector2(0f, hudRect.sizeDelta.Y + 40f);
+        }
+        if (nextBtn != null) nextBtnPos = Rect(nextBtn).anchoredPosition;
+        if (sceneChangeBtn != null) sceneBtnPos = Rect(sceneChangeBtn).anchoredPosition;
+
+        if (!PlayerPrefs.HasKey(PrefKeys.ShowButtons))
+        {
+            sceneChangeBtn?.gameObject.SetActive(false);
+            closeButtonOfYesNoPanel?.gameObject.SetActive(false);
+        }
+
+        upgradeDrawerRect = ShopPanel != null ? ShopPanel.GetComponent<RectTransform>() : null;
+        if (upgradeDrawerRect != null)
+        {
+            var closed = MathF.Round(bannerAdHeight - 0.5f * upgradeDrawerRect.sizeDelta.Y);
+            upgradeDrawerRect.anchoredPosition = new Vector2(upgradeDrawerRect.anchoredPosition.X, closed);
+        }
+
+        if (nextBtn != null) Rect(nextBtn).anchoredPosition = nextBtnPos + new Vector2(CanvasSize.X, 0f);
+
+        levelBar?.SetTexts();
+        UpdateShopPrices();
+        hudHand?.SetActive(InMain);
+        adRemoveBtn?.gameObject.SetActive(isAdShownFirst == 1 && !Orvex.IsNoAds());
+    }
+
+    private static RectTransform Rect(Component c) => c.GetComponent<RectTransform>() ?? c.gameObject.AddComponent<RectTransform>();
+
+    // ---- every frame ----
+
+    protected override void Update()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        var state = gm.State;
+        if (state == GameState.Paused && isShopOpen && !IsPointerOverCardArea(Input.mousePosition.Y, Input.screenHeight)) ToggleShop();
+        if (state == GameState.Playing)
+        {
+            HideTutorial();
+            if (hudHand != null && !isHudOpen)
+            {
+                Play();
+                hudHand.SetActive(false);
+                isHudOpen = true;
+            }
+        }
+    }
+
+    /// <summary>The card area covers the bottom of the screen up to its height (in layout units of the reference height).</summary>
+    public bool IsPointerOverCardArea(float pointerY, float screenHeight)
+    {
+        if (cardParent == null || screenHeight <= 0f) return false;
+        return pointerY / screenHeight < cardParent.sizeDelta.Y / ReferenceHeight;
+    }
+
+    public void HideTutorial() => tutorialHand?.SetActive(false);
+
+    // ---- black screen ----
 
     /// <summary>Black screen from opaque to clear in 0.5 s, then <paramref name="f"/>.</summary>
     public void FadeInBlackScreen(Action? f = null) => StartCoroutine(ChangeAlphaOfImage_Co(true, 2f, f));
@@ -60,19 +275,81 @@ public class CanvasManager : Singleton<CanvasManager>
         blackScreen.raycastTarget = alpha > 0.01f;
     }
 
-    /// <summary>Shows the resource icons of the current island kind (filled in with the HUD).</summary>
+    // ---- HUD ----
+
+    /// <summary>Shows the power card and the current island's currency icon.</summary>
     public void SetResourceType()
     {
+        powerUpgradeCard?.SetActive(true);
+        if (coinIconTf == null || coinIconTf.childCount == 0) return;
+        var k = LevelManager.Instance.GetMetaLevelIndex();
+        var icon = coinIconTf.GetChild(0).GetComponent<Image>();
+        if (icon != null && k < islandCoinColors.Length) icon.color = islandCoinColors[k];
     }
 
-    /// <summary>Slides the HUD in.</summary>
+    /// <summary>Slides the HUD in; in "Main" the upgrade drawer comes with it.</summary>
     public void Play()
     {
-        if (Hud != null) Hud.SetActive(true);
+        if (Hud != null)
+        {
+            Hud.SetActive(true);
+            if (Hud.GetComponent<RectTransform>() is { } rt) TweenY(rt, hudPos.Y, animDuration);
+        }
+        if (InMain)
+        {
+            ShopPanel?.SetActive(true);
+            hudHand?.SetActive(false);
+        }
     }
 
-    /// <summary>The level bar's fill (the share of the level's goal cleared, 1 = the goal).</summary>
-    public float levelBarFill;
+    public void SetMoneyText(int v) => moneyIItem?.SetText(v);
+
+    public void SetDiamondText(int v) => coinIItem?.SetText(v);
+
+    public void SetTruckText(int v) => truckIItem?.SetText(v);
+
+    public void ShowNotif() => notif?.SetActive(true);
+
+    public void HideNotif() => notif?.SetActive(false);
+
+    // ---- the upgrade drawer ----
+
+    public void ToggleShop()
+    {
+        if (isShopOpen) HideShopPanel();
+        else ShowShopPanel();
+    }
+
+    public void ShowShopPanel()
+    {
+        isShopOpen = true;
+        if (upgradeDrawerRect != null) TweenY(upgradeDrawerRect, 0.5f * upgradeDrawerRect.sizeDelta.Y + bannerAdHeight, animDuration);
+        SetCardsData(UpgradeManager.Instance.upgradeSystemData);
+        gm.Pause();
+    }
+
+    public void HideShopPanel()
+    {
+        Log.Info("BANNER HEIGHT ISISISIS: " + bannerAdHeight.ToString(CultureInfo.InvariantCulture));
+        if (upgradeDrawerRect == null)
+        {
+            ClosedShop();
+            return;
+        }
+        TweenY(upgradeDrawerRect, bannerAdHeight - 0.5f * upgradeDrawerRect.sizeDelta.Y, animDuration).OnComplete(ClosedShop);
+    }
+
+    private void ClosedShop()
+    {
+        isShopOpen = false;
+        gm.Resume();
+    }
+
+    public void ShowUpgradeShop() => ShopPanel?.SetActive(true);
+
+    public void HideUpgradeShop() => ShopPanel?.SetActive(false);
+
+    // ---- level bar and the two buttons ----
 
     /// <summary>
     /// Fills the level bar and, once the goal is passed, brings in the next-level button once per level and sets the
@@ -81,21 +358,25 @@ public class CanvasManager : Singleton<CanvasManager>
     public void SetLevelBar(float val, ref bool canGoNextLevel)
     {
         levelBarFill = val;
+        levelBar?.SetFill(val);
         if (isFirstLevelDone != 0)
         {
             if (val > 1.0f && !isNxtLvlBtnOn)
             {
-                if (nxtLvlPointer != null) nxtLvlPointer.SetActive(false);
+                nxtLvlPointer?.SetActive(false);
+                ShowNextBtn();
                 canGoNextLevel = true;
                 isNxtLvlBtnOn = true;
             }
         }
         else if (!isNxtLvlBtnOn && val > 0.98f)
         {
-            if (nxtLvlPointer != null) nxtLvlPointer.SetActive(true);
+            ShowNxtLevelPointer(true);
+            PlayNxtLvlPointerAnim();
+            ShowNextBtn();
             canGoNextLevel = true;
             isFirstLevelDone = 1;
-            GameManager.Instance.SaveData(false);
+            gm.SaveData(false);
             isNxtLvlBtnOn = true;
         }
     }
@@ -103,21 +384,260 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>Resets the level bar and hides the next-level button.</summary>
     public void Win()
     {
+        levelBar?.SetTexts();
+        HideNextBtn();
         levelBarFill = 0f;
+        levelBar?.SetFill(0f);
     }
 
+    /// <summary>The next-level button overshoots a little on its way in, then settles and starts its idle bounce.</summary>
+    public void ShowNextBtn()
+    {
+        if (nextBtn != null)
+        {
+            var rt = Rect(nextBtn);
+            TweenX(rt, nextBtnPos.X - 40f, 0.4f).OnComplete(() => TweenX(rt, nextBtnPos.X, 0.2f).OnComplete(PlayNxtLvlBtnAnimm));
+        }
+        HideSceneChangeBtn();
+    }
+
+    public void HideNextBtn()
+    {
+        if (nextBtn != null)
+        {
+            nxtLvlBtnIdle?.Stop();
+            TweenX(Rect(nextBtn), nextBtnPos.X + CanvasSize.X, animDuration);
+        }
+        if (sceneChangeBtn != null) TweenX(Rect(sceneChangeBtn), sceneBtnPos.X, animDuration);
+    }
+
+    public void HideSceneChangeBtn()
+    {
+        if (sceneChangeBtn != null) TweenX(Rect(sceneChangeBtn), sceneBtnPos.X - CanvasSize.X, animDuration);
+    }
+
+    public void ShowSceneChangeBtn(bool enable)
+    {
+        if (!enable || sceneChangeBtn == null) return;
+        sceneChangeBtn.gameObject.SetActive(true);
+        TweenX(Rect(sceneChangeBtn), sceneBtnPos.X, animDuration);
+    }
+
+    public void ShowNxtLevelPointer(bool show) => nxtLvlPointer?.SetActive(show);
+
+    public void PlayNxtLvlPointerAnim()
+    {
+        var anim = nxtLvlPointer != null ? nxtLvlPointer.GetComponent<HudAnimation>() : null;
+        if (anim == null) return;
+        anim.SetLooping(true);
+        anim.Play();
+    }
+
+    public void PlayNxtLvlBtnAnimm()
+    {
+        if (nxtLvlBtnIdle == null) return;
+        nxtLvlBtnIdle.SetLooping(true);
+        nxtLvlBtnIdle.Play();
+    }
+
+    /// <summary>The level bar's numbers.</summary>
+    public void SetLevelText() => levelBar?.SetTexts();
+
+    // ---- the upgrade cards ----
+
+    /// <summary>Refreshes the four cards from the upgrade record: prices, fills, tier labels, tier-up and lock states.</summary>
+    public void SetCardsData(UpgradeSystemData data)
+    {
+        var m = data.maxLevel;
+        var money = MoneyManager.Instance.totalMoney;
+
+        RegularCard(moveSpeedCard, ref data.movementLevel, ref data.movementTierLevel, data.movementCost, ref data.isSpeedUpgradable, data, money);
+        RegularCard(spinnerSizeCard, ref data.spinnerSizeLevel, ref data.spinnerSizeTierLevel, data.spinnerCost, ref data.isSizeUpgradable, data, money);
+        RegularCard(capacityCard, ref data.capacityLevel, ref data.capacityTierLevel, data.capacityCost, ref data.isCapacityUpgradable, data, money);
+
+        var card = powerCard;
+        if (data.powerLevel < m)
+        {
+            PriceState(card, data.powerLevel, data.powerCost, m, money);
+            card?.SetTierLevel(data.powerTierLevel);
+            return;
+        }
+        if (data.powerTierLevel >= 3)
+        {
+            card?.Max();
+            card?.SetTierLevel(data.powerTierLevel);
+            return;
+        }
+        if (data.powerLevel == m)
+        {
+            var k = LevelManager.Instance.GetMetaLevelIndex() + 1;
+            if (data.powerTierLevel >= k) card?.Lock();
+            else
+            {
+                data.isPowerUpgradable = true;
+                gm.SaveData(false);
+                card?.MakeUpgradable();
+            }
+            card?.SetTierLevel(data.powerTierLevel);
+            return;
+        }
+        data.powerLevel = 0;
+        data.powerTierLevel += 1;
+        card?.DoUpgradeEffects();
+        PriceState(card, 0, data.powerCost, m, money);
+        card?.SetTierLevel(data.powerTierLevel);
+    }
+
+    private void RegularCard(CardUI? card, ref int level, ref int tier, int cost, ref bool upgradable, UpgradeSystemData data, int money)
+    {
+        var m = data.maxLevel;
+        if (level < m)
+        {
+            PriceState(card, level, cost, m, money);
+            return;
+        }
+        if (tier < data.regularUpgradeMaxTierLevel)
+        {
+            if (level == m)
+            {
+                upgradable = true;
+                gm.SaveData(false);
+                card?.MakeUpgradable();
+            }
+            else
+            {
+                level = 0;
+                tier += 1;
+                card?.DoUpgradeEffects();
+                PriceState(card, 0, cost, m, money);
+            }
+        }
+        else
+        {
+            card?.Max();
+        }
+        card?.SetTierLevel(tier);
+    }
+
+    /// <summary>A price the player can pay shows on a green button; one they cannot is offered for an ad ("FREE").</summary>
+    private static void PriceState(CardUI? card, int level, int cost, int maxLevel, int money)
+    {
+        if (card == null) return;
+        var fill = maxLevel > 0 ? (float)level / maxLevel : 1f;
+        if (money < cost) card.Free(fill);
+        else card.Active(cost.ToString("0", CultureInfo.InvariantCulture), fill);
+    }
+
+    // ---- panels ----
+
+    /// <summary>The level-end question: only with full trucks in stock; it holds the game while it is up.</summary>
+    public void ShowYesNo()
+    {
+        var trucks = SnowTruckManager.Instance;
+        if (!trucks.HasTruck) return;
+        YesNoDescription?.SetText(trucks.TruckCount);
+        PlayerPrefs.SetInt(PrefKeys.ShowButtons, 1);
+        YesNoPanel?.SetActive(true);
+        gm.Pause();
+    }
+
+    public void HideYesNo()
+    {
+        YesNoPanel?.SetActive(false);
+        gm.Resume();
+    }
+
+    public void ShowNoTruckPanel() => NoTruckPanel?.SetActive(true);
+
+    public void HideNoTruckPanel() => NoTruckPanel?.SetActive(false);
+
+    public void OpenSettings()
+    {
+        SettingsPanel?.SetActive(true);
+        SetHapticImages(PlayerPrefs.GetInt(PrefKeys.NoVibarion, 0) == 1);
+        stnBtn?.gameObject.SetActive(false);
+    }
+
+    public void CloseSettings()
+    {
+        SettingsPanel?.SetActive(false);
+        stnBtn?.gameObject.SetActive(true);
+    }
+
+    /// <summary>Switches vibration on or off (any stored value other than 0 counts as off).</summary>
+    public void hapticOnOff()
+    {
+        var off = PlayerPrefs.GetInt(PrefKeys.NoVibarion, 0) == 0;
+        SetHapticImages(off);
+        PlayerPrefs.SetInt(PrefKeys.NoVibarion, off ? 1 : 0);
+    }
+
+    private void SetHapticImages(bool off)
+    {
+        if (HapticBtn == null) return;
+        var t = HapticBtn.transform;
+        if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(!off);
+        if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(off);
+    }
+
+    // ---- ads and purchases ----
+
     /// <summary>
-    /// The first ad-removal offer, after the first interstitial ever shown: remembered so it comes once (the
-    /// offer's panel comes with the shop).
+    /// The first ad-removal offer, after the first interstitial ever shown: opens the offer and remembers it, so
+    /// it comes once and the HUD keeps its button from the next scene on.
     /// </summary>
     public void ShowFirstAdRemoveOffer()
     {
+        if (adRemovePanel != null) adRemovePanel.OnOpenButtonClick();
         isAdShownFirst = 1;
-        PlayerPrefs.SetInt(Core.Progress.PrefKeys.IsAdShownFirst, 1);
+        PlayerPrefs.SetInt(PrefKeys.IsAdShownFirst, 1);
     }
 
-    /// <summary>The level-end question panel (asks to take the full trucks to the town).</summary>
-    public void ShowYesNo()
+    /// <summary>The HUD's ad-removal button: opens the offer, or buys at once where the scene has no offer panel.</summary>
+    public void OpenAdRemoval()
     {
+        if (adRemovePanel != null) adRemovePanel.OnOpenButtonClick();
+        else OnNoAdsBtnClick();
     }
+
+    public void OnNoAdsBtnClick() => Orvex.BuyNoAds(static _ => { });
+
+    public void RestorePurchase() => Orvex.RestorePurchase(static _ => { });
+
+    /// <summary>Writes the game manager's prices into the shop and offer labels.</summary>
+    public void UpdateShopPrices()
+    {
+        if (!GameManager.HasInstance) return;
+        var g = gm;
+        SetPrice(adPanelText, g.noAds);
+        SetPrice(shopAdText, g.noAds);
+        SetPrice(starterPackPanelText, g.starterPack);
+        SetPrice(shopSpText, g.starterPack);
+        SetPrice(starterPackOldPanelText, g.starterPackOld);
+        SetPrice(shopSpOldText, g.starterPackOld);
+        SetPrice(shopSpDefaultText, g.starterPackOld);
+        SetPrice(shopMegaPackText, g.megaPack);
+    }
+
+    private static void SetPrice(Text? label, float price)
+    {
+        if (label != null) label.text = PriceText.Dollars(price);
+    }
+
+    /// <summary>Switches the sell-house variant (a debug aid) and reloads the scene.</summary>
+    public void ToggleSellHouseABTest()
+    {
+        var ab = ABTestManager.Instance;
+        ab.ToggleSellHouse();
+        if (sellHouseAb != null) sellHouseAb.text = ab.SellHouse ?? "";
+        SceneLoader.Instance.ReloadScene();
+    }
+
+    // ---- tweens on anchored positions ----
+
+    private static Tween TweenX(RectTransform rt, float x, float duration) =>
+        Tweens.To(() => rt.anchoredPosition.X, v => rt.anchoredPosition = new Vector2(v, rt.anchoredPosition.Y), x, duration).SetTarget(rt);
+
+    private static Tween TweenY(RectTransform rt, float y, float duration) =>
+        Tweens.To(() => rt.anchoredPosition.Y, v => rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, v), y, duration).SetTarget(rt);
 }

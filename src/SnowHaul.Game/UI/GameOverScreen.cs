@@ -1,0 +1,6 @@
+namespace SnowHaul.Game.UI;
+
+/// <summary>The game-over screen.</summary>
+public class GameOverScreen : View
+{
+}

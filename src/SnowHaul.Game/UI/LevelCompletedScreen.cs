@@ -1,0 +1,6 @@
+namespace SnowHaul.Game.UI;
+
+/// <summary>The level-completed screen.</summary>
+public class LevelCompletedScreen : View
+{
+}

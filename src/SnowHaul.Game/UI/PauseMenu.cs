@@ -1,0 +1,6 @@
+namespace SnowHaul.Game.UI;
+
+/// <summary>The pause screen.</summary>
+public class PauseMenu : View
+{
+}

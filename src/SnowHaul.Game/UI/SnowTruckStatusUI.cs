@@ -1,0 +1,142 @@
+using SnowHaul.Engine.UI;
+using SnowHaul.Game.Core;
+using SnowHaul.Game.Economy;
+using SnowHaul.Game.Movement;
+using SnowHaul.Game.Snow;
+
+namespace SnowHaul.Game.UI;
+
+/// <summary>
+/// The load indicator that floats over the vehicle: how much snow the trailer holds out of its capacity, "FULL" in
+/// pulsing red once it is over, and the "+1" that pops up when a truck is filled.
+/// </summary>
+public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
+{
+    public const string FullText = "FULL";
+
+    public Image? fillImage;
+
+    /// <summary>The "+1 truck" pop-up.</summary>
+    public HudAnimation? truckText;
+
+    public Text? fullText;
+
+    public GameObject? fillParent;
+
+    public Transform? player;
+
+    public SnowBuilder? snowBuilder;
+
+    /// <summary>How far above the vehicle the indicator floats, in layout units.</summary>
+    public float offsetFromPlayer = 230f;
+
+    private RectTransform? rect;
+    private Canvas? canvas;
+    private bool isFullShown;
+    private bool inMain = true;
+    private bool colourKnown;
+
+    protected override void Start()
+    {
+        rect = GetComponent<RectTransform>();
+        canvas = GetComponentInParent<Canvas>();
+        var p = Player.HasInstance ? Player.Instance : null;
+        if (p != null)
+        {
+            player = p.transform;
+            snowBuilder = p.snowBuilder;
+        }
+        inMain = !SceneLoader.HasInstance || SceneLoader.Instance.inMain;
+        if (!inMain)
+        {
+            if (fillParent != null) fillParent.SetActive(false);
+            if (fullText != null) fullText.fontSize = 32f;
+            offsetFromPlayer = 180f;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (inMain)
+        {
+            var b = snowBuilder != null ? snowBuilder.builderData : null;
+            var capacity = UpgradeManager.Instance.playerLevelData.capacity + (b?.boosterCapacity ?? 0f);
+            SetFill(snowBuilder != null ? snowBuilder.fillAmount : 0f, capacity);
+        }
+        else
+        {
+            // The island's block builder fills this once it rides on the vehicle.
+            SetFill(0f, UpgradeManager.Instance.playerLevelData.capacity);
+            var follower = Camera.main != null ? Camera.main.GetComponent<Follower>() : null;
+            if (fullText != null) fullText.gameObject.SetActive(follower == null || !follower.IsTut1);
+        }
+        Place();
+    }
+
+    /// <summary>Puts the indicator at the vehicle's place on screen, raised by <see cref="offsetFromPlayer"/>.</summary>
+    private void Place()
+    {
+        var cam = Camera.main;
+        if (cam == null || player == null || rect == null || canvas == null) return;
+        var s = cam.WorldToScreenPoint(player.position);
+        if (s.Z <= 0f)
+        {
+            rect.anchoredPosition = new Vector2(-10000f, -10000f);
+            return;
+        }
+        var sf = canvas.scaleFactor;
+        rect.anchoredPosition = new Vector2(s.X / sf, s.Y / sf + offsetFromPlayer);
+    }
+
+    public void SetFill(float amount, float max)
+    {
+        if (fullText != null)
+        {
+            if (amount > max)
+            {
+                if (!isFullShown || !colourKnown)
+                {
+                    fullText.text = FullText;
+                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.red, 0.3f).SetTarget(fullText);
+                    if (!Tweens.IsTweening(fullText.transform))
+                        Tweens.Scale(fullText.transform, 1.2f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+                    isFullShown = true;
+                    colourKnown = true;
+                }
+            }
+            else
+            {
+                if (isFullShown || !colourKnown)
+                {
+                    Tweens.Kill(fullText);
+                    Tweens.Kill(fullText.transform);
+                    fullText.transform.localScale = Vector3.One;
+                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.white, 0.3f).SetTarget(fullText);
+                    isFullShown = false;
+                    colourKnown = true;
+                }
+                ShowAmount(MathF.Max(amount, 0f), max);
+            }
+        }
+        if (fillImage != null) fillImage.fillAmount = max > 0f ? MathF.Min(amount, max) / max : 0f;
+    }
+
+    private int shownAmount = -1;
+    private int shownMax = -1;
+
+    /// <summary>"7/10": whole numbers, rounded; the text is made again only when a number changes.</summary>
+    private void ShowAmount(float amount, float max)
+    {
+        var a = (int)MathF.Round(amount, MidpointRounding.AwayFromZero);
+        var m = (int)MathF.Round(max, MidpointRounding.AwayFromZero);
+        if (a == shownAmount && m == shownMax && fullText!.text != FullText) return;
+        shownAmount = a;
+        shownMax = m;
+        fullText!.text = a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void InstantieteTruckText()
+    {
+        if (truckText != null) truckText.Play();
+    }
+}
