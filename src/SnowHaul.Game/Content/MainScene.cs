@@ -54,6 +54,7 @@ public static class MainScene
         var player = Vehicle.Build(start, -90f);
         lm.CM = player.GetComponent<CharacterMovement>();
         lm.truckManager = SnowTruckManager.Instance;
+        Trucks.BuildMain();
         grid.characterMovement = lm.CM;
 
         var view = new GameObject("SnowTracksView");

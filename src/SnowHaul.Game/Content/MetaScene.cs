@@ -12,6 +12,7 @@ public static class MetaScene
         new GameObject("MapHandler").AddComponent<MapHandler>();
         new GameObject("BuildingManager").AddComponent<BuildingManager>();
         new GameObject("BuyableManager").AddComponent<BuyableManager>();
+        Trucks.BuildMeta();
 
         var island = new GameObject("Island");
         var t = island.transform;

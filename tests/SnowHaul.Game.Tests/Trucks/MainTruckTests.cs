@@ -1,0 +1,133 @@
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
+using SnowHaul.Game.Snow;
+using SnowHaul.Game.Tests.Flow;
+
+namespace SnowHaul.Game.Tests.Trucks;
+
+/// <summary>The "Main" truck station in the real scene: filling, the bounce, the stock and the next truck.</summary>
+public sealed class MainTruckTests : FlowFixture
+{
+    private static SnowTruckManager Tm => SnowTruckManager.Instance;
+
+    private void LoadMain()
+    {
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        Loop.Run(3, Frame);
+    }
+
+    /// <summary>One snow ball into the waiting truck, taking it from <paramref name="from"/> to from + 0.5.</summary>
+    private static SnowPile Deliver(float from)
+    {
+        var pile = Tm.currentTruck!.snowPile!;
+        pile.buildProgress = from;
+        pile.Build(25f, 0);
+        return pile;
+    }
+
+    private static TruckStationPad Pad => Tm.trigger!.GetComponent<TruckStationPad>()!;
+
+    [Fact]
+    public void A_full_truck_bounces_then_the_stock_rises_once_and_is_saved_and_an_empty_truck_drives_in()
+    {
+        LoadMain();
+        var first = Tm.currentTruck!;
+        Assert.Same(first.snowPile, Pad.GetBuildTarget());
+        Assert.True(Tm.trigger!.activeSelf);
+        var spot = Tm.truckSpawnPos;
+        Assert.Equal(Tm.transform.position + new Vector3(SnowTruckManager.CAR_OFFSET, 0f, 0f), spot);
+
+        Deliver(39.5f);
+        Assert.Equal(0, Tm.TruckCount);
+        RunSeconds(0.2);
+        // Still bouncing: nothing counted yet, the full pile is what the store holds.
+        Assert.Equal(0, Tm.TruckCount);
+        Assert.Equal(40f, Store.GetFloat("currentTruckSnow"));
+        Assert.True(first.transform.localScale.X > 1f);
+
+        RunSeconds(0.15);
+        Assert.Equal(1, Tm.TruckCount);
+        Assert.False(Store.HasKey("currentTruckSnow"));
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+        Assert.False(Tm.trigger.activeSelf);
+        var next = Tm.incomingTruck!;
+        Assert.NotSame(first, next);
+        Assert.True(next.transform.position.Z < spot.Z - 30f, "the new truck comes from behind");
+
+        RunSeconds(Tm.truckMoveDuration + 0.2);
+        Assert.Null(Tm.incomingTruck);
+        Assert.Same(next, Tm.currentTruck);
+        Assert.Equal(spot, next.transform.position);
+        Assert.Equal(0f, next.snowPile!.buildProgress);
+        Assert.True(Tm.trigger.activeSelf);
+        Assert.Same(next.snowPile, Pad.GetBuildTarget());
+        Assert.Single(EngineObject.FindObjectsOfType<SnowTruck>());
+
+        // The new truck counts its own fill; the old one is gone with its handlers.
+        Deliver(39.5f);
+        RunSeconds(0.4);
+        Assert.Equal(2, Tm.TruckCount);
+    }
+
+    [Fact]
+    public void A_game_stopped_during_the_bounce_loses_no_truck_and_counts_it_once_at_the_next_start()
+    {
+        LoadMain();
+        Deliver(39.5f);
+        RunSeconds(0.1);
+        // The scene is left in the bounce: the switch saves, then the run ends without a quit.
+        GameManager.Instance.SaveData(false);
+        Assert.Equal(0, Store.GetInt("TruckCount"));
+        Assert.Equal(40f, Store.GetFloat("currentTruckSnow"));
+
+        var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
+        Resources.UnloadAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        loop.Run(60, Frame);
+
+        Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+        Assert.False(Store.HasKey("currentTruckSnow"));
+        loop.Run(300, Frame);
+        Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(0f, SnowTruckManager.Instance.currentTruck!.snowPile!.buildProgress);
+    }
+
+    [Fact]
+    public void A_partly_filled_truck_is_there_again_after_leaving_the_scene()
+    {
+        LoadMain();
+        Deliver(24.5f);
+        Assert.Equal(25f, Store.GetFloat("currentTruckSnow"));
+
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        LoadMain();
+
+        Assert.Equal(25f, Tm.currentTruck!.snowPile!.buildProgress);
+        Assert.Equal(0, Tm.TruckCount);
+    }
+
+    [Fact]
+    public void A_truck_driving_in_while_the_level_moves_on_follows_to_the_new_truck_spot()
+    {
+        LoadMain();
+        Deliver(39.5f);
+        RunSeconds(0.4);
+        var next = Tm.incomingTruck!;
+        RunSeconds(1);
+
+        GameManager.Instance.LevelComplete(false);
+        var lvl = LevelManager.Instance.currentLvl!;
+        var target = lvl.bigCarPos!.position;
+        RunSeconds(Tm.truckMoveDuration * 2 + 0.5);
+
+        Assert.Same(next, Tm.currentTruck);
+        Assert.Equal(target.Z, next.transform.position.Z, 3);
+        Assert.Equal(target.X + SnowTruckManager.CAR_OFFSET, next.transform.position.X, 3);
+        Assert.Equal(target, Tm.transform.position);
+        Assert.True(Tm.trigger!.activeSelf);
+        Assert.Same(next.snowPile, Pad.GetBuildTarget());
+    }
+}
