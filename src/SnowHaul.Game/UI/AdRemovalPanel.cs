@@ -15,6 +15,9 @@ public class AdRemovalPanel : Singleton<AdRemovalPanel>
     public Button? purchaseBtn;
     public GameObject? panel;
 
+    /// <summary>False when the HUD's button is already bound elsewhere (it still shows and hides with the offer).</summary>
+    public bool bindOpenButton = true;
+
     protected override void Start()
     {
         if (panel != null)
@@ -23,7 +26,7 @@ public class AdRemovalPanel : Singleton<AdRemovalPanel>
             panel.SetActive(false);
         }
         ResetButton();
-        openBtn?.onClick.AddListener(OnOpenButtonClick);
+        if (bindOpenButton) openBtn?.onClick.AddListener(OnOpenButtonClick);
         closeBtn?.onClick.AddListener(OnCloseButtonClick);
         purchaseBtn?.onClick.AddListener(OnPurchaseButtonClick);
         if (Orvex.IsNoAds()) OnPurchaseSuccessful();
@@ -31,7 +34,7 @@ public class AdRemovalPanel : Singleton<AdRemovalPanel>
 
     protected override void OnDestroy()
     {
-        openBtn?.onClick.RemoveListener(OnOpenButtonClick);
+        if (bindOpenButton) openBtn?.onClick.RemoveListener(OnOpenButtonClick);
         closeBtn?.onClick.RemoveListener(OnCloseButtonClick);
         purchaseBtn?.onClick.RemoveListener(OnPurchaseButtonClick);
     }

@@ -18,7 +18,7 @@ namespace SnowHaul.Game.UI;
 /// </summary>
 public class CanvasManager : Singleton<CanvasManager>
 {
-    /// <summary>The layout's reference height; the card-area test measures against it.</summary>
+    /// <summary>The layout's reference height (the screen's height in layout units when the layout scales by height).</summary>
     public const float ReferenceHeight = 1920f;
 
     public const string LevelPrefix = "LEVEL ";
@@ -236,11 +236,11 @@ public class CanvasManager : Singleton<CanvasManager>
         }
     }
 
-    /// <summary>The card area covers the bottom of the screen up to its height (in layout units of the reference height).</summary>
+    /// <summary>The card area covers the bottom of the screen up to its height (in layout units of the screen's height).</summary>
     public bool IsPointerOverCardArea(float pointerY, float screenHeight)
     {
         if (cardParent == null || screenHeight <= 0f) return false;
-        return pointerY / screenHeight < cardParent.sizeDelta.Y / ReferenceHeight;
+        return pointerY / screenHeight < cardParent.sizeDelta.Y / CanvasSize.Y;
     }
 
     public void HideTutorial() => tutorialHand?.SetActive(false);

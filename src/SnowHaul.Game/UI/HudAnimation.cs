@@ -18,11 +18,19 @@ public class HudAnimation : Component
 
     public bool loop;
 
+    /// <summary>Starts by itself when the object first becomes active.</summary>
+    public bool playOnStart;
+
     private bool playing;
     private bool restCaptured;
     private Vector2 restPos;
 
     public bool isPlaying => playing;
+
+    protected override void Start()
+    {
+        if (playOnStart) Play();
+    }
 
     public void SetLooping(bool value) => loop = value;
 
