@@ -5,7 +5,7 @@ namespace SnowHaul.Game.Content;
 /// <summary>
 /// The snow trucks and their stations: the truck model (a tipper with a heap of snow that is full at 40, the
 /// unloading pipe, and the ship it rides on over water), the "Main" station's pad beside the level's parking bay,
-/// and the town's harbour station in "Meta", out on the water east of the island until a road brings it ashore.
+/// and the town's harbour station in "Meta", on the water beside the pier until a road brings it ashore.
 /// </summary>
 public static class Trucks
 {
@@ -15,8 +15,8 @@ public static class Trucks
     /// <summary>The pad in "Main": the parking bay the vehicle stops on, beside the truck.</summary>
     public static readonly Vector3 MainPadSize = new(5f, 3f, 9f);
 
-    /// <summary>The "Meta" station: on the water (z below the land line at −20) off the island's east beach.</summary>
-    public static readonly Vector3 MetaStationPosition = new(47f, 0f, -30f);
+    /// <summary>The "Meta" station: on the water (z below the land line at −20) beside the island's pier.</summary>
+    public static readonly Vector3 MetaStationPosition = new(16f, 0f, -44f);
 
     /// <summary>A full heap stands this tall on the bed.</summary>
     public const float PileHeight = 2.2f;
@@ -39,7 +39,7 @@ public static class Trucks
         tm.trigger = pad;
     }
 
-    /// <summary>"Meta": the harbour station with its extract zone, and a jetty from the beach out to it.</summary>
+    /// <summary>"Meta": the harbour station with its extract zone, and a jetty from the pier out to it.</summary>
     public static void BuildMeta()
     {
         var tm = SnowTruckManager.Instance;
@@ -54,12 +54,13 @@ public static class Trucks
 
         var jetty = new GameObject("TruckJetty");
         var jt = jetty.transform;
-        Build.Box("Deck", jt, new Vector3(40f, -0.15f, -30f), new Vector3(9f, 0.3f, 7f), Deck, isStatic: true);
-        for (var x = 36.5f; x <= 43.5f; x += 3.5f)
+        // From the pier's side across to where the ship docks.
+        Build.Box("Deck", jt, new Vector3(8.5f, -0.15f, -44f), new Vector3(9f, 0.3f, 6f), Deck, isStatic: true);
+        for (var x = 5.5f; x <= 11.5f; x += 3f)
         {
             for (var side = -1; side <= 1; side += 2)
             {
-                Build.Shape(Mesh.Cylinder, "Post", jt, new Vector3(x, -0.6f, -30f + side * 3.3f), new Vector3(0.4f, 1.4f, 0.4f), new Color(0.45f, 0.32f, 0.22f), isStatic: true);
+                Build.Shape(Mesh.Cylinder, "Post", jt, new Vector3(x, -0.6f, -44f + side * 2.8f), new Vector3(0.4f, 1.4f, 0.4f), new Color(0.45f, 0.32f, 0.22f), isStatic: true);
             }
         }
     }
