@@ -282,6 +282,7 @@ public static class MainEnvironments
                 money[v] = group;
             }
             set.diamonds = money;
+            MoneyContent.Pickups(money);
         }
         return set;
     }

@@ -13,7 +13,7 @@ public static class PlaySceneParts
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("SceneLoader").AddComponent<SceneLoader>().inMain = inMain;
-        new GameObject("MoneyManager").AddComponent<Economy.MoneyManager>();
+        MoneyContent.Equip(new GameObject("MoneyManager").AddComponent<Economy.MoneyManager>());
         new GameObject("UpgradeManager").AddComponent<Economy.UpgradeManager>();
         new GameObject("SnowTruckManager").AddComponent<Snow.SnowTruckManager>();
         new GameObject("BoosterManager").AddComponent<Snow.BoosterManager>();
