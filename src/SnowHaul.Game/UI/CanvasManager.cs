@@ -141,8 +141,30 @@ public class CanvasManager : Singleton<CanvasManager>
 
     public GameManager gm => _gm != null ? _gm : _gm = GameManager.Instance;
 
-    /// <summary>A tenth of the screen's height, in the layout's units: the room kept for the banner ad.</summary>
-    public float bannerAdHeight => 0.1f * CanvasSize.Y;
+    /// <summary>
+    /// The room kept for the banner ad at the bottom, in the layout's units: the banner's height as the publishing
+    /// layer reports it (density-independent units) turned into window pixels and then into layout units, so the
+    /// drawer rests right on top of the banner at any window size. Measured once per scene.
+    /// </summary>
+    public float bannerAdHeight
+    {
+        get
+        {
+            if (bannerHeightKnown) return bannerHeightUnits;
+            var px = Orvex.GetBannerAdHeight() * Screen.dpi / 160f;
+            if (canvasRef == null) canvasRef = GetComponent<Canvas>();
+            var sf = canvasRef != null ? canvasRef.scaleFactor : 1f;
+            bannerHeightUnits = sf > 0f ? MathF.Max(0f, px / sf) : 0f;
+            bannerHeightKnown = true;
+            return bannerHeightUnits;
+        }
+    }
+
+    /// <summary>The height of the card area above the banner room (the drawer and its tab); set by the scene.</summary>
+    public float cardAreaHeight;
+
+    private float bannerHeightUnits;
+    private bool bannerHeightKnown;
 
     /// <summary>The screen in layout units (the reference size before there is a canvas).</summary>
     public Vector2 CanvasSize
@@ -199,6 +221,8 @@ public class CanvasManager : Singleton<CanvasManager>
             sceneChangeBtn?.gameObject.SetActive(false);
             closeButtonOfYesNoPanel?.gameObject.SetActive(false);
         }
+
+        if (cardParent != null && cardAreaHeight > 0f) cardParent.sizeDelta = new Vector2(cardParent.sizeDelta.X, cardAreaHeight + bannerAdHeight);
 
         upgradeDrawerRect = ShopPanel != null ? ShopPanel.GetComponent<RectTransform>() : null;
         if (upgradeDrawerRect != null)

@@ -30,6 +30,11 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
     /// <summary>How far above the vehicle the indicator floats, in layout units.</summary>
     public float offsetFromPlayer = 230f;
 
+    /// <summary>The island's smaller label (it counts blocks, without the bar).</summary>
+    public float metaFontSize = 44f;
+
+    public float metaOffsetFromPlayer = 180f;
+
     private RectTransform? rect;
     private Canvas? canvas;
     private bool isFullShown;
@@ -50,8 +55,8 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         if (!inMain)
         {
             if (fillParent != null) fillParent.SetActive(false);
-            if (fullText != null) fullText.fontSize = 32f;
-            offsetFromPlayer = 180f;
+            if (fullText != null) fullText.fontSize = metaFontSize;
+            offsetFromPlayer = metaOffsetFromPlayer;
         }
     }
 

@@ -34,7 +34,7 @@ public class WorldSpaceUI : Singleton<WorldSpaceUI>
         if (tutorialArrow != null)
         {
             tutorialArrow.SetParent(null, true);
-            if (!SceneLoader.HasInstance || SceneLoader.Instance.inMain) tutorialArrow.gameObject.SetActive(false);
+            tutorialArrow.gameObject.SetActive(false);
         }
     }
 
