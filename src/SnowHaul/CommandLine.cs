@@ -9,7 +9,7 @@ public static class CommandLine
     [
         "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
         "--input", "--record", "--verbose", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
-        "--bench-raw", "--service", "--events",
+        "--bench-raw", "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report",
     ];
 
     /// <summary>Returns the options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -117,6 +117,15 @@ public static class CommandLine
                     case "--bench-raw":
                         o.BenchRaw = true;
                         break;
+                    case "--autoplay":
+                        o.Autoplay = true;
+                        break;
+                    case "--autoplay-trucks":
+                        o.AutoplayTrucks = PositiveInt(arg, Value());
+                        break;
+                    case "--autoplay-report":
+                        o.AutoplayReport = NonEmpty(arg, Value());
+                        break;
                     default:
                         throw new ArgumentException("unknown option '" + args[i] + "'" + Hint(arg));
                 }
@@ -126,6 +135,11 @@ public static class CommandLine
                 error = ex.Message;
                 return null;
             }
+        }
+        if (!o.Autoplay && o.AutoplayReport is not null)
+        {
+            error = "--autoplay-report needs --autoplay";
+            return null;
         }
         if (o.Frames.HasValue && o.Seconds.HasValue)
         {

@@ -3,6 +3,7 @@ using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Engine.UI;
+using SnowHaul.Game.Autoplay;
 
 namespace SnowHaul;
 
@@ -17,6 +18,7 @@ public sealed class GameSession : IDisposable
     private readonly StderrLogSink stderrLog;
     private readonly InputTimeline? timeline;
     private readonly InputRecorder? recorder;
+    private Autoplayer? autoplayer;
     private bool quit;
 
     private GameSession(LaunchOptions options, string dataDir, FileLogSink? fileLog, StderrLogSink stderrLog, InputTimeline? timeline, InputRecorder? recorder)
@@ -84,13 +86,37 @@ public sealed class GameSession : IDisposable
             throw new InvalidOperationException("there is no scene named '" + scene + "'");
         }
         SceneManager.LoadSceneNow(scene);
+        if (options.Autoplay) session.StartAutoplay();
         return session;
     }
 
-    /// <summary>Before each frame: the scripted input, then the UI (which claims presses over buttons).</summary>
+    /// <summary>The autoplayer of this run, when asked for.</summary>
+    public Autoplayer? Autoplayer => autoplayer;
+
+    private void StartAutoplay()
+    {
+        AutoplayReport? report = null;
+        if (Options.AutoplayReport is not null)
+        {
+            try
+            {
+                report = AutoplayReport.Create(Options.AutoplayReport);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Dispose();
+                throw new InvalidOperationException("cannot write the autoplay report " + Options.AutoplayReport + ": " + ex.Message, ex);
+            }
+        }
+        autoplayer = new Autoplayer(Options.AutoplayTrucks, report, PressButton);
+        Log.Info("Autoplay on: " + Options.AutoplayTrucks + " trucks per trip to the town");
+    }
+
+    /// <summary>Before each frame: the scripted input, the autoplayer, then the UI (which claims presses over buttons).</summary>
     public void BeforeFrame()
     {
         timeline?.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+        autoplayer?.Tick();
         UISystem.Update();
     }
 
@@ -111,12 +137,22 @@ public sealed class GameSession : IDisposable
         if (quit) return;
         quit = true;
         Loop.Quit();
+        if (autoplayer is not null)
+        {
+            var summary = autoplayer.Summary();
+            Console.Out.WriteLine(summary);
+            Log.Info(summary);
+            autoplayer.Dispose();
+            autoplayer = null;
+        }
         Log.Info("SnowHaul closed");
         Dispose();
     }
 
     public void Dispose()
     {
+        autoplayer?.Dispose();
+        autoplayer = null;
         recorder?.Dispose();
         if (fileLog is not null)
         {

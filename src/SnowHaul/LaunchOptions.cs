@@ -48,6 +48,15 @@ public sealed class LaunchOptions
 
     public bool BenchRaw { get; set; }
 
+    /// <summary>The game plays itself through the player's input.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Full trucks the autoplayer collects before each trip to the town.</summary>
+    public int AutoplayTrucks { get; set; } = 5;
+
+    /// <summary>Where the autoplayer writes its CSV report (a row every 10 s of game time).</summary>
+    public string? AutoplayReport { get; set; }
+
     /// <summary>Frames to run headless: --frames, else --seconds at 60 frames a second, else 600.</summary>
     public int FrameBudget => Frames ?? (Seconds.HasValue ? (int)Math.Ceiling(Seconds.Value * 60.0 - 1e-9) : 600);
 
@@ -79,6 +88,9 @@ public sealed class LaunchOptions
           --screenshot PATH      save a picture of the last frame to PATH and exit (with --frames)
           --bench                measure frame times of a scene and print them
           --bench-raw            compare with plain drawing calls
+          --autoplay             let the game play itself (ploughs, delivers, buys upgrades)
+          --autoplay-trucks N    full trucks to collect before each trip to the town (default 5)
+          --autoplay-report FILE write a CSV row every 10 s of game time to FILE (with --autoplay)
           --verbose              write debug lines to the log too
 
         Without --headless, --frames or --seconds the game runs in a window until it is closed.
