@@ -123,7 +123,7 @@ public class Player : Singleton<Player>
         PSEM_SnowDust = PS_SnowDust?.emission;
         PSEM_SnowMesh = PS_SnowMesh?.emission;
         SetParticlesEmission(false);
-        gridHandler = GridHandler.Instance;
+        gridHandler = GridHandler.HasInstance ? GridHandler.Instance : null;
         if (cm == null) cm = GetComponent<CharacterMovement>();
 
         if (InMain)
