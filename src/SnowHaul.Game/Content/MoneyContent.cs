@@ -19,7 +19,7 @@ public static class MoneyContent
     /// <summary>The decor's coins are drawn this much larger as pickups, so they read from the camera's height.</summary>
     public const float PickupScale = 1.6f;
 
-    public const float IconSize = 72f;
+    public const float IconSize = 96f;
 
     /// <summary>The island kinds' coins: ice diamond, mud, stone and sand.</summary>
     public static readonly Color[] IslandCoinColours =
@@ -103,8 +103,8 @@ public static class MoneyContent
         rt.sizeDelta = new Vector2(IconSize, IconSize);
         var img = Build.Panel(rt, Palette.Gold, IconSize * 0.5f);
         img.raycastTarget = false;
-        var tag = Build.At("Plus", go.transform, new Vector2(0.5f, 1f), new Vector2(0f, 28f), new Vector2(120f, 56f));
-        var label = Build.Label(tag, "+1", 44f, Palette.Gold, bold: true);
+        var tag = Build.At("Plus", go.transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(160f, 80f));
+        var label = Build.Label(tag, "+1", 64f, Palette.Gold, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = new Color(0.25f, 0.18f, 0.05f);
         var inner = Build.At("Mark", go.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconSize * 0.55f, IconSize * 0.55f));
