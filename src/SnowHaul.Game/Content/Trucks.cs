@@ -1,4 +1,5 @@
 using SnowHaul.Game.Snow;
+using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Content;
 
@@ -35,7 +36,7 @@ public static class Trucks
         tm.snowTruckPf = Template();
         tm.truckMoveDuration = MoveDuration;
         var pad = Zone("TruckPad", tm.transform, MainPadSize);
-        pad.AddComponent<TruckStationPad>().spriteTf = pad.transform.Find("Marker");
+        pad.AddComponent<BuildZone>().spriteTf = pad.transform.Find("Marker");
         tm.trigger = pad;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.UI;
+using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Snow;
 
@@ -362,7 +363,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         if (box != null) box.size = new Vector3(15f, 4f, 22f);
     }
 
-    private TruckStationPad? Pad() => trigger != null ? trigger.GetComponent<TruckStationPad>() : null;
+    private BuildZone? Pad() => trigger != null ? trigger.GetComponent<BuildZone>() : null;
 
     /// <summary>The z of the current level's truck spot; the station's own while there is no level.</summary>
     private float LevelTruckZ()

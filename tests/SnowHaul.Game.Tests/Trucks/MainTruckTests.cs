@@ -2,6 +2,7 @@ using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Flow;
+using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Tests.Trucks;
 
@@ -25,7 +26,7 @@ public sealed class MainTruckTests : FlowFixture
         return pile;
     }
 
-    private static TruckStationPad Pad => Tm.trigger!.GetComponent<TruckStationPad>()!;
+    private static BuildZone Pad => Tm.trigger!.GetComponent<BuildZone>()!;
 
     [Fact]
     public void A_full_truck_bounces_then_the_stock_rises_once_and_is_saved_and_an_empty_truck_drives_in()
