@@ -146,8 +146,8 @@ public class MoneyManager : Singleton<MoneyManager>
     {
         var cm = Hud();
         if (cm == null || !UpgradeManager.HasInstance) return;
-        // The hint follows the upgrade cards' affordability check once the cards have it.
-        cm.HideNotif();
+        if (UpgradeManager.Instance.CheckCanUpgrade()) cm.ShowNotif();
+        else cm.HideNotif();
     }
 
     // ---- world coins ----
