@@ -50,35 +50,7 @@ public static class PlaySceneParts
         return follower;
     }
 
-    /// <summary>The screen interface: a HUD strip, the start panel and the full-screen black image for fades.</summary>
-    public static CanvasManager Interface(string sceneTitle, string startHint)
-    {
-        var go = new GameObject("CanvasManager");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = 10;
-        var cm = go.AddComponent<CanvasManager>();
-
-        var hud = Build.At("Hud", go.transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1000, 140));
-        Build.Panel(hud, Palette.Panel, 40);
-        var title = Build.At("SceneTitle", hud.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 120));
-        Build.Label(title, sceneTitle, 60, Palette.Snow, bold: true);
-        cm.Hud = hud.gameObject;
-
-        var start = Build.At("StartPanel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(900, 200));
-        Build.Panel(start, Palette.Panel, 50);
-        Build.Label(Build.Fill("Hint", start.transform), startHint, 56, Palette.Snow);
-        cm.StartPanel = start.gameObject;
-
-        var hint = Build.At("DebugHint", go.transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1000, 80));
-        Build.Label(hint, "F5: switch between the snow fields and the island", 34, new Color(1f, 1f, 1f, 0.8f));
-
-        var black = Build.Fill("BlackScreen", go.transform);
-        var img = Build.Panel(black, Color.black);
-        cm.blackScreen = img;
-
-        var stick = new GameObject("Joystick");
-        stick.AddComponent<Canvas>().sortingOrder = 5;
-        stick.AddComponent<FloatingJoystick>();
-        return cm;
-    }
+    /// <summary>The screen interface: the HUD, the upgrade drawer, the panels, the black screen and the joystick.</summary>
+    public static CanvasManager Interface(string sceneTitle, string startHint) =>
+        HudBuilder.Build(sceneTitle, startHint, SceneLoader.Instance.inMain);
 }
