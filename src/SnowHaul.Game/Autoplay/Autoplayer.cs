@@ -615,6 +615,8 @@ public sealed class Autoplayer : IDisposable
     {
         if (now < nextShopLook || !UpgradeManager.HasInstance || !MoneyManager.HasInstance) return false;
         nextShopLook = now + 1.0;
+        // The drawer comes up with the HUD at the first touch of the game.
+        if (canvas.ShopPanel != null && !canvas.ShopPanel.activeInHierarchy) return false;
         if (!CheapestAffordable(out var kind)) return false;
         var u = UpgradeManager.Instance.upgradeSystemData;
         shopKind = kind;
@@ -671,7 +673,7 @@ public sealed class Autoplayer : IDisposable
                 if (!press(name))
                 {
                     Note("no " + name + " card to press");
-                    kindBlockedUntil[(int)shopKind] = now + 60.0;
+                    kindBlockedUntil[(int)shopKind] = now + 10.0;
                 }
                 else
                 {

@@ -1,0 +1,122 @@
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.UI;
+using SnowHaul.Game.Autoplay;
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Economy;
+using SnowHaul.Game.Movement;
+using SnowHaul.Game.Snow;
+using SnowHaul.Game.Tests.Flow;
+using SnowHaul.Game.UI;
+
+namespace SnowHaul.Game.Tests.Autoplay;
+
+/// <summary>The autoplayer in the real "Main" scene, fed the way the game session feeds it: before the UI, every frame.</summary>
+public sealed class AutoplaySmokeTests : FlowFixture
+{
+    private Autoplayer? auto;
+
+    private void Start(int trucks = Autoplayer.DefaultTruckTarget)
+    {
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        auto = new Autoplayer(trucks);
+    }
+
+    private void Play(double seconds)
+    {
+        var frames = (int)Math.Round(seconds * 60.0);
+        for (var i = 0; i < frames; i++)
+        {
+            auto!.Tick();
+            UISystem.Update();
+            Loop.Step(Frame);
+        }
+    }
+
+    private void NoErrors() => Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+
+    [Fact]
+    public void A_minute_of_autoplay_clears_snow_and_fills_a_truck_at_the_station()
+    {
+        Start();
+        var grid = GridHandler.Instance;
+        Play(60);
+
+        Assert.True(grid.ploughedCells > 2000, "only " + grid.ploughedCells + " cells ploughed");
+        Assert.True(SnowTruckManager.Instance.TruckCount >= 1, "no truck was filled");
+        Assert.Equal(SnowTruckManager.Instance.TruckCount, Store.GetInt(PrefKeys.TruckCount));
+        Assert.True(auto!.TrucksFilled >= 1);
+        Assert.Empty(auto.Missing);
+        // It stayed on the field, inside the level's bounds.
+        var p = Player.Instance.transform.position;
+        var cm = Player.Instance.cm!;
+        Assert.InRange(p.X, cm.minPos!.position.X - 0.01f, cm.maxPos!.position.X + 0.01f);
+        Assert.InRange(p.Z, cm.minPos.position.Z - 0.01f, cm.maxPos.position.Z + 0.01f);
+        NoErrors();
+        Assert.Contains("trucks filled " + auto.TrucksFilled, auto.Summary(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Ticking_without_running_the_game_changes_nothing_but_the_input()
+    {
+        Start();
+        Play(3);
+        var player = Player.Instance;
+        var grid = GridHandler.Instance;
+        var before = (player.transform.position, player.transform.rotation, grid.count, MoneyManager.Instance.totalMoney,
+            SnowTruckManager.Instance.TruckCount, player.snowBuilder!.builderData!.currentSnowOnTrailer);
+        var keys = Store.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
+        var values = keys.Select(k => Store.GetString(k) + Store.GetInt(k) + Store.GetFloat(k)).ToArray();
+
+        for (var i = 0; i < 30; i++) auto!.Tick();
+
+        var after = (player.transform.position, player.transform.rotation, grid.count, MoneyManager.Instance.totalMoney,
+            SnowTruckManager.Instance.TruckCount, player.snowBuilder.builderData.currentSnowOnTrailer);
+        Assert.Equal(before, after);
+        Assert.Equal(keys, Store.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray());
+        Assert.Equal(values, keys.Select(k => Store.GetString(k) + Store.GetInt(k) + Store.GetFloat(k)).ToArray());
+        // What it does is push the stick and hold the pointer, like a player.
+        Assert.True(EngineApi.Input.JoystickScripted);
+        Assert.True(EngineApi.Input.Joystick.Length() > 0.9f);
+    }
+
+    [Fact]
+    public void With_money_it_buys_the_cheapest_upgrade_each_time_through_the_drawer_and_drives_on()
+    {
+        Store.SetInt(PrefKeys.Money, 50);
+        Start();
+        Play(8);
+
+        var u = UpgradeManager.Instance.upgradeSystemData;
+        // Cheapest first: all four at 10 before the speed again at 35, and 10 left over.
+        Assert.Equal((1, 1, 1, 1), (u.movementLevel, u.spinnerSizeLevel, u.capacityLevel, u.powerLevel));
+        Assert.Equal(4, auto!.UpgradesBought);
+        Assert.Equal(40, auto.MoneySpent);
+        var canvas = CanvasManager.Instance;
+        Assert.False(canvas.isShopOpen);
+        Assert.True(GameManager.Instance.IsPlaying);
+        Assert.True(GridHandler.Instance.ploughedCells > 0);
+        NoErrors();
+    }
+
+    [Fact]
+    public void With_enough_full_trucks_it_takes_them_to_the_town_and_comes_back_to_the_fields()
+    {
+        Store.SetInt(PrefKeys.TruckCount, 2);
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        Start(trucks: 2);
+        var visitedTown = false;
+        for (var s = 0; s < 40 && !(visitedTown && SceneManager.GetActiveScene().name == GameScenes.Main); s++)
+        {
+            Play(0.5);
+            visitedTown |= SceneManager.GetActiveScene().name == GameScenes.Meta;
+        }
+
+        Assert.True(visitedTown);
+        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, auto!.TownVisits);
+        Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
+        NoErrors();
+    }
+}
