@@ -98,7 +98,10 @@ public sealed class GameFlowTests : FlowFixture
         RunSeconds(1.5);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
         Assert.Equal(55, MoneyManager.Instance.totalMoney);
-        Assert.Equal(3.5f, Player.Instance.builderData!.currentSnowOnTrailer);
+        // The stored load, plus the snow of the cells the parked plough has cleared again since the fields came back.
+        var builder = Player.Instance.snowBuilder!;
+        var recleared = GridHandler.Instance.ploughedCells - builder.pendingIncrements;
+        Assert.Equal(3.5f + recleared * builder.builderData!.snowIncrement, builder.builderData.currentSnowOnTrailer, 3);
         Assert.Equal(GameState.Playing, GameManager.Instance.State);
     }
 
