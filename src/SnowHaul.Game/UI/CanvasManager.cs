@@ -348,7 +348,7 @@ public class CanvasManager : Singleton<CanvasManager>
     {
         isShopOpen = true;
         if (upgradeDrawerRect != null) TweenY(upgradeDrawerRect, 0.5f * upgradeDrawerRect.sizeDelta.Y + bannerAdHeight, animDuration);
-        SetCardsData(UpgradeManager.Instance.upgradeSystemData);
+        UpgradeManager.Instance.SetDataInCards();
         gm.Pause();
     }
 
