@@ -31,11 +31,23 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "1", "--seconds", "1" }, "not both")]
     [InlineData(new[] { "play" }, "unknown option 'play'")]
     [InlineData(new[] { "--service", "analytics=2" }, "NAME.SETTING=VALUE")]
+    [InlineData(new[] { "--autoplay-trucks", "0" }, "above 0")]
+    [InlineData(new[] { "--autoplay-report", "x.csv" }, "--autoplay")]
     [InlineData(new[] { "--service", "analytics.delay" }, "NAME.SETTING=VALUE")]
     public void Bad_command_lines_are_errors_with_a_hint(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Reads_the_autoplay_flags()
+    {
+        var o = CommandLine.Parse(["--autoplay", "--autoplay-trucks", "3", "--autoplay-report", "r.csv"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Autoplay);
+        Assert.Equal(3, o.AutoplayTrucks);
+        Assert.Equal("r.csv", o.AutoplayReport);
     }
 
     [Theory]
