@@ -12,6 +12,12 @@ namespace SnowHaul.Game.Content;
 /// </summary>
 public static class MainEnvironments
 {
+    /// <summary>
+    /// Coins lying on a level. Each is worth 1 and upgrades start at 10, 35 and 85, so a level's coins should buy
+    /// about two upgrades: with eight a 20-minute run could afford only two upgrades in all.
+    /// </summary>
+    public const int MoneyPerGroup = 20;
+
     /// <summary>Side of the snow field and of one grid cell × 128.</summary>
     public const float FieldSize = 60.6f;
 
@@ -273,7 +279,7 @@ public static class MainEnvironments
             {
                 var group = new GameObject("Money " + v);
                 group.transform.SetParent(go.transform, false);
-                for (var k = 0; k < 8; k++)
+                for (var k = 0; k < MoneyPerGroup; k++)
                 {
                     var pos = new Vector3(rnd.Range(-16f, 32f), 0.35f, rnd.Range(-24f, 24f));
                     var coin = Content.Build.Shape(Mesh.Cylinder, "Money", group.transform, pos, new Vector3(1f, 0.18f, 1f), Palette.Gold);
