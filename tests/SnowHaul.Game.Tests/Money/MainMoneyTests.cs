@@ -16,7 +16,7 @@ public sealed class MainMoneyTests : FlowFixture
         var level = (MainEnvoiriment)LevelManager.Instance.currentLvl!;
         var decor = level.randomHouse!;
         var pickups = decor.GetComponentsInChildren<Collectable>();
-        Assert.Equal(8, pickups.Count);
+        Assert.Equal(SnowHaul.Game.Content.MainEnvironments.MoneyPerGroup, pickups.Count);
         Assert.All(pickups, p => Assert.True(p.CanCollect));
         var money = MoneyManager.Instance.totalMoney;
         var key = decor.moneyObjCountKey;
