@@ -22,7 +22,9 @@ public sealed class MainMoneyTests : FlowFixture
         var key = decor.moneyObjCountKey;
         var taken = PlayerPrefs.GetInt(key, 0);
 
-        var target = pickups[3];
+        // The loneliest coin, so that the vehicle standing on it touches no other.
+        var target = pickups.OrderByDescending(p => pickups.Where(q => q != p)
+            .Min(q => Vector3.Distance(p.transform.position, q.transform.position))).First();
         var player = Player.Instance;
         player.transform.position = new Vector3(target.transform.position.X, 0f, target.transform.position.Z);
         RunSeconds(1);
