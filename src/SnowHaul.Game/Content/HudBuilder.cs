@@ -69,6 +69,7 @@ public static class HudBuilder
         SideButtons(cm, root, inMain);
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);
+        ShopBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);

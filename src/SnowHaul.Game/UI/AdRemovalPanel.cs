@@ -1,6 +1,7 @@
 using OrvexSDK;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.UI.Shop;
 
 namespace SnowHaul.Game.UI;
 
@@ -29,11 +30,18 @@ public class AdRemovalPanel : Singleton<AdRemovalPanel>
         if (bindOpenButton) openBtn?.onClick.AddListener(OnOpenButtonClick);
         closeBtn?.onClick.AddListener(OnCloseButtonClick);
         purchaseBtn?.onClick.AddListener(OnPurchaseButtonClick);
-        if (Orvex.IsNoAds()) OnPurchaseSuccessful();
+        if (Orvex.IsNoAds())
+        {
+            IAPShop.RaiseNoAdsPurchased();
+            OnPurchaseSuccessful();
+        }
     }
 
     protected override void OnDestroy()
     {
+        IAPShop.OnNoAdsPurchased -= OnPurchaseSuccessful;
+        IAPShop.OnStarterPackPurchased -= OnPurchaseSuccessful;
+        IAPShop.OnMegaPackPurchased -= OnPurchaseSuccessful;
         if (bindOpenButton) openBtn?.onClick.RemoveListener(OnOpenButtonClick);
         closeBtn?.onClick.RemoveListener(OnCloseButtonClick);
         purchaseBtn?.onClick.RemoveListener(OnPurchaseButtonClick);
@@ -66,10 +74,22 @@ public class AdRemovalPanel : Singleton<AdRemovalPanel>
         Orvex.BuyNoAds(success =>
         {
             if (!success) return;
+            IAPShop.RaiseNoAdsPurchased();
             OnPurchaseSuccessful();
             OnCloseButtonClick();
             ResetButton();
         });
+    }
+
+    /// <summary>Every purchase removes ads, so the offer listens to all three of the shop's notifications.</summary>
+    public void SubscribePurchaseEvents()
+    {
+        IAPShop.OnNoAdsPurchased -= OnPurchaseSuccessful;
+        IAPShop.OnStarterPackPurchased -= OnPurchaseSuccessful;
+        IAPShop.OnMegaPackPurchased -= OnPurchaseSuccessful;
+        IAPShop.OnNoAdsPurchased += OnPurchaseSuccessful;
+        IAPShop.OnStarterPackPurchased += OnPurchaseSuccessful;
+        IAPShop.OnMegaPackPurchased += OnPurchaseSuccessful;
     }
 
     /// <summary>Once ads are gone, nothing here is for sale any more.</summary>
