@@ -142,17 +142,17 @@ public static class ShopBuilder
         Panel(background, Backdrop);
         background.gameObject.AddComponent<Button>();
 
-        var group = At("Rewards", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1800f, 1100f));
+        var group = At("Rewards", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1800f, 960f));
         Panel(group, Palette.Panel.WithAlpha(0.97f), 70f).raycastTarget = false;
         var titleBar = At("TitleBar", group, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1800f, 220f));
         Panel(titleBar, HudBuilder.Purple, 70f).raycastTarget = false;
         Label(Fill("Title", titleBar), "THANK YOU!", 110f, Color.white, bold: true).wrap = false;
 
-        var truck = Reward(group, "TruckReward", new Vector2(-520f, 20f), TruckIcon, "x40", out var truckText);
-        var coin = Reward(group, "CoinReward", new Vector2(0f, 20f), CoinIcon, "2K", out var coinText);
-        var noAds = Reward(group, "NoAdsReward", new Vector2(520f, 20f), NoAdsIcon, "NO ADS", out _);
+        var truck = Reward(group, "TruckReward", new Vector2(-520f, -70f), TruckIcon, "x40", out var truckText);
+        var coin = Reward(group, "CoinReward", new Vector2(0f, -70f), CoinIcon, "2K", out var coinText);
+        var noAds = Reward(group, "NoAdsReward", new Vector2(520f, -70f), NoAdsIcon, "NO ADS", out _);
 
-        var tap = At("TapToClose", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(1200f, 130f));
+        var tap = At("TapToClose", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -530f), new Vector2(1200f, 130f));
         var tapText = Label(tap, "TAP TO CLOSE", 84f, Color.white, bold: true);
         tapText.wrap = false;
         tapText.outlineColor = HudBuilder.Ink;
