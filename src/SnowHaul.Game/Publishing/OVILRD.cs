@@ -10,7 +10,7 @@ namespace OrvexSDK;
 public static class OVILRD
 {
     /// <summary>The fixed name of the ad platform in every impression event.</summary>
-    public const string AdPlatform = "AppLovin";
+    public const string AdPlatform = "LocalMediation";
 
     private static bool subscribed;
 

@@ -12,7 +12,7 @@ public sealed class OvSocialObject : Component
     protected override void Awake()
     {
         if (SocialService.IsInitialized) SocialService.ActivateApp();
-        else SocialService.Init(InitCallback, OnHideUnity);
+        else SocialService.Init(InitCallback, OnHideGame);
     }
 
     private static void InitCallback()
@@ -22,12 +22,12 @@ public sealed class OvSocialObject : Component
     }
 
     /// <summary>The service hides the game (false) or shows it again (true).</summary>
-    public static void OnHideUnity(bool isGameShown) => Time.timeScale = isGameShown ? 1f : 0f;
+    public static void OnHideGame(bool isGameShown) => Time.timeScale = isGameShown ? 1f : 0f;
 
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) return;
         if (SocialService.IsInitialized) SocialService.ActivateApp();
-        else SocialService.Init(static () => SocialService.ActivateApp(), OnHideUnity);
+        else SocialService.Init(static () => SocialService.ActivateApp(), OnHideGame);
     }
 }

@@ -249,7 +249,7 @@ public sealed class AdTests : PublishingFixture
         var names = impression.GetProperty("params").EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency", "country"], names);
         var p = impression.GetProperty("params");
-        Assert.Equal("AppLovin", p.GetProperty("ad_platform").GetString());
+        Assert.Equal("LocalMediation", p.GetProperty("ad_platform").GetString());
         Assert.Equal("interstitial", p.GetProperty("ad_unit_name").GetString());
         Assert.Equal(0.01, p.GetProperty("value").GetDouble(), 6);
         Assert.Equal("USD", p.GetProperty("currency").GetString());

@@ -26,9 +26,9 @@ public sealed class SocialAndReviewTests : PublishingFixture
         Loop.Step(Frame);
         Assert.Equal(2, SocialService.Activations);
 
-        OvSocialObject.OnHideUnity(false);
+        OvSocialObject.OnHideGame(false);
         Assert.Equal(0f, Time.timeScale);
-        OvSocialObject.OnHideUnity(true);
+        OvSocialObject.OnHideGame(true);
         Assert.Equal(1f, Time.timeScale);
     }
 

@@ -22,8 +22,8 @@ public static class SocialService
 
     public static int Activations { get; private set; }
 
-    /// <summary>Starts the service; <paramref name="onInitComplete"/> follows. <paramref name="onHideUnity"/> would hear the game being hidden (true: shown again); the desktop never hides it.</summary>
-    public static void Init(Action? onInitComplete, Action<bool>? onHideUnity)
+    /// <summary>Starts the service; <paramref name="onInitComplete"/> follows. <paramref name="onHideGame"/> would hear the game being hidden (true: shown again); the desktop never hides it.</summary>
+    public static void Init(Action? onInitComplete, Action<bool>? onHideGame)
     {
         var settings = ServiceOptions.Current.Get(ServiceOptions.Social);
         if (!settings.Fail) IsInitialized = true;
