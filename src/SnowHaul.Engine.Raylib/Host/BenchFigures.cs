@@ -14,7 +14,8 @@ public readonly record struct BenchFigures(
     int DrawCalls,
     long Triangles,
     double BytesPerFrame,
-    long MaxBytesInFrame)
+    long MaxBytesInFrame,
+    double PageFaultsPerFrame = double.NaN)
 {
     public string Describe(string title)
     {
@@ -26,8 +27,33 @@ public readonly record struct BenchFigures(
               draw ms     median {MedianDrawMs,7:0.00}   p95 {P95DrawMs,7:0.00}
               draw calls  {DrawCalls}   triangles {Triangles}
               managed bytes per frame {BytesPerFrame:0.0} (most in one frame {MaxBytesInFrame})
+              page faults per frame {(double.IsNaN(PageFaultsPerFrame) ? "unknown" : PageFaultsPerFrame.ToString("0.0", c))}
             """);
     }
+
+    /// <summary>
+    /// Page faults the process has taken so far (minor and major), or -1 where the system does not say. Fresh
+    /// native memory faults in page by page, so a steady frame should add none.
+    /// </summary>
+    public static long PageFaultsSoFar()
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux()) return -1;
+            // Fields after the command name: state ppid pgrp session tty tpgid flags minflt cminflt majflt ...
+            var stat = File.ReadAllText("/proc/self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(fields[7], CultureInfo.InvariantCulture) + long.Parse(fields[9], CultureInfo.InvariantCulture);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>Faults per frame between two <see cref="PageFaultsSoFar"/> readings (NaN when either is unknown).</summary>
+    public static double FaultsPerFrame(long before, long after, int frames) =>
+        before < 0 || after < 0 || frames <= 0 ? double.NaN : (double)(after - before) / frames;
 
     /// <summary>The value below which <paramref name="fraction"/> of the samples lie (nearest rank); sorts a copy.</summary>
     public static double Percentile(ReadOnlySpan<double> samples, double fraction)

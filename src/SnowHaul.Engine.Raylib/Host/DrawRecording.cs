@@ -5,7 +5,8 @@ namespace SnowHaul.Engine.Raylib;
 /// <summary>
 /// What the scene drawer sent for one frame, kept so the benchmark can send the same work again with plain
 /// library calls: the camera, light and fog, every instanced and single mesh draw (copied matrices and colours),
-/// and the UI's rectangles and text lines.
+/// and the UI's rectangles and text lines. The benchmark adds what the drawer does not note down itself: which
+/// singles are snow ground (and the trail canvas they read), and the camera-facing quads of sprites and particles.
 /// </summary>
 public sealed class DrawRecording
 {
@@ -35,6 +36,15 @@ public sealed class DrawRecording
 
     public List<UiText> Texts { get; } = new();
 
+    /// <summary>Indexes into <see cref="Singles"/> of the draws that went through the snow shader.</summary>
+    public List<int> SnowSingles { get; } = new();
+
+    /// <summary>The trail canvas the snow read this frame (resolution 0 = none).</summary>
+    public TrailState Trail { get; internal set; }
+
+    /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
+    public List<QuadBatch> Quads { get; } = new();
+
     public int MatrixCount
     {
         get
@@ -51,6 +61,9 @@ public sealed class DrawRecording
         Singles.Clear();
         Rects.Clear();
         Texts.Clear();
+        SnowSingles.Clear();
+        Quads.Clear();
+        Trail = default;
         HasCamera = false;
     }
 
@@ -61,4 +74,16 @@ public sealed class DrawRecording
     public sealed record UiRect(float X, float Y, float Width, float Height, float Radius, Vector4 Colour);
 
     public sealed record UiText(string Text, Vector2 Position, float Size, Vector4 Colour);
+
+    /// <summary>Trail canvas placement: a square of 2 × half-size world units around the centre.</summary>
+    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize, Vector3 TrackTint);
+
+    /// <summary>One corner of a camera-facing quad, already in world space.</summary>
+    public readonly record struct QuadCorner(Vector3 Position, Vector2 Uv, Vector4 Colour);
+
+    /// <summary>
+    /// Quads drawn in one go (four corners each). <paramref name="SoftDot"/>: the particle dot texture, otherwise
+    /// plain white. <paramref name="Triangles"/> is what the drawer counted for the batch.
+    /// </summary>
+    public sealed record QuadBatch(QuadCorner[] Corners, bool SoftDot, int Triangles);
 }

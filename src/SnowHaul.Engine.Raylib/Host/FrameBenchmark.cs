@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using SnowHaul.Engine.Diagnostics;
 using EngineApi = SnowHaul.Engine.Engine;
 
@@ -10,24 +12,37 @@ namespace SnowHaul.Engine.Raylib;
 /// part by part (the engine's update, then drawing up to the swap). With the raw comparison it records one warm-up
 /// frame's draws and sends them again with plain library calls for the same number of frames.
 /// Prints figures only; nothing here judges them.
+/// <para>
+/// Both runs share one native heap setting: freed memory is kept rather than handed back to the system. A software
+/// GL driver fills a fresh vertex buffer of several megabytes for every big mesh it draws and frees it again; with
+/// the C library's default trimming those pages went back to the system at the end of a draw and were faulted in
+/// again on the next one (thousands of page faults a frame). Whether that happened depended only on where the
+/// buffer landed in the heap, so the same picture cost 25 ms in one run and 65 ms in the next.
+/// </para>
 /// </summary>
-public static class FrameBenchmark
+public static partial class FrameBenchmark
 {
     public const int WarmupFrames = 120;
     public const int MeasuredFrames = 600;
 
+    // mallopt parameters of the GNU C library.
+    private const int TrimThresholdParameter = -1;
+    private const int MmapThresholdParameter = -3;
+
     public static int Run(WindowHostSettings settings, IWindowSession session, SceneDrawer drawer, PrimitiveMeshes meshes, FontCache fonts)
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
+        if (KeepFreedNativeMemory()) settings.Out.WriteLine("native heap: freed memory kept in the process for both runs");
         var recording = settings.BenchRaw ? new DrawRecording() : null;
         var engine = MeasureEngine(session, drawer, recording);
+        if (recording is not null) AddWhatTheDrawerLeftOut(recording);
         var size = RaylibWindow.Width.ToString(CultureInfo.InvariantCulture) + "x" + RaylibWindow.Height.ToString(CultureInfo.InvariantCulture);
         settings.Out.WriteLine(engine.Describe("bench " + settings.SceneName + " (engine, " + size + ", after " + WarmupFrames + " warm-up frames)"));
 
         if (recording is not null)
         {
             BenchFigures raw;
-            using (var replay = new RawReplay(recording, fonts))
+            using (var replay = new RawReplay(recording))
             {
                 raw = replay.Measure(WarmupFrames / 4, MeasuredFrames);
             }
@@ -57,6 +72,7 @@ public static class FrameBenchmark
         long triangles = 0;
         var calls = 0;
         var ran = 0;
+        var faults = BenchFigures.PageFaultsSoFar();
         for (; ran < measured && !RaylibWindow.CloseRequested; ran++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -72,16 +88,137 @@ public static class FrameBenchmark
             calls = drawer.LastDrawCalls;
             triangles = drawer.LastTriangles;
         }
+        var faultsPerFrame = BenchFigures.FaultsPerFrame(faults, BenchFigures.PageFaultsSoFar(), ran);
         if (ran < measured) Log.Warning("The window closed after " + ran + " measured frames");
-        return Summarise(frame.AsSpan(0, ran), update.AsSpan(0, ran), draw.AsSpan(0, ran), calls, triangles, bytes, maxBytes);
+        return Summarise(frame.AsSpan(0, ran), update.AsSpan(0, ran), draw.AsSpan(0, ran), calls, triangles, bytes, maxBytes, faultsPerFrame);
     }
 
-    internal static BenchFigures Summarise(ReadOnlySpan<double> frame, ReadOnlySpan<double> update, ReadOnlySpan<double> draw, int calls, long triangles, long bytes, long maxBytes) =>
+    internal static BenchFigures Summarise(ReadOnlySpan<double> frame, ReadOnlySpan<double> update, ReadOnlySpan<double> draw, int calls, long triangles, long bytes, long maxBytes, double faultsPerFrame = double.NaN) =>
         new(frame.Length,
             BenchFigures.Percentile(frame, 0.5), BenchFigures.Percentile(frame, 0.95),
             BenchFigures.Percentile(update, 0.5), BenchFigures.Percentile(update, 0.95),
             BenchFigures.Percentile(draw, 0.5), BenchFigures.Percentile(draw, 0.95),
-            calls, triangles, frame.Length > 0 ? (double)bytes / frame.Length : 0, maxBytes);
+            calls, triangles, frame.Length > 0 ? (double)bytes / frame.Length : 0, maxBytes, faultsPerFrame);
+
+    /// <summary>
+    /// Asks the C library to keep freed memory (up to a few hundred megabytes) instead of trimming it back to the
+    /// system after every big free. False where there is no such library or it refuses.
+    /// </summary>
+    public static bool KeepFreedNativeMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            // Big blocks come from the heap (not fresh mappings) and the heap's top stays put once grown.
+            var mmap = MallOpt(MmapThresholdParameter, 32 * 1024 * 1024) != 0;
+            var trim = MallOpt(TrimThresholdParameter, 512 * 1024 * 1024) != 0;
+            return mmap && trim;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+
+    /// <summary>
+    /// The scene drawer notes down mesh draws and UI; the benchmark fills in the rest of the same frame from a
+    /// collection of its own right after it: which singles went through the snow shader, the trail canvas they
+    /// read, and the sprite and particle quads.
+    /// </summary>
+    public static void AddWhatTheDrawerLeftOut(DrawRecording recording)
+    {
+        var cameras = new List<Camera>(4);
+        RenderRegistry.GetCamerasByDepth(cameras);
+        Camera? cam = null;
+        foreach (var c in cameras)
+        {
+            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            cam = c;
+            break;
+        }
+        if (cam is null) return;
+        var list = new RenderList();
+        new RenderCollector().Collect(cam, list);
+
+        var snowMaterial = (Material?)null;
+        foreach (var group in list.OpaqueGroups)
+        {
+            if (group.material.shaderKind != ShaderKind.SnowSurface) continue;
+            snowMaterial ??= group.material;
+            for (var k = 0; k < group.count; k++)
+            {
+                var world = group.matrices[k];
+                for (var i = 0; i < recording.Singles.Count; i++)
+                {
+                    var s = recording.Singles[i];
+                    if (!s.Transparent && s.World == world && !recording.SnowSingles.Contains(i))
+                    {
+                        recording.SnowSingles.Add(i);
+                        break;
+                    }
+                }
+            }
+        }
+        if (snowMaterial is not null) recording.Trail = TrailFor(snowMaterial);
+
+        var sprites = list.Sprites;
+        if (sprites.Length > 0)
+        {
+            var corners = new List<DrawRecording.QuadCorner>(sprites.Length * 4);
+            foreach (var s in sprites)
+            {
+                var uv = s.uvRect;
+                corners.Add(new(Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), s.world), new Vector2(uv.X, 1f - uv.Y), s.color));
+                corners.Add(new(Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), s.world), new Vector2(uv.Z, 1f - uv.Y), s.color));
+                corners.Add(new(Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), s.world), new Vector2(uv.Z, 1f - uv.W), s.color));
+                corners.Add(new(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), s.world), new Vector2(uv.X, 1f - uv.W), s.color));
+            }
+            recording.Quads.Add(new DrawRecording.QuadBatch(corners.ToArray(), SoftDot: false, sprites.Length * 2));
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, list.cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, list.cameraRotation);
+        foreach (var system in list.ParticleSystems)
+        {
+            var tint = system.material is null ? Vector4.One : (Vector4)system.material.color;
+            var toWorld = system.simulationToWorld;
+            var particles = system.particles;
+            var corners = new List<DrawRecording.QuadCorner>(particles.Length * 4);
+            foreach (var p in particles)
+            {
+                var colour = (Vector4)p.color * tint;
+                // The drawer skips what would round to no alpha at all.
+                if (colour.W * 255f < 0.5f) continue;
+                var pos = Vector3.Transform(p.position, toWorld);
+                var hx = right * (p.size.X * 0.5f);
+                var hy = up * (p.size.Y * 0.5f);
+                corners.Add(new(pos - hx - hy, new Vector2(0f, 1f), colour));
+                corners.Add(new(pos + hx - hy, new Vector2(1f, 1f), colour));
+                corners.Add(new(pos + hx + hy, new Vector2(1f, 0f), colour));
+                corners.Add(new(pos - hx + hy, new Vector2(0f, 0f), colour));
+            }
+            recording.Quads.Add(new DrawRecording.QuadBatch(corners.ToArray(), SoftDot: true, particles.Length * 2));
+        }
+    }
+
+    private static DrawRecording.TrailState TrailFor(Material snow)
+    {
+        var tint = snow.HasProperty("_TrackColor") ? (Vector4)snow.GetColor("_TrackColor") : new Vector4(0.62f, 0.68f, 0.80f, 1f);
+        var canvases = RenderRegistry.TrailCanvases;
+        var resolution = 0;
+        foreach (var c in canvases)
+        {
+            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            resolution = c.resolution;
+            break;
+        }
+        if (resolution == 0 || Shader.GetGlobalTexture(TrailCanvas.TextureProperty) is null) return new DrawRecording.TrailState(0, Vector3.Zero, 0f, new Vector3(tint.X, tint.Y, tint.Z));
+        var centre = Shader.GetGlobalVector(TrailCanvas.PositionProperty);
+        return new DrawRecording.TrailState(resolution, new Vector3(centre.X, centre.Y, centre.Z), Shader.GetGlobalFloat(TrailCanvas.SizeProperty), new Vector3(tint.X, tint.Y, tint.Z));
+    }
 
     private static void OneFrame(IWindowSession session, GameLoop loop, SceneDrawer drawer, out double updateMs, out double drawMs)
     {

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SnowHaul.Engine.Raylib;
+using SnowHaul.Engine.UI;
+using SnowHaul.Showroom;
+using EngineApi = SnowHaul.Engine.Engine;
+
+namespace SnowHaul.Engine.Raylib.Tests.Host;
+
+[Collection("window")]
+public class RawReplayTests
+{
+    private readonly WindowFixture w;
+
+    public RawReplayTests(WindowFixture fixture) => w = fixture;
+
+    private static void Step(GameLoop loop, SceneDrawer drawer)
+    {
+        RaylibInput.Feed(EngineApi.Input);
+        UISystem.Update();
+        loop.BeginFrame(1.0 / 60.0);
+        drawer.Draw();
+        drawer.EndFrame();
+        loop.EndFrame();
+    }
+
+    /// <summary>Draws one engine frame into <paramref name="record"/> and returns its picture.</summary>
+    private static ScreenImage RecordedFrame(GameLoop loop, SceneDrawer drawer, DrawRecording record)
+    {
+        RaylibInput.Feed(EngineApi.Input);
+        UISystem.Update();
+        loop.BeginFrame(1.0 / 60.0);
+        drawer.RecordNextFrame = record;
+        drawer.Draw();
+        var image = Screenshot.Capture();
+        drawer.EndFrame();
+        loop.EndFrame();
+        FrameBenchmark.AddWhatTheDrawerLeftOut(record);
+        return image;
+    }
+
+    /// <summary>Share of pixels whose colour differs by more than <paramref name="tolerance"/> in any channel.</summary>
+    private static double DifferentShare(ScreenImage a, ScreenImage b, float tolerance)
+    {
+        Assert.Equal(a.Width, b.Width);
+        Assert.Equal(a.Height, b.Height);
+        var different = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var d = Vector4.Abs(a.GetPixel(x, y) - b.GetPixel(x, y));
+                if (d.X > tolerance || d.Y > tolerance || d.Z > tolerance) different++;
+            }
+        }
+        return (double)different / (a.Width * a.Height);
+    }
+
+    [Fact]
+    public void Showroom_replay_draws_the_same_picture_with_the_same_counts_and_no_garbage()
+    {
+        var loop = EngineApi.Reset();
+        using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
+        ShowroomScene.Register();
+        SceneManager.LoadSceneNow(ShowroomScene.Name);
+        for (var i = 0; i < 40; i++) Step(loop, drawer);
+
+        var record = new DrawRecording();
+        var engineImage = RecordedFrame(loop, drawer, record);
+        Assert.True(record.SnowSingles.Count > 0, "no snow ground noted down");
+        Assert.True(record.Quads.Count > 0, "no particle quads noted down");
+
+        using var replay = new RawReplay(record);
+        var rawImage = replay.CaptureFrame();
+
+        Assert.Equal(drawer.LastDrawCalls, replay.LastDrawCalls);
+        Assert.Equal(drawer.LastTriangles, replay.LastTriangles);
+        // Same camera, meshes, shaders and state: only text outlines, bold labels and the trail marks may differ.
+        var share = DifferentShare(engineImage, rawImage, 0.08f);
+        Assert.True(share < 0.03, $"{share:P1} of the pixels differ between the engine's frame and the replay");
+
+        for (var i = 0; i < 5; i++) replay.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) replay.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
