@@ -39,6 +39,8 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
+        // Software GL frees and re-faults big vertex buffers every draw unless the C heap keeps freed memory.
+        FrameBenchmark.KeepFreedNativeMemory();
         var (width, height) = WindowSizeMemory.Choose(settings.Width, settings.Height, session.Store);
         try
         {
