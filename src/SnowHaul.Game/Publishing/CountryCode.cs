@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace OrvexSDK;
 
 /// <summary>
@@ -78,7 +76,10 @@ public static class CountryCode
 
     public static bool IsNoattributionTimeZone(string timeZoneID) => timeZoneID != null && noAttributionTimeZones.Contains(timeZoneID);
 
-    /// <summary>The device's country, uncached; a failed read gives a value that matches no listed country.</summary>
+    /// <summary>
+    /// The device's country, uncached: the territory of the user's locale (<see cref="UserLocale"/>). A locale
+    /// without one, or a failed read, gives a value that matches no listed country.
+    /// </summary>
     public static string RetrieveCountryCode()
     {
         try
@@ -86,7 +87,7 @@ public static class CountryCode
             var forced = ServiceOptions.Current.Get(ServiceOptions.Attribution).Country;
             if (CountryReader != null) return CountryReader() ?? "";
             if (forced != null) return forced;
-            return RegionInfo.CurrentRegion.TwoLetterISORegionName;
+            return UserLocale.Country;
         }
         catch (Exception ex)
         {

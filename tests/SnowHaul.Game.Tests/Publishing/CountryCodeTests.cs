@@ -1,4 +1,5 @@
 using OrvexSDK;
+using OrvexSDK.StandIns;
 using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Game.Tests.Publishing;
@@ -77,6 +78,47 @@ public sealed class CountryCodeTests : PublishingFixture
         Assert.False(string.IsNullOrEmpty(CountryCode.RetrieveTimeZone()));
         Assert.Contains(Logs.Lines, l => l.Level == LogLevel.Error && l.Message == "Error retrieving Android country code: no locale");
         Assert.Contains(Logs.Lines, l => l.Level == LogLevel.Error && l.Message == "Error retrieving Android time zone: no zone");
+    }
+
+    /// <summary>The process environment as a table; a name left out is unset.</summary>
+    private static void UserEnvironment(string? lcAll, string? lcMessages, string? lang)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        UserLocale.EnvironmentReader = name => env.TryGetValue(name, out var value) ? value : null;
+    }
+
+    [Theory]
+    [InlineData("pt_BR.UTF-8", "BR")]
+    [InlineData("en_US@euro", "US")]
+    [InlineData("sr_RS.UTF-8@latin", "RS")]
+    [InlineData("de_DE", "DE")]
+    [InlineData("hi_in", "IN")]
+    [InlineData("C", "")]
+    [InlineData("POSIX", "")]
+    [InlineData("C.UTF-8", "")]
+    [InlineData("", "")]
+    [InlineData("en", "")]
+    [InlineData("es_419.UTF-8", "")]
+    [InlineData("en_USA", "")]
+    public void A_locale_name_gives_its_territory_as_the_country(string locale, string country) =>
+        Assert.Equal(country, UserLocale.CountryOf(locale));
+
+    [Theory]
+    [InlineData(null, null, "pt_BR.UTF-8", "BR", true)]
+    [InlineData("en_US.UTF-8", null, "pt_BR.UTF-8", "US", false)]
+    [InlineData("", "hi_IN.UTF-8", "en_GB.UTF-8", "IN", true)]
+    [InlineData(null, "", "ru_RU.UTF-8", "RU", true)]
+    [InlineData("C", "pt_BR.UTF-8", "pt_BR.UTF-8", "", false)]
+    [InlineData(null, null, "POSIX", "", false)]
+    [InlineData(null, null, null, "", false)]
+    public void The_gate_and_the_impressions_take_the_country_from_the_users_locale(string? lcAll, string? lcMessages, string? lang, string country, bool excluded)
+    {
+        UserEnvironment(lcAll, lcMessages, lang);
+        CountryCode.TimeZoneReader = () => "Europe/Paris";
+
+        Assert.Equal(excluded, CountryCode.IsInNoAttributionCountries());
+        Assert.Contains(Logs.Lines, l => l.Message == "Country " + country);
+        Assert.Equal(country.Length == 2 ? country : "US", MediationService.CountryCode);
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace OrvexSDK.StandIns;
 
 /// <summary>
@@ -52,20 +50,13 @@ public static class MediationService
 
     public static string UserId { get; private set; } = "";
 
-    /// <summary>The device's country as the service reports it (two capital letters; "US" when the system does not say).</summary>
+    /// <summary>The device's country as the service reports it: the user's locale's territory, "US" when the locale names none.</summary>
     public static string CountryCode
     {
         get
         {
-            try
-            {
-                var code = RegionInfo.CurrentRegion.TwoLetterISORegionName;
-                return code.Length == 2 ? code : "US";
-            }
-            catch (ArgumentException)
-            {
-                return "US";
-            }
+            var code = UserLocale.Country;
+            return code.Length == 2 ? code : "US";
         }
     }
 
