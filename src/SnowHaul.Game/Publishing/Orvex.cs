@@ -27,6 +27,9 @@ public static class Orvex
     private static bool m_IsDebug;
     private static bool m_IsInitialized;
     private static bool m_IsReady;
+
+    // The banner was asked for before the ad handler existed (the start-up wait ran out first); it goes up with it.
+    private static bool m_BannerWanted;
     private static OrvexObject? m_Instance;
     private static OvAdHandler? m_OvAdHandler;
     private static OvIAPManager? m_IAPManager;
@@ -135,6 +138,11 @@ public static class Orvex
             var adGo = new GameObject(nameof(OvAdHandler));
             m_OvAdHandler = adGo.AddComponent<OvAdHandler>();
             m_OvAdHandler.Initialize(settings);
+            if (m_BannerWanted)
+            {
+                m_BannerWanted = false;
+                m_OvAdHandler.ShowBanner();
+            }
         }
 
         if (m_Instance == null)
@@ -233,17 +241,25 @@ public static class Orvex
 
     // ---- Ads ----
 
+    /// <summary>Shows the banner; asked for before the ad layer is up, it shows once the layer is.</summary>
     public static void ShowBanner()
     {
         if (!m_IsInitialized) return;
         Trace("ShowBanner");
-        m_OvAdHandler?.ShowBanner();
+        if (m_OvAdHandler == null)
+        {
+            m_BannerWanted = true;
+            Log.Info("OV--> Banner asked for before the ad layer is up; it shows when the layer is");
+            return;
+        }
+        m_OvAdHandler.ShowBanner();
     }
 
     public static void HideBanner()
     {
         if (!m_IsInitialized) return;
         Trace("HideBanner");
+        m_BannerWanted = false;
         m_OvAdHandler?.HideBanner();
     }
 
@@ -377,6 +393,7 @@ public static class Orvex
         m_IsDebug = false;
         m_IsInitialized = false;
         m_IsReady = false;
+        m_BannerWanted = false;
         m_Instance = null;
         m_OvAdHandler = null;
         m_IAPManager = null;

@@ -110,6 +110,35 @@ public sealed class StartupTests : PublishingFixture
         Assert.Equal(1, Logs.Count("AB:TestABVariable: "));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_banner_asked_for_before_mediation_answered_shows_once_when_it_does(bool hiddenMeanwhile, bool shown)
+    {
+        UseServices("startup.wait=1", "mediation.delay=3");
+        var calls = 0;
+        // As the loading screen does: the banner goes up when the layer reports ready.
+        Orvex.Initialize(() =>
+        {
+            calls++;
+            Orvex.ShowBanner();
+        }, isDebug: false);
+
+        RunSeconds(1.1);
+        Assert.Equal(1, calls);
+        Assert.Null(Orvex.AdHandler);
+        if (hiddenMeanwhile) Orvex.HideBanner();
+
+        RunSeconds(3);
+        Assert.NotNull(Orvex.AdHandler);
+        Assert.Equal(shown, MediationService.IsBannerShowing);
+        var impressions = File.Exists(EventsPath)
+            ? File.ReadAllLines(EventsPath).Count(l => l.Contains("\"ad_impression\"", StringComparison.Ordinal) && l.Contains("\"BANNER\"", StringComparison.Ordinal))
+            : 0;
+        Assert.Equal(shown ? 1 : 0, impressions);
+        Assert.Equal(shown ? 1 : 0, Logs.Count("OV--> Showing banner ad!"));
+    }
+
     [Fact]
     public void Scene_loads_restart_the_service_objects_only_after_readiness()
     {
