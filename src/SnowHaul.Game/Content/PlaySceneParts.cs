@@ -17,6 +17,7 @@ public static class PlaySceneParts
         new GameObject("UpgradeManager").AddComponent<Economy.UpgradeManager>();
         new GameObject("SnowTruckManager").AddComponent<Snow.SnowTruckManager>();
         new GameObject("BoosterManager").AddComponent<Snow.BoosterManager>();
+        new GameObject("FPSEventSender").AddComponent<OrvexSDK.FPSEventSender>();
         return gm;
     }
 
