@@ -7,10 +7,11 @@ namespace OrvexSDK;
 
 /// <summary>
 /// Connects the game to the store: registers the products of the settings, starts purchases, completes them,
-/// restores earlier ones, marks the ad removal, and reports each completed purchase to analytics, attribution and
-/// the revenue total. A pack's trucks and coins are credited and saved here, before the store hears the purchase
-/// is complete, so quitting while a reward panel still animates loses nothing. One purchase or restore callback at
-/// a time: a new request replaces the stored one, and each is answered once.
+/// marks the ad removal, and reports each completed purchase to analytics, attribution and the revenue total. A
+/// restore gives back only the ad removal of what is owned, and reports nothing. A pack's trucks and coins are
+/// credited and saved here, before the store hears the purchase is complete, so quitting while a reward panel still
+/// animates loses nothing. One purchase or restore callback at a time: a new request replaces the stored one, and
+/// each is answered once.
 /// </summary>
 public sealed class OvIAPManager : Component, IStoreListener
 {
@@ -27,7 +28,11 @@ public sealed class OvIAPManager : Component, IStoreListener
 
     static OvIAPManager()
     {
-        EngineApi.ResetHooks += static () => PackRewarded = null;
+        EngineApi.ResetHooks += static () =>
+        {
+            PackRewarded = null;
+            AdRemovalRestored = null;
+        };
     }
 
     /// <summary>
@@ -35,6 +40,9 @@ public sealed class OvIAPManager : Component, IStoreListener
     /// must not credit them again.
     /// </summary>
     public static event Action<int, int>? PackRewarded;
+
+    /// <summary>A restore gave the ad removal back; the shop and the offers take their ad-removal buttons away.</summary>
+    public static event Action? AdRemovalRestored;
 
     public void Initialize()
     {
@@ -106,18 +114,44 @@ public sealed class OvIAPManager : Component, IStoreListener
             Log.Info("OV-> Restore failed with error: the store has not started");
             return;
         }
-        m_GooglePlayStoreExtensions.RestoreTransactions((success, error) =>
+        m_GooglePlayStoreExtensions.RestoreTransactions((success, error, owned) =>
         {
             if (!success)
             {
                 Log.Info("OV-> Restore failed with error: " + error);
                 return;
             }
-            // Owned products came back through ProcessPurchase and were granted there; nothing owned grants nothing.
+            RestoreAdRemoval(owned);
             if (Orvex.IsNoAds()) Orvex.HideBanner();
             Answer(true);
             Log.Info("OV-> Restored purchase successfully");
         });
+    }
+
+    /// <summary>
+    /// What a restore gives back: the ad removal, when an owned product carries it (the no-ads product or a pack).
+    /// It was paid for and reported when it was bought, so nothing is reported again, and a pack's trucks and coins
+    /// are not handed out a second time.
+    /// </summary>
+    private void RestoreAdRemoval(IReadOnlyList<StoreProduct> owned)
+    {
+        if (Orvex.IsNoAds()) return;
+        var platform = (m_Settings ?? Orvex.Settings).Platform;
+        foreach (var product in owned)
+        {
+            if (!CarriesAdRemoval(platform, product.DefinitionId)) continue;
+            Log.Info("OV--> Restored the ad removal of " + product.DefinitionId);
+            PlayerPrefs.SetInt(OvConstants.PremiumUserPref, 1);
+            AdRemovalRestored?.Invoke();
+            return;
+        }
+    }
+
+    private static bool CarriesAdRemoval(OvSettingsType platform, string id)
+    {
+        if (id == platform.NoAdsProductID) return true;
+        var position = IndexOf(platform.ovProducts, id);
+        return position >= 0 && !PackReward.AtPosition(position).IsNone;
     }
 
     public PurchaseProcessingResult ProcessPurchase(StoreProduct purchasedProduct)

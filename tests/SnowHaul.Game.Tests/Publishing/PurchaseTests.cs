@@ -220,17 +220,66 @@ public sealed class PurchaseTests : PublishingFixture
         Assert.Contains(Logs.Lines, l => l.Message == "OV-> Restored purchase successfully");
     }
 
-    [Fact]
-    public void Restoring_an_owned_ad_removal_grants_it_through_the_purchase_step()
+    private List<bool> Restore()
     {
-        StartReady("store.owned=" + NoAds);
         var answers = new List<bool>();
         Orvex.RestorePurchase(answers.Add);
         RunSeconds(0.1);
+        return answers;
+    }
 
-        Assert.Equal([true], answers);
+    /// <summary>Every report a completed purchase makes, in one list.</summary>
+    private int PurchaseReports() =>
+        Events("analytics", "business").Count + Events("attribution", "purchase").Count + Events("analytics2", "purchase").Count;
+
+    [Theory]
+    [InlineData(NoAds, true)]
+    [InlineData("test.pack1", true)]
+    [InlineData("test.pack12", false)]
+    public void A_restore_gives_back_the_ad_removal_once_and_reports_and_grants_nothing_else(string owned, bool adsRemoved)
+    {
+        StartReady("store.owned=" + owned);
+        Orvex.ShowBanner();
+        RunSeconds(0.1);
+        var heard = 0;
+        OvIAPManager.AdRemovalRestored += () => heard++;
+        // The banner's impression is ad revenue; a restore must add nothing to it.
+        var revenue = Orvex.GetRevenue();
+
+        Assert.Equal([true], Restore());
+        Assert.Equal([true], Restore());
+
+        Assert.Equal(adsRemoved, Orvex.IsNoAds());
+        Assert.Equal(!adsRemoved, MediationService.IsBannerShowing);
+        Assert.Equal(adsRemoved ? 1 : 0, heard);
+        Assert.Equal(0, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(0, MoneyManager.Instance.totalSecondary);
+        Assert.Equal(0, PurchaseReports());
+        Assert.Equal(revenue, Orvex.GetRevenue());
+        Assert.DoesNotContain(Logs.Lines, l => l.Message.StartsWith("OV--> ProcessPurchase", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bought_ad_removal_is_reported_once_restores_without_a_second_report_and_is_not_sold_again()
+    {
+        StartReady();
+        Assert.Equal([true], Buy(NoAds));
+        Assert.Equal(3, PurchaseReports());
+        var revenue = Orvex.GetRevenue();
+        Assert.True(revenue > 0f);
+
+        Assert.Equal([true], Restore());
+        Assert.Equal([true], Restore());
+        Assert.Equal([false], Buy(NoAds));
+
         Assert.True(Orvex.IsNoAds());
-        Assert.Contains(Logs.Lines, l => l.Message == "OV--> ProcessPurchase item: " + NoAds);
+        Assert.Equal(3, PurchaseReports());
+        Assert.Equal(revenue, Orvex.GetRevenue());
+        Assert.Contains(Logs.Lines, l => l.Message.Contains(NoAds + " is already owned", StringComparison.Ordinal));
+        // A consumable stays for sale.
+        Assert.Equal([true], Buy("test.pack0"));
+        Assert.Equal([true], Buy("test.pack0"));
+        Assert.Equal(40, SnowTruckManager.Instance.TruckCount);
     }
 
     [Fact]

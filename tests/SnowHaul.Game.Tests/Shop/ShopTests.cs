@@ -191,6 +191,26 @@ public sealed class ShopTests : FlowFixture
         Assert.False(IAPRewardPanel.Instance.parent!.activeSelf);
     }
 
+    [Fact]
+    public void A_restored_ad_removal_takes_the_no_ads_buttons_and_card_away()
+    {
+        Store.SetInt(PrefKeys.IsAdShownFirst, 1);
+        Boot("store.owned=com.snowhaul.noads");
+        var cm = CanvasManager.Instance;
+        Assert.True(cm.adRemoveBtn!.gameObject.activeSelf);
+        Assert.True(CardShown(2));
+
+        cm.OpenSettings();
+        Press("RestoreButton");
+
+        Assert.True(Orvex.IsNoAds());
+        Assert.False(cm.adRemoveBtn.gameObject.activeSelf);
+        Assert.False(cm.adRemovePanel!.purchaseBtn!.gameObject.activeSelf);
+        Assert.False(CardShown(2));
+        Assert.True(CardShown(0) && CardShown(1));
+        Assert.Equal(0, SnowTruckManager.Instance.TruckCount);
+    }
+
     [Theory]
     [InlineData("cancel")]
     [InlineData("fail")]

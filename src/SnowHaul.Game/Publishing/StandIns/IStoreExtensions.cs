@@ -3,6 +3,9 @@ namespace OrvexSDK.StandIns;
 /// <summary>The Android store's own extra: handing earlier purchases back.</summary>
 public interface IStoreExtensions
 {
-    /// <summary>Delivers every owned product through the listener's process step again, then answers (success, error).</summary>
-    void RestoreTransactions(Action<bool, string?> onDone);
+    /// <summary>
+    /// Looks up what the player owns and answers (success, error, the owned products). Nothing is bought again:
+    /// the owned products do not come back through the listener's process step.
+    /// </summary>
+    void RestoreTransactions(Action<bool, string?, IReadOnlyList<StoreProduct>> onDone);
 }

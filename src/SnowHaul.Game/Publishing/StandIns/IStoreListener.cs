@@ -7,7 +7,7 @@ public interface IStoreListener
 
     void OnInitializeFailed(InitializationFailureReason reason, string? message);
 
-    /// <summary>A bought (or restored) product arrives; the answer says whether the game is done with it.</summary>
+    /// <summary>A bought product arrives; the answer says whether the game is done with it. A restore never comes this way.</summary>
     PurchaseProcessingResult ProcessPurchase(StoreProduct purchasedProduct);
 
     void OnPurchaseFailed(StoreProduct? product, PurchaseFailureReason reason);

@@ -10,7 +10,8 @@ namespace OrvexSDK.StandIns;
 /// <c>store.fail</c>), sells the registered products at a price of its own or <c>store.price</c> in
 /// <c>store.currency</c>, asks in a dialog with Buy / Cancel / Fail (without a window it answers by
 /// <c>store.answer</c>, "buy" by default), hands out a receipt shaped like the Android store's, and restores the
-/// products listed in <c>store.owned</c> plus the non-consumables bought this run.
+/// products listed in <c>store.owned</c> plus the non-consumables bought this run. An owned non-consumable is not
+/// sold a second time.
 /// </summary>
 public sealed class LocalStore : IStoreController, IStoreExtensions
 {
@@ -85,6 +86,12 @@ public sealed class LocalStore : IStoreController, IStoreExtensions
             ServiceClock.After(0f, () => listener.OnPurchaseFailed(null, PurchaseFailureReason.ProductUnavailable));
             return;
         }
+        if (product.Type != OvProductType.Consumable && owned.Contains(productId))
+        {
+            Log.Info("OV--> " + productId + " is already owned; the local store sells it once (a restore gives it back)");
+            ServiceClock.After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.DuplicateTransaction));
+            return;
+        }
         if (pendingId != null)
         {
             ServiceClock.After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
@@ -121,7 +128,7 @@ public sealed class LocalStore : IStoreController, IStoreExtensions
         }
     }
 
-    public void RestoreTransactions(Action<bool, string?> onDone)
+    public void RestoreTransactions(Action<bool, string?, IReadOnlyList<StoreProduct>> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
         var settings = ServiceOptions.Current.Get(ServiceOptions.Store);
@@ -129,14 +136,15 @@ public sealed class LocalStore : IStoreController, IStoreExtensions
         {
             if (settings.RestoreFail)
             {
-                onDone(false, "the local store was told to fail the restore");
+                onDone(false, "the local store was told to fail the restore", []);
                 return;
             }
+            var found = new List<StoreProduct>();
             foreach (var p in products)
             {
-                if (owned.Contains(p.DefinitionId)) Deliver(p);
+                if (owned.Contains(p.DefinitionId)) found.Add(p);
             }
-            onDone(true, null);
+            onDone(true, null, found);
         });
     }
 

@@ -106,6 +106,8 @@ public class IAPShop : Singleton<IAPShop>
 
         var cm = CanvasManager.HasInstance ? CanvasManager.Instance : null;
         if (cm != null && cm.adRemovePanel != null) cm.adRemovePanel.SubscribePurchaseEvents();
+        // A restore hands the ad removal back outside any purchase: everyone who hears a purchase hears it too.
+        OvIAPManager.AdRemovalRestored += OnAdRemovalRestored;
 
         if (panel != null)
         {
@@ -124,6 +126,7 @@ public class IAPShop : Singleton<IAPShop>
     protected override void OnDestroy()
     {
         if (!bound) return;
+        OvIAPManager.AdRemovalRestored -= OnAdRemovalRestored;
         closeBtn?.onClick.RemoveListener(ClosePanel);
         openBtn?.onClick.RemoveListener(OpenPanel);
         megaPackPurchaseBtn?.onClick.RemoveListener(PurchaseMegaPack);
@@ -204,6 +207,8 @@ public class IAPShop : Singleton<IAPShop>
     }
 
     public void OnNoAdsPurchaseSuccessful() => HideLayoutChild(2);
+
+    private void OnAdRemovalRestored() => RaiseNoAdsPurchased();
 
     /// <summary>Writes the store's prices into the cards; before the store is up they keep what the scene set.</summary>
     public void RefreshPrices()
