@@ -4,8 +4,8 @@ namespace SnowHaul.Game.Core.Tuning;
 /// Loads the tuning records from the data folder (assets/data/*.json) and hands them out by resource path. Each
 /// record is read once per run and the same instance is shared by both play scenes; values the game writes into a
 /// record at run time (the stored progress, the snow on the trailer) stay in memory and are never written back to
-/// the files. A missing or unreadable file is logged as an error and replaced by the built-in values of
-/// <see cref="TuningDefaults"/>, so the game still starts.
+/// the files. A missing or unreadable file is logged as an error and replaced by the built-in copy of the same
+/// file (the shipped files are compiled into the game), so the game still starts.
 /// </summary>
 public static class TuningData
 {
@@ -20,6 +20,9 @@ public static class TuningData
     public const string ResourceSettingsPath = "Data/ResourceSettings";
     public const string CoinSettingsPath = "Data/CoinSettings";
 
+    // Built-in copies of the shipped files carry this prefix before the file name (see the game's project file).
+    private const string BuiltInPrefix = "SnowHaul.Game.Data.";
+
     /// <summary>
     /// Registers every record path, reading its file from <paramref name="dataDirectory"/> (the game's data folder
     /// when null) the first time the record is asked for. Registering again starts a new run: the next request of
@@ -28,17 +31,17 @@ public static class TuningData
     public static void Register(string? dataDirectory = null)
     {
         var dir = dataDirectory ?? GameAssets.DataDirectory;
-        Resources.Register(GameSettingsPath, () => ReadIslands(dir, "GameSettings.json", TuningDefaults.GameSettings));
-        Resources.Register(GameSettingsServicesABTestPath, () => ReadIslands(dir, "GameSettingsServicesABTest.json", TuningDefaults.GameSettingsServicesABTest));
-        Resources.Register(MovementDataPath, () => ReadFile(dir, "MovementData.json", TuningDefaults.MovementData));
-        Resources.Register(PlayerLevelDataPath, () => ReadFile(dir, "PlayerLevelData.json", TuningDefaults.PlayerLevelData));
-        Resources.Register(UpgradeSystemDataPath, () => ReadFile(dir, "UpgradeSystemData.json", TuningDefaults.UpgradeSystemData));
-        Resources.Register(PowerAbUpgradeSystemDataPath, () => ReadFile(dir, "PowerAbUpgradeSystemData.json", TuningDefaults.PowerAbUpgradeSystemData));
-        Resources.Register(PlayerBuilderDataPath, () => ReadFile(dir, "PlayerBuilderData.json", TuningDefaults.PlayerBuilderData));
-        Resources.Register(BlockBuilderDataPath, () => ReadFile(dir, "BlockBuilderData.json", TuningDefaults.BlockBuilderData));
+        Resources.Register(GameSettingsPath, () => ReadIslands(dir, "GameSettings.json"));
+        Resources.Register(GameSettingsServicesABTestPath, () => ReadIslands(dir, "GameSettingsServicesABTest.json"));
+        Resources.Register(MovementDataPath, () => ReadFile<MovementData>(dir, "MovementData.json"));
+        Resources.Register(PlayerLevelDataPath, () => ReadFile<PlayerLevelData>(dir, "PlayerLevelData.json"));
+        Resources.Register(UpgradeSystemDataPath, () => ReadFile<UpgradeSystemData>(dir, "UpgradeSystemData.json"));
+        Resources.Register(PowerAbUpgradeSystemDataPath, () => ReadFile<UpgradeSystemData>(dir, "PowerAbUpgradeSystemData.json"));
+        Resources.Register(PlayerBuilderDataPath, () => ReadFile<BuilderData>(dir, "PlayerBuilderData.json"));
+        Resources.Register(BlockBuilderDataPath, () => ReadFile<BuilderData>(dir, "BlockBuilderData.json"));
         // Materials, pictures and coin templates come with the scenes' art, not from the data files.
-        Resources.Register(ResourceSettingsPath, TuningDefaults.ResourceSettings);
-        Resources.Register(CoinSettingsPath, TuningDefaults.CoinSettings);
+        Resources.Register(ResourceSettingsPath, IslandLooks);
+        Resources.Register(CoinSettingsPath, () => new CoinSettings());
     }
 
     /// <summary>Registers the record paths from the game's data folder unless that has been done this run.</summary>
@@ -64,18 +67,29 @@ public static class TuningData
         return Resources.Load<T>(path) ?? throw new InvalidOperationException("'" + path + "' is registered as something other than a " + typeof(T).Name + ".");
     }
 
-    private static GameSettings ReadIslands(string dir, string file, Func<GameSettings> defaults)
+    /// <summary>
+    /// One look entry per island kind of the shipped islands, named after the island; the materials and pictures
+    /// are put in by the scenes' art.
+    /// </summary>
+    private static ResourceSettings IslandLooks()
     {
-        var settings = ReadFile(dir, file, defaults);
+        var looks = new ResourceSettings();
+        foreach (var island in BuiltIn<GameSettings>("GameSettings.json").mapSettings) looks.resourceDatas.Add(new ResourceData { name = island.name });
+        return looks;
+    }
+
+    private static GameSettings ReadIslands(string dir, string file)
+    {
+        var settings = ReadFile<GameSettings>(dir, file);
         if (settings.mapSettings == null || settings.mapSettings.Count == 0)
         {
             Log.Error("Tuning data: '" + file + "' lists no islands; using the built-in island settings.");
-            return defaults();
+            return BuiltIn<GameSettings>(file);
         }
         return settings;
     }
 
-    internal static T ReadFile<T>(string dir, string file, Func<T> defaults) where T : class, new()
+    private static T ReadFile<T>(string dir, string file) where T : class, new()
     {
         var path = Path.Combine(dir, file);
         string text;
@@ -84,18 +98,36 @@ public static class TuningData
             if (!File.Exists(path))
             {
                 Log.Error("Tuning data: '" + path + "' is missing; using the built-in " + typeof(T).Name + ".");
-                return defaults();
+                return BuiltIn<T>(file);
             }
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error("Tuning data: '" + path + "' could not be opened (" + ex.Message + "); using the built-in " + typeof(T).Name + ".");
-            return defaults();
+            return BuiltIn<T>(file);
         }
 
         if (JsonRecords.TryFromJson(text, out T value)) return value;
         Log.Error("Tuning data: '" + path + "' is not a readable " + typeof(T).Name + "; using the built-in values.");
-        return defaults();
+        return BuiltIn<T>(file);
+    }
+
+    /// <summary>The built-in copy of a shipped tuning file, read into a new record on every call.</summary>
+    /// <exception cref="InvalidOperationException">The game was built without that file: a build fault.</exception>
+    internal static T BuiltIn<T>(string file) where T : class, new()
+    {
+        if (JsonRecords.TryFromJson(BuiltInText(file), out T value)) return value;
+        throw new InvalidOperationException("The built-in copy of '" + file + "' is not a readable " + typeof(T).Name + ".");
+    }
+
+    /// <summary>The text of the shipped file <paramref name="file"/> as it was built into the game.</summary>
+    /// <exception cref="InvalidOperationException">The game was built without that file: a build fault.</exception>
+    internal static string BuiltInText(string file)
+    {
+        using var stream = typeof(TuningData).Assembly.GetManifestResourceStream(BuiltInPrefix + file)
+            ?? throw new InvalidOperationException("The game was built without a copy of '" + file + "'.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 }

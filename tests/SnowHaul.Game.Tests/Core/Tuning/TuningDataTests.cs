@@ -1,3 +1,5 @@
+using System.Text;
+using OrvexSDK;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Tuning;
@@ -93,35 +95,73 @@ public sealed class TuningDataTests : IDisposable
         Assert.Equal(12.5f, TuningData.MovementData.moveSpeed);
     }
 
-    [Theory]
-    [InlineData("{ \"mapSettings\": [ { \"name\": ")]
-    [InlineData("{ \"mapSettings\": [] }")]
-    [InlineData("\"just text\"")]
-    [InlineData(null)]
-    public void A_bad_or_missing_island_file_is_logged_and_the_built_in_islands_are_used(string? content)
+    // Every tuning file with the record path it is served under.
+    private static readonly (string File, string Path)[] Records =
+    [
+        ("GameSettings.json", TuningData.GameSettingsPath),
+        ("GameSettingsServicesABTest.json", TuningData.GameSettingsServicesABTestPath),
+        ("MovementData.json", TuningData.MovementDataPath),
+        ("PlayerLevelData.json", TuningData.PlayerLevelDataPath),
+        ("UpgradeSystemData.json", TuningData.UpgradeSystemDataPath),
+        ("PowerAbUpgradeSystemData.json", TuningData.PowerAbUpgradeSystemDataPath),
+        ("PlayerBuilderData.json", TuningData.PlayerBuilderDataPath),
+        ("BlockBuilderData.json", TuningData.BlockBuilderDataPath),
+    ];
+
+    [Fact]
+    public void Every_shipped_tuning_file_is_built_into_the_game_byte_for_byte()
     {
-        var path = Path.Combine(dir, "GameSettings.json");
+        var shipped = new List<string>();
+        foreach (var path in Directory.GetFiles(GameAssets.DataDirectory, "*.json"))
+        {
+            var file = Path.GetFileName(path);
+            if (file == OrvexSettingsScriptableObject.FileName) continue; // the publishing layer's, not a tuning record
+            shipped.Add(file);
+            Assert.Equal(File.ReadAllBytes(path), Encoding.UTF8.GetBytes(TuningData.BuiltInText(file)));
+        }
+
+        var served = new List<string>();
+        foreach (var record in Records) served.Add(record.File);
+        Assert.Equal(served.Order(), shipped.Order());
+    }
+
+    public static TheoryData<string, string?> BrokenFiles()
+    {
+        var cases = new TheoryData<string, string?>();
+        foreach (var record in Records) cases.Add(record.File, null);
+        cases.Add("GameSettings.json", "{ \"mapSettings\": [ { \"name\": ");
+        cases.Add("GameSettings.json", "{ \"mapSettings\": [] }");
+        cases.Add("GameSettingsServicesABTest.json", "\"just text\"");
+        cases.Add("UpgradeSystemData.json", "{ maxLevel: five }");
+        cases.Add("PlayerBuilderData.json", "[1, 2]");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_missing_or_broken_file_is_logged_and_the_shipped_record_is_used_in_its_place(string file, string? content)
+    {
+        TuningData.Register(GameAssets.DataDirectory);
+        var expected = JsonRecords.ToJson(Load(file));
+
+        var path = Path.Combine(dir, file);
         if (content == null) File.Delete(path);
         else File.WriteAllText(path, content);
         TuningData.Register(dir);
 
-        var settings = TuningData.GameSettings;
-
-        Assert.Equal(TuningDefaults.GameSettings().mapSettings.Count, settings.mapSettings.Count);
-        Assert.Equal(TuningDefaults.GameSettings().mapSettings[0].boatPrice, settings.mapSettings[0].boatPrice);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("GameSettings.json"));
-        // The other records still come from their own files.
-        Assert.Equal(4, TuningData.GameSettingsServicesABTest.mapSettings.Count);
-        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("GameSettingsServicesABTest.json"));
+        Assert.Equal(expected, JsonRecords.ToJson(Load(file)));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(file));
+        // The other records still come from their own files, without complaint.
+        foreach (var record in Records) Resources.Load<object>(record.Path);
+        Assert.All(log.Lines, l => Assert.Contains(file, l.Message));
     }
 
-    [Fact]
-    public void A_bad_vehicle_file_falls_back_to_the_built_in_record()
+    private static object Load(string file)
     {
-        File.WriteAllText(Path.Combine(dir, "UpgradeSystemData.json"), "{ maxLevel: five }");
-        TuningData.Register(dir);
-
-        Assert.Equal(TuningDefaults.UpgradeSystemData().maxLevel, TuningData.UpgradeSystemData.maxLevel);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("UpgradeSystemData.json"));
+        foreach (var record in Records)
+        {
+            if (record.File == file) return Resources.Load<object>(record.Path)!;
+        }
+        throw new ArgumentException("no record is read from " + file, nameof(file));
     }
 }
