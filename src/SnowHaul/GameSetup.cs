@@ -10,16 +10,12 @@ public static class GameSetup
     /// <summary>The scene a run starts in when none is named: the start-up scene.</summary>
     public const string DefaultScene = GameScenes.Preload;
 
-    /// <summary>Values given with --config, which the remote configuration prefers over its file.</summary>
-    public static IReadOnlyDictionary<string, string> ConfigOverrides { get; private set; } = new Dictionary<string, string>();
-
     /// <summary>Hands the command line's configuration and service settings to the publishing layer.</summary>
     /// <exception cref="FormatException">A --service value is malformed.</exception>
     public static void Configure(LaunchOptions options)
     {
         var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var kv in options.Config) overrides[kv.Key] = kv.Value;
-        ConfigOverrides = overrides;
         RemoteConfigSource.Overrides = overrides;
         ServiceOptions.Current = ServiceOptions.Parse(options.Services);
     }

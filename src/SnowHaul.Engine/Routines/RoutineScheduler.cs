@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Engine;
@@ -19,7 +18,6 @@ internal sealed class RoutineScheduler
     private readonly EngineWorld world;
     private readonly List<Coroutine> active = new(64);
     private readonly List<Coroutine> added = new(16);
-    private readonly Stack<Coroutine> pool = new();
 
     public RoutineScheduler(EngineWorld world)
     {
@@ -308,6 +306,4 @@ internal sealed class RoutineScheduler
             }
         }
     }
-
-    internal static MethodInfo? FindMethod(Type type, string name) => InvokeRoutine.Find(type, name);
 }
