@@ -102,11 +102,16 @@ public sealed class MainTruckTests : FlowFixture
         // Saved before the stock was raised: a full pile and no truck in stock.
         Store.SetFloat("currentTruckSnow", 40f);
         Store.SetInt("TruckCount", 2);
+        Store.SetInt("money", 123);
+        Store.SetInt("firstLevelDone", 1);
 
         Restart();
         Assert.Equal(3, SnowTruckManager.Instance.TruckCount);
         Assert.Equal(3, Store.GetInt("TruckCount"));
         Assert.False(Store.HasKey("currentTruckSnow"));
+        // Saved while the scene is still being set up: the rest of the progress is what was loaded.
+        Assert.Equal(123, Store.GetInt("money"));
+        Assert.Equal(1, Store.GetInt("firstLevelDone"));
 
         var loop = Restart();
         loop.Run(300, Frame);
