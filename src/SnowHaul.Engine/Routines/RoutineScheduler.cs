@@ -7,7 +7,9 @@ namespace SnowHaul.Engine;
 /// Runs routines. A routine runs up to its first wait inside <c>StartCoroutine</c>; afterwards it resumes at
 /// the point its wait names: timed, frame and condition waits after the frame's updates, physics waits right
 /// after each physics step's fixed updates, end-of-frame waits after drawing. Each routine is resumed at most
-/// once per resume point. Routines end with their owner (deactivated or destroyed).
+/// once per resume point. Routines end with their owner (deactivated or destroyed): the owner is the component
+/// that started them, so a scene unload, which destroys the scene's objects, ends their routines where they wait,
+/// and nothing after that wait runs.
 /// </summary>
 internal sealed class RoutineScheduler
 {

@@ -10,6 +10,10 @@ namespace SnowHaul.Engine;
 /// once per cycle as the playhead passes them going forwards (a yoyo's way back fires none). When a restart loop
 /// begins again, every nested tween that has started is put back to its start value, latest first. Incremental
 /// loops behave as restart loops on a sequence.
+/// <para>A sequence without a target of its own belongs to the objects its tweens animate. A tween whose object is
+/// destroyed drops out and the rest play on; once every animated object is gone (a scene unload takes them all at
+/// once) the sequence ends quietly, without its complete or kill callbacks and without its remaining cues. A
+/// sequence of intervals and callbacks only belongs to nothing: <see cref="Tween.SetTarget"/> ties it to its owner.</para>
 /// </remarks>
 public sealed class Sequence : Tween
 {
@@ -222,6 +226,21 @@ public sealed class Sequence : Tween
             if (!items[i].killed && items[i].Targets(query)) return true;
         }
         return false;
+    }
+
+    /// <summary>Its own target if it has one; otherwise alive while anything it animates is there, gone once
+    /// everything it animates was destroyed, and no one's when none of its tweens has a target.</summary>
+    internal override OwnerState Owners()
+    {
+        if (target is not null) return base.Owners();
+        var state = OwnerState.None;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var s = items[i].Owners();
+            if (s == OwnerState.Alive) return s;
+            if (s == OwnerState.Gone) state = s;
+        }
+        return state;
     }
 
     internal override void DropTargetsOf(object destroyed)

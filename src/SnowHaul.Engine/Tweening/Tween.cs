@@ -14,7 +14,12 @@ namespace SnowHaul.Engine;
 /// <para>A tween that ends, completes or is killed is gone for good: its handle stays readable
 /// (<see cref="IsActive"/> turns false) but never steers anything again. Make a new tween instead of reusing one.</para>
 /// <para>If its target is an engine object that gets destroyed, the tween dies quietly, without its complete or
-/// kill callbacks. A callback or setter that throws is logged and kills only its own tween.</para>
+/// kill callbacks; this is what becomes of the tweens of a scene's objects when the scene is unloaded. A sequence
+/// without a target of its own belongs to the objects its tweens animate and dies the same way once all of them are
+/// gone (while one is left it plays on). A tween with no target at all (a getter and a setter, a sequence of
+/// intervals and callbacks) belongs to nothing and outlives every scene: give it its owner with
+/// <see cref="SetTarget"/> when its callbacks reach into a scene. A callback or setter that throws is logged and
+/// kills only its own tween.</para>
 /// <para>A routine may <c>yield return tween.WaitForCompletion();</c> — it resumes once the tween has completed
 /// or been killed.</para>
 /// </remarks>
@@ -398,7 +403,17 @@ public class Tween : IWaitable
 
     internal string Describe() => target is null ? "Tween " + GetType().Name : "Tween on " + target;
 
-    internal bool TargetGone() => target is EngineObject obj && obj == null;
+    /// <summary>The tween's object is an engine object that has been destroyed (for a sequence without a target of
+    /// its own: every object its tweens animate); such a tween ends without its callbacks.</summary>
+    internal bool TargetGone() => Owners() == OwnerState.Gone;
+
+    /// <summary>Whether what this tween belongs to is still there.</summary>
+    internal virtual OwnerState Owners() => target switch
+    {
+        null => OwnerState.None,
+        EngineObject obj when obj == null => OwnerState.Gone,
+        _ => OwnerState.Alive,
+    };
 
     /// <summary>Progress after the ease, for progress <paramref name="t"/> through a cycle.</summary>
     internal float EaseAt(float t)

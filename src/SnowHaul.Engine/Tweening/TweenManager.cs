@@ -61,7 +61,8 @@ internal sealed class TweenManager
         running.RemoveRange(w, running.Count - w);
     }
 
-    /// <summary>Kills every tween whose target is this object (called when it is destroyed).</summary>
+    /// <summary>Kills, quietly, every tween whose target is this object, and every sequence left with nothing alive
+    /// to animate (called when it is destroyed, so also for each object of a scene being unloaded).</summary>
     internal void OnTargetDestroyed(object target)
     {
         DropTargets(running, target);
@@ -76,7 +77,12 @@ internal sealed class TweenManager
             if (t.killed || t.parent is not null) continue;
             // Quietly: the callbacks would only find the object gone.
             if (ReferenceEquals(t.target, target)) t.killed = true;
-            else t.DropTargetsOf(target);
+            else
+            {
+                t.DropTargetsOf(target);
+                // A sequence whose last animated object this was goes with it.
+                if (t.TargetGone()) t.killed = true;
+            }
         }
     }
 

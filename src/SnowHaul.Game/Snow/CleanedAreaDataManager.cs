@@ -7,17 +7,23 @@ using SnowHaul.Game.UI;
 namespace SnowHaul.Game.Snow;
 
 /// <summary>
-/// Records the plough's path through the current level ("savedAreaData") and, at the next start of the level,
-/// replays it behind the black screen: one point per frame, the replay trail is put where the plough was, its
-/// sensors mark the grid (without adding snow) and its brush redraws the track. The screen lifts after the last point.
+/// Records the plough's path through the current level ("savedAreaData") and the cleared cells themselves
+/// ("savedGridData"). At the next start of the level the cells come back first, then the path is replayed behind
+/// the black screen: one point per frame, the replay trail is put where the plough was, its sensors mark the grid
+/// (without adding snow) and its brush redraws the track. The screen lifts after the last point.
 /// </summary>
 /// <remarks>
-/// Points are kept relative to the level's start marker (start − position), at least 3 units apart, and the record
-/// is written on every new point, when the scene goes and at quit.
+/// Points are kept relative to the level's start marker (start − position), at least 3 units apart. Both records
+/// are written on every new point, when the scene goes and at quit (the cells only when they changed since they
+/// were last written), and both are cleared when the level is completed. The path alone would miss cells the
+/// plough cleared between its points; the stored cells make the grid whole again.
 /// </remarks>
 public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
 {
     public const string key = PrefKeys.SavedAreaData;
+
+    /// <summary>The store key of the cleared cells.</summary>
+    public const string gridKey = PrefKeys.SavedGridData;
 
     /// <summary>Points closer than this to a recorded one are not recorded again.</summary>
     public const float MinPointSpacing = 3f;
@@ -40,9 +46,18 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
 
     private TrailBrush? trailBrush;
 
-    /// <summary>Replays the saved area, then lifts the black screen.</summary>
+    // The grid's change count when its cells were last written or read; −1 when the store holds none of them.
+    private int gridWrittenAt = -1;
+
+    /// <summary>Restores the saved cells, replays the saved path, then lifts the black screen.</summary>
     public void Initialize()
     {
+        gridHandler = GridHandler.Instance;
+        if (PlayerPrefs.HasKey(gridKey))
+        {
+            gridHandler.RestoreCells(PlayerPrefs.GetString(gridKey));
+            gridWrittenAt = gridHandler.changes;
+        }
         if (!PlayerPrefs.HasKey(key))
         {
             Log.Info("Cleaned area: no cleaned area key");
@@ -56,7 +71,6 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
             return;
         }
         Log.Info("Cleaned area: loading cleaned area data");
-        gridHandler = GridHandler.Instance;
         if (trail != null)
         {
             var ps = trail.GetComponent<ParticleSystem>();
@@ -91,13 +105,20 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
         if (points.Count == 0) return;
         data.points = points;
         PlayerPrefsUtils.Write(key, data);
+        // Read even when the grid went first in a scene unload: its cells are what was cleared.
+        var grid = gridHandler is not null ? gridHandler : GridHandler.HasInstance ? GridHandler.Instance : null;
+        if (grid is null || grid.changes == gridWrittenAt) return;
+        PlayerPrefs.SetString(gridKey, grid.CellsToText());
+        gridWrittenAt = grid.changes;
     }
 
-    /// <summary>Forgets the path of the finished level.</summary>
+    /// <summary>Forgets the path and the cells of the finished level.</summary>
     public void ClearData()
     {
         points.Clear();
         PlayerPrefs.SetString(key, "");
+        PlayerPrefs.DeleteKey(gridKey);
+        gridWrittenAt = -1;
     }
 
     /// <summary>The replay, one recorded point per frame; lifts the black screen after the last one.</summary>

@@ -39,7 +39,16 @@ public class GridHandler : Singleton<GridHandler>
     /// <summary>The movement whose next-level flag the level bar sets; found on first use when not set.</summary>
     public CharacterMovement? characterMovement;
 
+    /// <summary>Bumped by every change of a cell, so a saver can tell whether the cells changed since it last wrote them.</summary>
+    public int changes;
+
     private bool canGoNextLevelFallback;
+
+    // The cells as bits, for the store: 16384 bits, 2048 bytes. Made once.
+    private readonly byte[] packed = new byte[PackedLength];
+
+    /// <summary>Bytes of the packed cells.</summary>
+    public const int PackedLength = gridSize * gridSize / 8;
 
     /// <summary>
     /// The cell under <paramref name="pos"/>: the nearest whole numbers to (p − origin) / scale on x and z,
@@ -70,6 +79,7 @@ public class GridHandler : Singleton<GridHandler>
         if (!TryGetCell(pos, out var i, out var j)) return;
         if (visitedPositions[i, j] == val) return;
         visitedPositions[i, j] = val;
+        changes++;
         CheckWin();
         count += 1;
         if (isLoadingFromData) return;
@@ -103,6 +113,57 @@ public class GridHandler : Singleton<GridHandler>
         origin += new Vector3(0f, 0f, LevelSpacing);
         Array.Clear(visitedPositions);
         count = 0;
+        changes++;
         levelsWon++;
+    }
+
+    /// <summary>
+    /// The cells as text for the store: bit i × 128 + j of the 2048 bytes (lowest bit first in each byte) is cell
+    /// (i, j), and the bytes are written in base64.
+    /// </summary>
+    public string CellsToText()
+    {
+        Array.Clear(packed);
+        for (var i = 0; i < gridSize; i++)
+        {
+            for (var j = 0; j < gridSize; j++)
+            {
+                if (!visitedPositions[i, j]) continue;
+                var bit = i * gridSize + j;
+                packed[bit >> 3] |= (byte)(1 << (bit & 7));
+            }
+        }
+        return Convert.ToBase64String(packed);
+    }
+
+    /// <summary>
+    /// Clears again the cells stored by <see cref="CellsToText"/>: they count and fill the level bar, but add no snow
+    /// (it was taken when they were first cleared). Text that is not a stored grid restores nothing. Returns how many
+    /// cells were newly cleared.
+    /// </summary>
+    public int RestoreCells(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        if (!Convert.TryFromBase64String(text, packed, out var written) || written != PackedLength)
+        {
+            Log.Warning("Cleared area: the stored grid could not be read; the recorded path alone restores it");
+            return 0;
+        }
+        var restored = 0;
+        for (var i = 0; i < gridSize; i++)
+        {
+            for (var j = 0; j < gridSize; j++)
+            {
+                var bit = i * gridSize + j;
+                if ((packed[bit >> 3] & (1 << (bit & 7))) == 0 || visitedPositions[i, j]) continue;
+                visitedPositions[i, j] = true;
+                restored++;
+            }
+        }
+        if (restored == 0) return 0;
+        count += restored;
+        changes++;
+        CheckWin();
+        return restored;
     }
 }

@@ -69,6 +69,9 @@ public class SnowBuilder : Component
     // scaled-time moments they are due. Both are first in, first out; neither allocates once warmed up.
     private readonly Queue<double> incomingSnow = new(64);
     private readonly Queue<(SnowDustTrail ball, double due)> lingering = new(32);
+
+    // Balls in the air, so a target is never sent more than it has room for.
+    private readonly List<SnowDustTrail> airborne = new(32);
     private double clock;
     private Action? dropTarget;
 
@@ -171,6 +174,8 @@ public class SnowBuilder : Component
         if (target == null || !StillThere(target)) return;
         var d = builderData;
         if (d is null) return;
+        // A target that the balls already on their way will fill gets no more: the snow stays on the trailer.
+        if (!HasRoom(target, d.buildSpeed)) return;
 
         var fromBooster = false;
         if (d.currentSnowOnTrailer <= 0f)
@@ -215,15 +220,16 @@ public class SnowBuilder : Component
         OnFullValChange?.Invoke(false);
         _isFull = false;
 
+        // A step takes at most what is left.
         if (fromBooster)
         {
-            d.currentSnowOnBooster -= d.snowDecreasement;
+            d.currentSnowOnBooster = TakeOff(d.currentSnowOnBooster, d.snowDecreasement);
             var player = FindPlayer();
             if (d.currentSnowOnBooster <= 0f && player != null && !player.isTrailerBoostOn) player.RemoveTrailerBoost();
         }
         else
         {
-            d.currentSnowOnTrailer -= d.snowDecreasement;
+            d.currentSnowOnTrailer = TakeOff(d.currentSnowOnTrailer, d.snowDecreasement);
         }
     }
 
@@ -346,6 +352,7 @@ public class SnowBuilder : Component
 
     internal void OnBallLanded(SnowDustTrail ball)
     {
+        airborne.Remove(ball);
         switch (ball.flight)
         {
             case SnowFlight.Deliver:
@@ -393,9 +400,34 @@ public class SnowBuilder : Component
         go.SetActive(false);
         ball.transform.position = from - Vector3.UnitY;
         go.SetActive(true);
-        Tweens.Jump(ball.transform, to, 10f, 1, FlightTime).SetEase(Ease.Linear).OnComplete(ball.Landed);
+        ball.inFlight = Tweens.Jump(ball.transform, to, 10f, 1, FlightTime).SetEase(Ease.Linear).OnComplete(ball.Landed);
+        airborne.Add(ball);
         return ball;
     }
+
+    /// <summary>
+    /// Whether <paramref name="target"/> has room for one more ball once the balls already flying to it have landed.
+    /// Only a snow pile knows where it is full; anything else always has room.
+    /// </summary>
+    private bool HasRoom(IBuildable target, float speed)
+    {
+        if (target is not SnowPile pile) return true;
+        var coming = 0;
+        for (var i = airborne.Count - 1; i >= 0; i--)
+        {
+            var ball = airborne[i];
+            // A ball whose flight ended without a landing (destroyed, or its tween killed) will not land.
+            if (ball == null || ball.inFlight is not { IsActive: true })
+            {
+                airborne.RemoveAt(i);
+                continue;
+            }
+            if (ball.flight == SnowFlight.Deliver && ReferenceEquals(ball.buildInto, target)) coming++;
+        }
+        return pile.ProgressAfter(coming, speed) < SnowPile.FullProgress;
+    }
+
+    private static float TakeOff(float load, float step) => load - MathF.Min(step, MathF.Max(load, 0f));
 
     private void LandOnTrailer()
     {

@@ -17,6 +17,9 @@ public class SnowDustTrail : Component
     internal Action? callback;
     internal bool inPool;
 
+    /// <summary>The jump of the ball's current flight.</summary>
+    internal Tween? inFlight;
+
     private Action? landed;
     private SnowDustTrail? landedFor;
 

@@ -95,6 +95,15 @@ public class SnowPile : Component, IBuildable, IExtractable, IProgressable
         }
     }
 
+    /// <summary>The progress after <paramref name="deliveries"/> more deliveries at <paramref name="speed"/>, added
+    /// up step by step as <see cref="Build"/> adds them.</summary>
+    public float ProgressAfter(int deliveries, float speed)
+    {
+        var p = buildProgress;
+        for (var i = 0; i < deliveries; i++) p += Time.fixedDeltaTime * speed;
+        return p;
+    }
+
     /// <summary>Takes one extraction off the pile; at or below 0 it reports empty, every time.</summary>
     public void Extract(float speed)
     {

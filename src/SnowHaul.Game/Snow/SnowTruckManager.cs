@@ -94,7 +94,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
             pad.Pre();
         }
         Subscribe(truck);
-        // A truck stored full (the game stopped during its bounce, before the stock was raised) goes now.
+        // A truck stored full (by an older save that raised the stock only after the bounce) is counted now.
         if (truck.snowPile != null && truck.snowPile.buildProgress >= SnowPile.FullProgress)
         {
             truck.snowPile.IsBuilt = true;
@@ -168,11 +168,19 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         CanvasManager.Instance.SetTruckText(TruckCount);
     }
 
-    /// <summary>The "Main" truck reached 40: a bounce, then one more truck in stock, off it goes and an empty one comes.</summary>
+    /// <summary>The "Main" truck reached 40: one more truck in stock at once, then a bounce, off it goes and an empty one comes.</summary>
     public void HandleTruckFull()
     {
         var truck = currentTruck;
         if (truck == null) return;
+        // The stock and the truck's fill change together, the moment the pile is full, and are saved together: no
+        // save, scene change or stop can catch a full truck that is neither in the pile nor in the stock. What
+        // follows (the bounce, the drive off, the next truck) is only the picture.
+        Unsubscribe(truck);
+        PlayerPrefs.DeleteKey(PrefKeys.CurrentTruckSnow);
+        currentTruckSnow = 0f;
+        IncreaseTruck(1);
+        GameManager.Instance.SaveData(false);
         if (SnowTruckStatusUI.HasInstance) SnowTruckStatusUI.Instance.InstantieteTruckText();
         var t = truck.transform;
         var bounce = Tweens.Sequence();
@@ -183,15 +191,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
 
     private void SendOffFullTruck(SnowTruck truck)
     {
-        // The stock and the truck's fill change together and are saved together, so no save can catch a full
-        // truck that is neither in the pile nor in the stock.
-        PlayerPrefs.DeleteKey(PrefKeys.CurrentTruckSnow);
-        currentTruckSnow = 0f;
         if (currentTruck == truck) currentTruck = null;
-        IncreaseTruck(1);
-        GameManager.Instance.SaveData(false);
-
-        Unsubscribe(truck);
         var fwd = transform.forward;
         truck.MoveTo(truck.transform.position + fwd * 50f, truckMoveDuration, () =>
         {

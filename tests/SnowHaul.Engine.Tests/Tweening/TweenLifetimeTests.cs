@@ -191,6 +191,62 @@ public sealed class TweenLifetimeTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    /// <summary>Plays, from its start, what a scene object typically leaves running: a bounce, a drive, a timed cue and a wait.</summary>
+    private sealed class Station : Component
+    {
+        public readonly List<string> Done = new();
+        public Transform? Truck;
+
+        protected internal override void Start()
+        {
+            Truck = new GameObject("truck").transform;
+            Truck.SetParent(transform, false);
+            var truck = Truck;
+            var bounce = Tweens.Sequence()
+                .Append(Tweens.Scale(truck, 1.25f, 0.15f))
+                .Append(Tweens.Scale(truck, 1f, 0.15f));
+            // As a game would: the completion goes on with the object it animated.
+            bounce.OnComplete(() =>
+            {
+                Done.Add("bounce");
+                Tweens.Move(truck, Vector3.One, 1f);
+            });
+            Tweens.Move(truck, new Vector3(0f, 0f, 50f), 1f).OnComplete(() => Done.Add("drive"));
+            Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => Done.Add("cue")).SetTarget(this).OnComplete(() => Done.Add("cue done"));
+            StartCoroutine(Later());
+        }
+
+        private IEnumerator Later()
+        {
+            yield return Wait.Seconds(0.5f);
+            Done.Add("routine");
+        }
+    }
+
+    [Fact]
+    public void A_scene_unload_ends_its_objects_tweens_and_routines_without_their_completions()
+    {
+        Station? station = null;
+        SceneManager.Register("Field", 0, _ => station = new GameObject("station").AddComponent<Station>());
+        SceneManager.Register("Town", 1, _ => new GameObject("town"));
+        SceneManager.LoadSceneNow("Field");
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var keptDone = 0;
+        Tweens.Sequence().Append(Tweens.Scale(kept.transform, 2f, 0.3f)).OnComplete(() => keptDone++);
+        loop.Run(6);
+        Assert.True(station!.Truck!.localScale.X > 1f, "the bounce is playing");
+
+        SceneManager.LoadScene("Town");
+        loop.Run(120);
+
+        Assert.Equal("Town", SceneManager.GetActiveScene().name);
+        Assert.Empty(station.Done);
+        Assert.Equal(1, keptDone);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData("start")]
     [InlineData("update")]

@@ -5,6 +5,7 @@ namespace SnowHaul.Game.Tests.Grid;
 public sealed class CleanedAreaTests : GridFixture
 {
     private const string Key = "savedAreaData";
+    private const string GridKey = "savedGridData";
 
     private List<Vector3> StoredPoints() => JsonRecords.FromJson<CleanedData>(Store.GetString(Key)).points;
 
@@ -30,6 +31,28 @@ public sealed class CleanedAreaTests : GridFixture
         Assert.Equal("", Store.GetString(Key, "x"));
         Cleaned.SaveToPrefs();
         Assert.Equal("", Store.GetString(Key, "x"));
+    }
+
+    [Fact]
+    public void The_cleared_cells_are_written_with_the_path_and_cleared_with_it()
+    {
+        Grid.SetVisited(new Vector3(45, 0, 50), true, false);
+        Cleaned.SaveToPrefs();
+        Assert.False(Store.HasKey(GridKey), "no path, no cells");
+
+        Cleaned.SaveData(new Vector3(45, 0, 50));
+        Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
+        Grid.SetVisited(new Vector3(46, 0, 50), true, false);
+        Cleaned.SaveData(new Vector3(45, 0, 51));   // too close for a point: nothing written
+        Assert.NotEqual(Grid.CellsToText(), Store.GetString(GridKey));
+        Cleaned.SaveToPrefs();
+        Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
+
+        Cleaned.ClearData();
+        Assert.False(Store.HasKey(GridKey));
+        Grid.WinAndSetArrayOrigin();
+        Cleaned.SaveData(new Vector3(45, 0, 110));
+        Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
     }
 
     [Theory]

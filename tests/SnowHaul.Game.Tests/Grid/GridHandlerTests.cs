@@ -1,3 +1,5 @@
+using SnowHaul.Game.Snow;
+
 namespace SnowHaul.Game.Tests.Grid;
 
 public sealed class GridHandlerTests : GridFixture
@@ -106,5 +108,53 @@ public sealed class GridHandlerTests : GridFixture
         }
         Assert.Null(Grid.CheckVisited(new Vector3(10, 0, 10)));
         Assert.Equal(false, Grid.CheckVisited(new Vector3(10, 0, 70.6f)));
+    }
+
+    [Fact]
+    public void Stored_cells_come_back_exactly_count_towards_the_bar_and_add_no_snow()
+    {
+        (int i, int j)[] cells = [(0, 0), (0, 127), (127, 0), (127, 127), (3, 8), (8, 3), (64, 65)];
+        foreach (var (i, j) in cells) Grid.SetVisited(new Vector3(i, 0, j), true, false);
+        var text = Grid.CellsToText();
+        Assert.Equal(GridHandler.PackedLength, Convert.FromBase64String(text).Length);
+
+        Grid.WinAndSetArrayOrigin();
+        Grid.origin = Vector3.Zero;
+        // One of them cleared again before the restore: it is not counted twice.
+        Grid.SetVisited(new Vector3(3, 0, 8), true, true);
+        var trailer = Plough.builderData!.currentSnowOnTrailer;
+        var pending = Plough.pendingIncrements;
+
+        Assert.Equal(cells.Length - 1, Grid.RestoreCells(text));
+
+        Assert.Equal(cells.Length, Grid.count);
+        Assert.Equal(cells.Length / 11878.4f, Canvas.levelBarFill, 7);
+        var marked = 0;
+        for (var i = 0; i < 128; i++)
+        {
+            for (var j = 0; j < 128; j++)
+            {
+                if (Grid.visitedPositions[i, j]) marked++;
+            }
+        }
+        Assert.Equal(cells.Length, marked);
+        foreach (var (i, j) in cells) Assert.True(Grid.visitedPositions[i, j], $"cell {i}, {j}");
+        Loop.Run(60);
+        Assert.Equal(trailer, Plough.builderData.currentSnowOnTrailer);
+        Assert.Equal(pending, Plough.pendingIncrements);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAECAw==")]
+    public void Stored_text_that_is_not_a_grid_restores_nothing(string text)
+    {
+        Grid.SetVisited(new Vector3(5, 0, 5), true, false);
+
+        Assert.Equal(0, Grid.RestoreCells(text));
+
+        Assert.Equal(1, Grid.count);
+        Assert.Equal(text.Length > 0, Logs.Contains("stored grid could not be read"));
     }
 }

@@ -1,4 +1,5 @@
 using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Tuning;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -30,6 +31,73 @@ public sealed class MainPlayThroughTests : FlowFixture
         loop.Run(40, Frame);
     }
 
+    /// <summary>A new run on the same store, booted until "Main" runs.</summary>
+    private GameLoop Restart()
+    {
+        var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
+        Resources.UnloadAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(GameScenes.Preload);
+        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Main; i++) loop.Step(Frame);
+        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        return loop;
+    }
+
+    private static List<(int, int)> ClearedCells()
+    {
+        var cells = new List<(int, int)>();
+        var v = GridHandler.Instance.visitedPositions;
+        for (var i = 0; i < GridHandler.gridSize; i++)
+        {
+            for (var j = 0; j < GridHandler.gridSize; j++)
+            {
+                if (v[i, j]) cells.Add((i, j));
+            }
+        }
+        return cells;
+    }
+
+    [Fact]
+    public void A_field_cleared_past_its_goal_comes_back_whole_after_a_trip_to_the_town_with_the_next_level_button_and_no_snow_paid_twice()
+    {
+        BootToMain();
+        WaitForReplay(Loop);
+        var grid = GridHandler.Instance;
+        // Cleared by the plough, far more than its path could tell: 128 × 100 cells, past the level's goal.
+        for (var i = 0; i < 128; i++)
+        {
+            for (var j = 0; j < 100; j++) grid.SetVisited(grid.origin + new Vector3(i * grid.scale, 0f, j * grid.scale), true, false);
+        }
+        EngineObject.FindObjectOfType<CleanedAreaDataManager>()!.SaveData(Player.Instance.transform.position + new Vector3(0f, 0f, 20f));
+        RunSeconds(1);
+        Assert.True(SnowHaul.Game.UI.CanvasManager.Instance.isNxtLvlBtnOn);
+        var trailer = TuningData.PlayerBuilderData.currentSnowOnTrailer;
+
+        // A trip to the town and back.
+        SceneLoader.Instance.LoadMeta();
+        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Meta; i++) Loop.Step(Frame);
+        RunSeconds(1);
+        SceneLoader.Instance.LoadMain();
+        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Main; i++) Loop.Step(Frame);
+        var loop = Loop;
+        WaitForReplay(loop);
+
+        Assert.True(GridHandler.Instance.count >= 12800, GridHandler.Instance.count + " cells after the restart");
+        Assert.True(SnowHaul.Game.UI.CanvasManager.Instance.isNxtLvlBtnOn, "the next-level button is back");
+        Assert.True(Player.Instance.GetComponent<CharacterMovement>()!.canGoNextLevel);
+        Assert.Equal(trailer, TuningData.PlayerBuilderData.currentSnowOnTrailer, 3);
+
+        // Driving the field again pays no snow for any of it.
+        grid = GridHandler.Instance;
+        for (var i = 0; i < 128; i++)
+        {
+            for (var j = 0; j < 100; j++) grid.SetVisited(grid.origin + new Vector3(i * grid.scale, 0f, j * grid.scale), true, false);
+        }
+        loop.Run(60, Frame);
+        Assert.Equal(0, grid.ploughedCells);
+        Assert.Equal(trailer, TuningData.PlayerBuilderData.currentSnowOnTrailer, 3);
+    }
+
     [Fact]
     public void A_cleared_path_is_saved_at_quit_and_replayed_at_the_next_start()
     {
@@ -42,28 +110,23 @@ public sealed class MainPlayThroughTests : FlowFixture
         Assert.True(Vector3.Distance(start, Player.Instance.transform.position) > 10f, "the vehicle did not drive off");
         var before = GridHandler.Instance.count;
         Assert.True(before > 100, before + " cells cleared");
+        var cleared = ClearedCells();
         Loop.Quit();
 
         Assert.True(Store.GetFloat("currentSnowOnTrailer") > 0f);
         var saved = JsonRecords.FromJson<SnowHaul.Game.Core.Progress.CleanedData>(Store.GetString("savedAreaData"));
         Assert.True(saved.points.Count >= 3, saved.points.Count + " points saved");
 
-        // A new run on the same store.
-        var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
-        Resources.UnloadAll();
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneNow(GameScenes.Preload);
-        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Main; i++) loop.Step(Frame);
-        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        var loop = Restart();
         var canvas = SnowHaul.Game.UI.CanvasManager.Instance;
         Assert.True(canvas.blackScreen!.color.a > 0.99f, "the black screen is up while the path is replayed");
         WaitForReplay(loop);
 
-        var after = GridHandler.Instance.count;
         Assert.Equal(0f, canvas.blackScreen.color.a);
-        // The replay marks a band around the recorded points rather than the plough's own sweep, so the two counts
-        // agree only roughly.
-        Assert.InRange(after, before * 0.75, before * 1.35);
+        // Every cell cleared before is cleared again (the replay's band around the recorded points adds more).
+        var v = GridHandler.Instance.visitedPositions;
+        Assert.Empty(cleared.FindAll(c => !v[c.Item1, c.Item2]));
+        Assert.True(Store.HasKey("savedGridData"));
         Assert.Equal(Store.GetFloat("currentSnowOnTrailer"), TuningData.PlayerBuilderData.currentSnowOnTrailer, 3);
         Assert.True(EngineObject.FindObjectOfType<TrailCanvas>()!.pendingStampCount > 0);
     }

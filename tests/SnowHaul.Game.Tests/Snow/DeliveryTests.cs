@@ -41,29 +41,56 @@ public sealed class DeliveryTests : PloughFixture
 
         Assert.True(pile.IsBuilt);
         Assert.Equal(1, completions);
-        Assert.True(pile.progress >= SnowPile.FullProgress);
+        Assert.Equal(SnowPile.FullProgress, pile.progress, 4);
         Assert.Null(plough.BuildTarget);
+        // Exactly the forty balls the pile had room for left the trailer; the steps while they flew sent nothing.
+        Assert.Equal(90f - 40 * 1.5f, Data.currentSnowOnTrailer, 3);
         AssertNoErrors();
     }
 
     [Fact]
-    public void A_ball_in_the_air_when_the_pile_completes_is_dropped_quietly()
+    public void A_pile_is_sent_only_the_balls_it_has_room_for_and_the_rest_stays_on_the_trailer_for_the_next()
     {
         var plough = MakePlough();
-        var pile = MakePile(new Vector3(0, 0, 10), progress: 39.5f);
+        var pile = MakePile(new Vector3(0, 0, 10), progress: 38.5f);
+        var next = MakePile(new Vector3(10, 0, 10));
         Data.currentSnowOnTrailer = 20f;
         plough.SetBuildTarget(pile);
 
-        plough.Build();
-        plough.Build();
-        // The first ball completes the pile (its handler drops the target); the second lands on a finished pile.
+        // Room for two balls: the third and fourth steps send nothing while those two are in the air.
+        for (var i = 0; i < 4; i++) plough.Build();
+        Assert.Equal(20f - 3f, Data.currentSnowOnTrailer);
         RunSeconds(0.4);
 
         Assert.True(pile.IsBuilt);
-        Assert.Equal(39.5f + 1f, pile.progress, 4);
+        Assert.Equal(40.5f, pile.progress, 4);
         Assert.Null(plough.BuildTarget);
-        Assert.Equal(20f - 3f, Data.currentSnowOnTrailer);
+
+        plough.SetBuildTarget(next);
+        plough.Build();
+        Assert.Equal(20f - 4.5f, Data.currentSnowOnTrailer);
         AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1.0f, 0f, 0f, 0f)]
+    [InlineData(1.5f, 0f, 0f, 0f)]
+    [InlineData(0.1f, 3f, 0f, 3f)]
+    [InlineData(0f, 1.2f, 0f, 0f)]
+    [InlineData(0f, 2f, 0f, 0.5f)]
+    public void A_delivery_step_takes_at_most_what_is_left(float trailer, float booster, float trailerAfter, float boosterAfter)
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        Data.currentSnowOnTrailer = trailer;
+        Data.currentSnowOnBooster = booster;
+        plough.SetBuildTarget(pile);
+
+        plough.Build();
+        Assert.Equal(trailerAfter, Data.currentSnowOnTrailer, 5);
+        Assert.Equal(boosterAfter, Data.currentSnowOnBooster, 5);
+        RunSeconds(0.4);
+        Assert.Equal(1f, pile.progress, 5);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class MainTruckTests : FlowFixture
     private static BuildZone Pad => Tm.trigger!.GetComponent<BuildZone>()!;
 
     [Fact]
-    public void A_full_truck_bounces_then_the_stock_rises_once_and_is_saved_and_an_empty_truck_drives_in()
+    public void A_full_truck_counts_and_is_saved_at_once_then_bounces_drives_off_and_an_empty_truck_drives_in()
     {
         LoadMain();
         var first = Tm.currentTruck!;
@@ -39,17 +39,15 @@ public sealed class MainTruckTests : FlowFixture
         Assert.Equal(Tm.transform.position + new Vector3(SnowTruckManager.CAR_OFFSET, 0f, 0f), spot);
 
         Deliver(39.5f);
-        Assert.Equal(0, Tm.TruckCount);
+        // The stock holds the truck the moment its pile is full, in memory and in the store.
+        Assert.Equal(1, Tm.TruckCount);
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+        Assert.False(Store.HasKey("currentTruckSnow"));
         RunSeconds(0.2);
-        // Still bouncing: nothing counted yet, the full pile is what the store holds.
-        Assert.Equal(0, Tm.TruckCount);
-        Assert.Equal(40f, Store.GetFloat("currentTruckSnow"));
-        Assert.True(first.transform.localScale.X > 1f);
+        Assert.True(first.transform.localScale.X > 1f, "still bouncing");
 
         RunSeconds(0.15);
         Assert.Equal(1, Tm.TruckCount);
-        Assert.False(Store.HasKey("currentTruckSnow"));
-        Assert.Equal(1, Store.GetInt("TruckCount"));
         Assert.False(Tm.trigger.activeSelf);
         var next = Tm.incomingTruck!;
         Assert.NotSame(first, next);
@@ -70,29 +68,73 @@ public sealed class MainTruckTests : FlowFixture
         Assert.Equal(2, Tm.TruckCount);
     }
 
-    [Fact]
-    public void A_game_stopped_during_the_bounce_loses_no_truck_and_counts_it_once_at_the_next_start()
+    private GameLoop Restart()
     {
-        LoadMain();
-        Deliver(39.5f);
-        RunSeconds(0.1);
-        // The scene is left in the bounce: the switch saves, then the run ends without a quit.
-        GameManager.Instance.SaveData(false);
-        Assert.Equal(0, Store.GetInt("TruckCount"));
-        Assert.Equal(40f, Store.GetFloat("currentTruckSnow"));
-
         var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
         Resources.UnloadAll();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(GameScenes.Main);
         loop.Run(60, Frame);
+        return loop;
+    }
+
+    [Fact]
+    public void A_game_stopped_during_the_bounce_counts_the_truck_once_at_the_next_start()
+    {
+        LoadMain();
+        Deliver(39.5f);
+        RunSeconds(0.1);
+        // The run ends in the bounce, without a quit: the store holds what was saved when the pile filled.
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+        Assert.False(Store.HasKey("currentTruckSnow"));
+
+        var loop = Restart();
+        Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(0f, SnowTruckManager.Instance.currentTruck!.snowPile!.buildProgress);
+        loop.Run(300, Frame);
+        Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+    }
+
+    [Fact]
+    public void A_truck_stored_full_by_an_older_save_is_counted_once_at_the_next_start()
+    {
+        // Saved before the stock was raised: a full pile and no truck in stock.
+        Store.SetFloat("currentTruckSnow", 40f);
+        Store.SetInt("TruckCount", 2);
+        Store.SetInt("money", 123);
+        Store.SetInt("firstLevelDone", 1);
+
+        Restart();
+        Assert.Equal(3, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(3, Store.GetInt("TruckCount"));
+        Assert.False(Store.HasKey("currentTruckSnow"));
+        // Saved while the scene is still being set up: the rest of the progress is what was loaded.
+        Assert.Equal(123, Store.GetInt("money"));
+        Assert.Equal(1, Store.GetInt("firstLevelDone"));
+
+        var loop = Restart();
+        loop.Run(300, Frame);
+        Assert.Equal(3, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(0f, SnowTruckManager.Instance.currentTruck!.snowPile!.buildProgress);
+    }
+
+    [Fact]
+    public void Leaving_for_the_town_during_the_bounce_keeps_the_full_truck_in_the_stock()
+    {
+        LoadMain();
+        SceneLoader.Instance.LoadMeta();
+        // The last balls land while the screen fades; the town loads in the bounce.
+        RunSeconds(0.45);
+        Deliver(39.5f);
+        RunSeconds(0.2);
+        Assert.Equal(GameScenes.Meta, SceneManager.GetActiveScene().name);
+        RunSeconds(2);
 
         Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
         Assert.Equal(1, Store.GetInt("TruckCount"));
         Assert.False(Store.HasKey("currentTruckSnow"));
-        loop.Run(300, Frame);
-        Assert.Equal(1, SnowTruckManager.Instance.TruckCount);
-        Assert.Equal(0f, SnowTruckManager.Instance.currentTruck!.snowPile!.buildProgress);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level >= SnowHaul.Engine.Diagnostics.LogLevel.Warning);
     }
 
     [Fact]

@@ -80,6 +80,9 @@ public static class PrefKeys
 
     // ---- Main-scene gameplay ----
     public const string SavedAreaData = "savedAreaData";
+
+    /// <summary>The cleared cells of the current Main level (base64 of the packed grid); written and cleared with "savedAreaData".</summary>
+    public const string SavedGridData = "savedGridData";
     public const string FirstSnowMapSaved = "FirstSnowMapSaved";
     public const string CleanedMapData = "CleanedMapData";
     public const string CurrentTruckSnow = "currentTruckSnow";
