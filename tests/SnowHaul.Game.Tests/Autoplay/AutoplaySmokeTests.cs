@@ -46,7 +46,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.True(grid.ploughedCells > 2000, "only " + grid.ploughedCells + " cells ploughed");
         Assert.True(SnowTruckManager.Instance.TruckCount >= 1, "no truck was filled");
         Assert.Equal(SnowTruckManager.Instance.TruckCount, Store.GetInt(PrefKeys.TruckCount));
-        Assert.True(auto!.TrucksFilled >= 1);
+        Assert.True(auto!.Stats.TrucksFilled >= 1);
         Assert.Empty(auto.Missing);
         // It stayed on the field, inside the level's bounds.
         var p = Player.Instance.transform.position;
@@ -54,7 +54,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.InRange(p.X, cm.minPos!.position.X - 0.01f, cm.maxPos!.position.X + 0.01f);
         Assert.InRange(p.Z, cm.minPos.position.Z - 0.01f, cm.maxPos.position.Z + 0.01f);
         NoErrors();
-        Assert.Contains("trucks filled " + auto.TrucksFilled, auto.Summary(), StringComparison.Ordinal);
+        Assert.Contains("trucks filled " + auto.Stats.TrucksFilled, auto.Summary(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
         var u = UpgradeManager.Instance.upgradeSystemData;
         // Cheapest first: all four at 10 before the speed again at 35, and 10 left over.
         Assert.Equal((1, 1, 1, 1), (u.movementLevel, u.spinnerSizeLevel, u.capacityLevel, u.powerLevel));
-        Assert.Equal(4, auto!.UpgradesBought);
-        Assert.Equal(40, auto.MoneySpent);
+        Assert.Equal(4, auto!.Stats.UpgradesBought);
+        Assert.Equal(40, auto.Stats.MoneySpent);
         var canvas = CanvasManager.Instance;
         Assert.False(canvas.isShopOpen);
         Assert.True(GameManager.Instance.IsPlaying);
@@ -115,7 +115,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
 
         Assert.True(visitedTown);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
-        Assert.Equal(1, auto!.TownVisits);
+        Assert.Equal(1, auto!.Stats.TownVisits);
         Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
         NoErrors();
     }
