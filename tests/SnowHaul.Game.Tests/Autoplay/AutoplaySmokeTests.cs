@@ -17,10 +17,10 @@ public sealed class AutoplaySmokeTests : FlowFixture
 {
     private Autoplayer? auto;
 
-    private void Start(int trucks = Autoplayer.DefaultTruckTarget)
+    private void Start(int trucks = Autoplayer.DefaultTruckTarget, Func<string, bool>? press = null, string scene = GameScenes.Main)
     {
-        SceneManager.LoadSceneNow(GameScenes.Main);
-        auto = new Autoplayer(trucks);
+        SceneManager.LoadSceneNow(scene);
+        auto = new Autoplayer(trucks, press: press);
     }
 
     private void Play(double seconds)
@@ -31,8 +31,14 @@ public sealed class AutoplaySmokeTests : FlowFixture
             auto!.Tick();
             UISystem.Update();
             Loop.Step(Frame);
+            // It plays with a player's input only: the keys for people who test are never its way out.
+            Assert.False(EngineApi.Input.KeyHeld(Key.F5) || EngineApi.Input.KeyHeld(Key.F6), "a debug key is held");
         }
     }
+
+    private static Func<string, bool> PressingAllBut(string gone) => name => name != gone && UISystem.PressButtonByName(name);
+
+    private string[] Errors() => Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
 
     private void NoErrors() => Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
 
@@ -118,5 +124,51 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.Equal(1, auto!.Stats.TownVisits);
         Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
         NoErrors();
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Main, AutoplayButtons.SceneChange)]
+    [InlineData(GameScenes.Main, AutoplayButtons.NextLevel)]
+    [InlineData(GameScenes.Meta, AutoplayButtons.SceneChange)]
+    public void A_button_it_needs_that_is_gone_is_one_error_and_it_plays_on_in_the_same_scene(string scene, string gone)
+    {
+        // Enough trucks for a trip to the town, with the scene-change button shown.
+        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, 2);
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        Start(trucks: 2, press: PressingAllBut(gone), scene: scene);
+        var shown = false;
+        if (gone == AutoplayButtons.NextLevel) CanvasManager.Instance.SetLevelBar(0.99f, ref shown);
+        var level = Store.GetInt(PrefKeys.Level);
+
+        var waited = 0.0;
+        for (; waited < TownVisit.Stay + 4 && Errors().Length == 0; waited += 0.25) Play(0.25);
+        var cells = GridHandler.HasInstance ? GridHandler.Instance.ploughedCells : 0;
+        Play(4);
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(level, Store.GetInt(PrefKeys.Level));
+        var error = Assert.Single(Errors());
+        Assert.Contains(gone, error, StringComparison.Ordinal);
+        // In the fields the ploughing goes on.
+        if (scene == GameScenes.Main) Assert.True(GridHandler.Instance.ploughedCells > cells, "the ploughing stopped");
+    }
+
+    [Fact]
+    public void A_drawer_that_will_not_shut_is_one_error_and_no_endless_pressing()
+    {
+        Store.SetInt(PrefKeys.Money, 50);
+        var tabPresses = 0;
+        // The drawer's tab opens it once and then is gone.
+        Start(press: name => name == AutoplayButtons.ShopToggle ? tabPresses++ == 0 && UISystem.PressButtonByName(name) : UISystem.PressButtonByName(name));
+
+        Play(6);
+
+        Assert.True(auto!.Stats.UpgradesBought >= 1);
+        var error = Assert.Single(Errors());
+        Assert.Contains("drawer", error, StringComparison.Ordinal);
+        var tries = tabPresses;
+        Play(2);
+        Assert.Single(Errors());
+        Assert.True(tabPresses - tries <= 2, "it kept pressing the tab: " + (tabPresses - tries) + " times in 2 s");
     }
 }
