@@ -32,12 +32,6 @@ internal sealed class FieldDriver
     /// <summary>Seconds between two looks for money nearby.</summary>
     public const double CoinScanInterval = 0.5;
 
-    /// <summary>Seconds between two looks for the nearest uncleared cell once the lanes are done.</summary>
-    public const double CellScanInterval = 1.0;
-
-    /// <summary>No step closer to a waypoint for this many seconds: a bound or a fence holds the vehicle.</summary>
-    public const double StallTime = 2.0;
-
     /// <summary>When nothing went into the truck for this many seconds, the vehicle pushes on to the pad's middle…</summary>
     public const double NudgeAfter = 1.0;
 
@@ -53,22 +47,20 @@ internal sealed class FieldDriver
     /// <summary>How far inside the bounds the lanes' ends and the way along the field's edge run.</summary>
     private const float LaneMargin = 0.5f;
 
-    /// <summary>The plough reaches a little past its bounds with the spinner's width and reach.</summary>
-    private const float PloughReach = 3f;
-
+    /// <summary>A missed cell is driven to no nearer the bounds than this.</summary>
     private const float CellMargin = 0.3f;
-    private const float StallStep = 0.05f;
     private const float Empty = 0.001f;
 
     private readonly AutoplaySight sight;
     private readonly AutoplayNotes notes;
     private readonly PointerSteering steering;
     private readonly AutoplayRoutine driving = new();
+    private readonly ProgressWatch progress = new();
+    private readonly UnclearedCells missed = new();
 
     private readonly List<Vector3> lanes = new(64);
     private readonly List<Vector3> route = new(8);
     private readonly List<Collectable> coins = new(32);
-    private readonly bool[,] skipped = new bool[GridHandler.gridSize, GridHandler.gridSize];
     private Enviroiment? plannedFor;
     private bool planned;
     private int laneIndex;
@@ -78,14 +70,6 @@ internal sealed class FieldDriver
     private Vector3 resumePoint;
     private Collectable? coinTarget;
     private double nextCoinScan;
-    private double nextCellScan;
-    private bool hasCellTarget;
-    private int cellI;
-    private int cellJ;
-
-    // Progress towards the waypoint in hand, to tell a stall.
-    private float bestDistance = float.MaxValue;
-    private double bestSince;
 
     // Unloading: the load at the last look and since when it has not gone down.
     private float lastLoad;
@@ -128,8 +112,7 @@ internal sealed class FieldDriver
         laneIndex = routeIndex = 0;
         mode = Mode.Plough;
         coinTarget = null;
-        hasCellTarget = false;
-        Array.Clear(skipped);
+        missed.Reset();
         ResetProgressWatch();
     }
 
@@ -244,60 +227,21 @@ internal sealed class FieldDriver
             steering.Release();
             return;
         }
-        var grid = GridHandler.Instance;
-        if (hasCellTarget && grid.visitedPositions[cellI, cellJ]) hasCellTarget = false;
-        if (!hasCellTarget || Now >= nextCellScan)
-        {
-            nextCellScan = Now + CellScanInterval;
-            hasCellTarget = NearestUncleared(grid, out cellI, out cellJ);
-            ResetProgressWatch();
-        }
-        if (!hasCellTarget)
+        var found = missed.Next(GridHandler.Instance, cm, pos, Now, out var cell, out var looked);
+        if (looked) ResetProgressWatch();
+        if (!found)
         {
             steering.Release();
             return;
         }
-        var cell = grid.origin + new Vector3(cellI * grid.scale, 0f, cellJ * grid.scale);
         var target = ClampToBounds(cell, CellMargin);
         if (FlatDistance(pos, target) <= ArriveDistance || Stalled(target))
         {
             // Still there after driving to it: out of the plough's reach.
-            skipped[cellI, cellJ] = true;
-            hasCellTarget = false;
+            missed.PassOver();
             return;
         }
         steering.Steer(target - pos);
-    }
-
-    private bool NearestUncleared(GridHandler grid, out int bi, out int bj)
-    {
-        bi = bj = -1;
-        var best = float.MaxValue;
-        if (cm.minPos == null || cm.maxPos == null) return false;
-        var lo = cm.minPos.position;
-        var hi = cm.maxPos.position;
-        var n = GridHandler.gridSize;
-        for (var i = 0; i < n; i++)
-        {
-            var x = grid.origin.X + i * grid.scale;
-            if (x < lo.X - PloughReach || x > hi.X + PloughReach) continue;
-            for (var j = 0; j < n; j++)
-            {
-                if (grid.visitedPositions[i, j] || skipped[i, j]) continue;
-                var z = grid.origin.Z + j * grid.scale;
-                if (z < lo.Z - PloughReach || z > hi.Z + PloughReach) continue;
-                var dx = x - pos.X;
-                var dz = z - pos.Z;
-                var d = dx * dx + dz * dz;
-                if (d < best)
-                {
-                    best = d;
-                    bi = i;
-                    bj = j;
-                }
-            }
-        }
-        return bi >= 0;
     }
 
     /// <summary>Picks the nearest collectable money within <see cref="CoinDetourDistance"/>, at most every <see cref="CoinScanInterval"/>.</summary>
@@ -443,24 +387,9 @@ internal sealed class FieldDriver
         return false;
     }
 
-    /// <summary>No step closer to <paramref name="target"/> for <see cref="StallTime"/>.</summary>
-    private bool Stalled(Vector3 target)
-    {
-        var d = FlatDistance(pos, target);
-        if (d < bestDistance - StallStep)
-        {
-            bestDistance = d;
-            bestSince = Now;
-            return false;
-        }
-        return Now - bestSince > StallTime;
-    }
+    private bool Stalled(Vector3 target) => progress.Stalled(FlatDistance(pos, target), Now);
 
-    private void ResetProgressWatch()
-    {
-        bestDistance = float.MaxValue;
-        bestSince = Now;
-    }
+    private void ResetProgressWatch() => progress.Reset(Now);
 
     private void SetMode(Mode m)
     {
