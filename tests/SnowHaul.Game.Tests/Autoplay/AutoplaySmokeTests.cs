@@ -17,10 +17,10 @@ public sealed class AutoplaySmokeTests : FlowFixture
 {
     private Autoplayer? auto;
 
-    private void Start(int trucks = Autoplayer.DefaultTruckTarget)
+    private void Start(int trucks = Autoplayer.DefaultTruckTarget, Func<string, bool>? press = null, string scene = GameScenes.Main)
     {
-        SceneManager.LoadSceneNow(GameScenes.Main);
-        auto = new Autoplayer(trucks);
+        SceneManager.LoadSceneNow(scene);
+        auto = new Autoplayer(trucks, press: press);
     }
 
     private void Play(double seconds)
@@ -31,8 +31,14 @@ public sealed class AutoplaySmokeTests : FlowFixture
             auto!.Tick();
             UISystem.Update();
             Loop.Step(Frame);
+            // It plays with a player's input only: the keys for people who test are never its way out.
+            Assert.False(EngineApi.Input.KeyHeld(Key.F5) || EngineApi.Input.KeyHeld(Key.F6), "a debug key is held");
         }
     }
+
+    private static Func<string, bool> PressingAllBut(string gone) => name => name != gone && UISystem.PressButtonByName(name);
+
+    private string[] Errors() => Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
 
     private void NoErrors() => Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
 
@@ -46,7 +52,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.True(grid.ploughedCells > 2000, "only " + grid.ploughedCells + " cells ploughed");
         Assert.True(SnowTruckManager.Instance.TruckCount >= 1, "no truck was filled");
         Assert.Equal(SnowTruckManager.Instance.TruckCount, Store.GetInt(PrefKeys.TruckCount));
-        Assert.True(auto!.TrucksFilled >= 1);
+        Assert.True(auto!.Stats.TrucksFilled >= 1);
         Assert.Empty(auto.Missing);
         // It stayed on the field, inside the level's bounds.
         var p = Player.Instance.transform.position;
@@ -54,7 +60,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.InRange(p.X, cm.minPos!.position.X - 0.01f, cm.maxPos!.position.X + 0.01f);
         Assert.InRange(p.Z, cm.minPos.position.Z - 0.01f, cm.maxPos.position.Z + 0.01f);
         NoErrors();
-        Assert.Contains("trucks filled " + auto.TrucksFilled, auto.Summary(), StringComparison.Ordinal);
+        Assert.Contains("trucks filled " + auto.Stats.TrucksFilled, auto.Summary(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -91,8 +97,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
         var u = UpgradeManager.Instance.upgradeSystemData;
         // Cheapest first: all four at 10 before the speed again at 35, and 10 left over.
         Assert.Equal((1, 1, 1, 1), (u.movementLevel, u.spinnerSizeLevel, u.capacityLevel, u.powerLevel));
-        Assert.Equal(4, auto!.UpgradesBought);
-        Assert.Equal(40, auto.MoneySpent);
+        Assert.Equal(4, auto!.Stats.UpgradesBought);
+        Assert.Equal(40, auto.Stats.MoneySpent);
         var canvas = CanvasManager.Instance;
         Assert.False(canvas.isShopOpen);
         Assert.True(GameManager.Instance.IsPlaying);
@@ -115,8 +121,54 @@ public sealed class AutoplaySmokeTests : FlowFixture
 
         Assert.True(visitedTown);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
-        Assert.Equal(1, auto!.TownVisits);
+        Assert.Equal(1, auto!.Stats.TownVisits);
         Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
         NoErrors();
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Main, AutoplayButtons.SceneChange)]
+    [InlineData(GameScenes.Main, AutoplayButtons.NextLevel)]
+    [InlineData(GameScenes.Meta, AutoplayButtons.SceneChange)]
+    public void A_button_it_needs_that_is_gone_is_one_error_and_it_plays_on_in_the_same_scene(string scene, string gone)
+    {
+        // Enough trucks for a trip to the town, with the scene-change button shown.
+        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, 2);
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        Start(trucks: 2, press: PressingAllBut(gone), scene: scene);
+        var shown = false;
+        if (gone == AutoplayButtons.NextLevel) CanvasManager.Instance.SetLevelBar(0.99f, ref shown);
+        var level = Store.GetInt(PrefKeys.Level);
+
+        var waited = 0.0;
+        for (; waited < TownVisit.Stay + 4 && Errors().Length == 0; waited += 0.25) Play(0.25);
+        var cells = GridHandler.HasInstance ? GridHandler.Instance.ploughedCells : 0;
+        Play(4);
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(level, Store.GetInt(PrefKeys.Level));
+        var error = Assert.Single(Errors());
+        Assert.Contains(gone, error, StringComparison.Ordinal);
+        // In the fields the ploughing goes on.
+        if (scene == GameScenes.Main) Assert.True(GridHandler.Instance.ploughedCells > cells, "the ploughing stopped");
+    }
+
+    [Fact]
+    public void A_drawer_that_will_not_shut_is_one_error_and_no_endless_pressing()
+    {
+        Store.SetInt(PrefKeys.Money, 50);
+        var tabPresses = 0;
+        // The drawer's tab opens it once and then is gone.
+        Start(press: name => name == AutoplayButtons.ShopToggle ? tabPresses++ == 0 && UISystem.PressButtonByName(name) : UISystem.PressButtonByName(name));
+
+        Play(6);
+
+        Assert.True(auto!.Stats.UpgradesBought >= 1);
+        var error = Assert.Single(Errors());
+        Assert.Contains("drawer", error, StringComparison.Ordinal);
+        var tries = tabPresses;
+        Play(2);
+        Assert.Single(Errors());
+        Assert.True(tabPresses - tries <= 2, "it kept pressing the tab: " + (tabPresses - tries) + " times in 2 s");
     }
 }
