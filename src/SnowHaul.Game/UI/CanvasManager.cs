@@ -41,6 +41,9 @@ public class CanvasManager : Singleton<CanvasManager>
     public GameObject? NoTruckPanel;
     public GameObject? SettingsPanel;
 
+    /// <summary>The pause panel (Resume, Settings, Quit) that Esc brings up over the stopped game.</summary>
+    public GameObject? PausePanel;
+
     public LevelBar? levelBar;
 
     public Button? stnBtn;
@@ -135,6 +138,13 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>The level bar's fill (the share of the level's goal cleared, 1 = the goal).</summary>
     public float levelBarFill;
 
+    /// <summary>The pause panel is up (or its settings are, opened from it): the game clock stands still.</summary>
+    public bool isPauseOpen;
+
+    private float timeScaleBeforePause = 1f;
+    private bool resumeAfterPause;
+    private bool settingsFromPause;
+
     private GameManager? _gm;
     private Canvas? canvasRef;
     private bool setUp;
@@ -201,6 +211,7 @@ public class CanvasManager : Singleton<CanvasManager>
 
         ShopPanel?.SetActive(false);
         SettingsPanel?.SetActive(false);
+        PausePanel?.SetActive(false);
         YesNoPanel?.SetActive(false);
         NoTruckPanel?.SetActive(false);
         Hud?.SetActive(false);
@@ -245,6 +256,7 @@ public class CanvasManager : Singleton<CanvasManager>
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape)) Escape();
         if (!Input.GetMouseButtonDown(0)) return;
         var state = gm.State;
         if (state == GameState.Paused && isShopOpen && !IsPointerOverCardArea(Input.mousePosition.Y, Input.screenHeight)) ToggleShop();
@@ -268,6 +280,81 @@ public class CanvasManager : Singleton<CanvasManager>
     }
 
     public void HideTutorial() => tutorialHand?.SetActive(false);
+
+    // ---- Esc and the pause panel ----
+
+    /// <summary>
+    /// Esc: the panel on top is closed the way its own close button would (the pause panel's is Resume; a dialog
+    /// that has none, such as an ad, keeps Esc from doing anything); else an open upgrade drawer closes; else the
+    /// game pauses.
+    /// </summary>
+    public void Escape()
+    {
+        var top = UISystem.TopModal();
+        if (top != null)
+        {
+            top.Cancel();
+            return;
+        }
+        if (isShopOpen)
+        {
+            ToggleShop();
+            return;
+        }
+        OpenPause();
+    }
+
+    /// <summary>Shows the pause panel over the dimmed game and stops the game clock; saves, as any pause does.</summary>
+    public void OpenPause()
+    {
+        if (isPauseOpen || PausePanel == null) return;
+        isPauseOpen = true;
+        PausePanel.SetActive(true);
+        timeScaleBeforePause = Time.timeScale;
+        Time.timeScale = 0f;
+        resumeAfterPause = gm.State == GameState.Playing;
+        if (resumeAfterPause) gm.Pause();
+        gm.SaveData(false);
+        Log.Info("Game paused");
+    }
+
+    /// <summary>Resume: hides the pause panel and lets the game clock run again.</summary>
+    public void ClosePause()
+    {
+        if (!isPauseOpen) return;
+        isPauseOpen = false;
+        settingsFromPause = false;
+        PausePanel?.SetActive(false);
+        Time.timeScale = timeScaleBeforePause;
+        if (resumeAfterPause && gm.State == GameState.Paused) gm.Resume();
+        resumeAfterPause = false;
+        Log.Info("Game resumed");
+    }
+
+    /// <summary>The pause panel's Settings: the settings panel in its place; closing it comes back here.</summary>
+    public void OpenSettingsFromPause()
+    {
+        if (!isPauseOpen) return;
+        settingsFromPause = true;
+        PausePanel?.SetActive(false);
+        OpenSettings();
+    }
+
+    /// <summary>The pause panel's Quit: saves the progress, writes the store and closes the game the normal way.</summary>
+    public void QuitGame()
+    {
+        gm.SaveData(false);
+        PlayerPrefs.Save();
+        Log.Info("Quit from the pause panel");
+        Application.Quit();
+    }
+
+    /// <summary>A scene that goes while paused must not leave the clock stopped for the next one.</summary>
+    protected override void OnDestroy()
+    {
+        if (isPauseOpen) Time.timeScale = timeScaleBeforePause;
+        base.OnDestroy();
+    }
 
     // ---- black screen ----
 
@@ -586,6 +673,9 @@ public class CanvasManager : Singleton<CanvasManager>
     {
         SettingsPanel?.SetActive(false);
         stnBtn?.gameObject.SetActive(true);
+        if (!settingsFromPause) return;
+        settingsFromPause = false;
+        if (isPauseOpen) PausePanel?.SetActive(true);
     }
 
     /// <summary>Switches vibration on or off (any stored value other than 0 counts as off).</summary>
