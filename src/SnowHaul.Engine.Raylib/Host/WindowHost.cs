@@ -59,7 +59,7 @@ public static class WindowHost
         SceneDrawer? drawer = null;
         try
         {
-            Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumSide, WindowSizeMemory.MinimumSide);
+            Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
             if (settings.Fullscreen) GoFullscreen();
             renderer = Renderer3D.Create();
             meshes = new PrimitiveMeshes();

@@ -222,9 +222,15 @@ public static class HudBuilder
         var drawer = At("ShopPanel", root, new Vector2(0.5f, 0f), new Vector2(0f, -DrawerHeight / 2f), new Vector2(DrawerWidth, DrawerHeight));
         cm.ShopPanel = drawer.gameObject;
 
-        var tab = At("ShopToggleButton", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
-        Content.Build.Panel(tab, Palette.Panel, 50f);
-        var tabButton = tab.gameObject.AddComponent<Button>();
+        // The tab's picture reaches a little into the drawer (under the banner while closed); its button covers only
+        // what stands above the drawer, so all of it can be pressed.
+        var tab = At("ShopTab", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
+        var tabImage = Content.Build.Panel(tab, Palette.Panel, 50f);
+        tabImage.raycastTarget = false;
+        var hit = At("ShopToggleButton", tab, new Vector2(0.5f, 1f), new Vector2(0f, -DrawerTabHeight / 2f), new Vector2(600f, DrawerTabHeight));
+        Content.Build.Panel(hit, Color.clear);
+        var tabButton = hit.gameObject.AddComponent<Button>();
+        tabButton.targetGraphic = tabImage;
         tabButton.onClick.AddListener(cm.ToggleShop);
         var tabLabel = Content.Build.Label(At("Label", tab, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(560f, 120f)), "UPGRADES", 62f, Color.white, bold: true);
         tabLabel.wrap = false;

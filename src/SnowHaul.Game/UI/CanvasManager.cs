@@ -154,18 +154,27 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>
     /// The room kept for the banner ad at the bottom, in the layout's units: the banner's height as the publishing
     /// layer reports it (density-independent units) turned into window pixels and then into layout units, so the
-    /// drawer rests right on top of the banner at any window size. Measured once per scene.
+    /// drawer rests right on top of the banner at any window size; none once ads are removed. Measured again
+    /// whenever the window's size or the layout's scale changes, or ads go away.
     /// </summary>
     public float bannerAdHeight
     {
         get
         {
-            if (bannerHeightKnown) return bannerHeightUnits;
-            var px = Orvex.GetBannerAdHeight() * Screen.dpi / 160f;
             if (canvasRef == null) canvasRef = GetComponent<Canvas>();
             var sf = canvasRef != null ? canvasRef.scaleFactor : 1f;
-            bannerHeightUnits = sf > 0f ? MathF.Max(0f, px / sf) : 0f;
+            var noAds = Orvex.IsNoAds();
+            if (bannerHeightKnown && sf == measuredScale && noAds == measuredNoAds) return bannerHeightUnits;
+            measuredScale = sf;
+            measuredNoAds = noAds;
             bannerHeightKnown = true;
+            if (noAds || !(sf > 0f))
+            {
+                bannerHeightUnits = 0f;
+                return 0f;
+            }
+            var px = Orvex.GetBannerAdHeight() * Screen.dpi / 160f;
+            bannerHeightUnits = MathF.Max(0f, px / sf);
             return bannerHeightUnits;
         }
     }
@@ -175,6 +184,11 @@ public class CanvasManager : Singleton<CanvasManager>
 
     private float bannerHeightUnits;
     private bool bannerHeightKnown;
+    private float measuredScale;
+    private bool measuredNoAds;
+
+    // The banner room the placeholder, the card area and the drawer were last fitted to.
+    private float fittedBannerRoom = -1f;
 
     /// <summary>The screen in layout units (the reference size before there is a canvas).</summary>
     public Vector2 CanvasSize
@@ -241,6 +255,7 @@ public class CanvasManager : Singleton<CanvasManager>
             var closed = MathF.Round(bannerAdHeight - 0.5f * upgradeDrawerRect.sizeDelta.Y);
             upgradeDrawerRect.anchoredPosition = new Vector2(upgradeDrawerRect.anchoredPosition.X, closed);
         }
+        fittedBannerRoom = bannerAdHeight;
 
         if (nextBtn != null) Rect(nextBtn).anchoredPosition = nextBtnPos + new Vector2(CanvasSize.X, 0f);
 
@@ -256,6 +271,7 @@ public class CanvasManager : Singleton<CanvasManager>
 
     protected override void Update()
     {
+        FitBannerRoom();
         if (Input.GetKeyDown(Key.Escape)) Escape();
         if (!Input.GetMouseButtonDown(0)) return;
         var state = gm.State;
@@ -270,6 +286,28 @@ public class CanvasManager : Singleton<CanvasManager>
                 isHudOpen = true;
             }
         }
+    }
+
+    /// <summary>
+    /// After a resize or the removal of ads: the banner's placeholder, the card area and the resting drawer follow
+    /// the new banner room (a sliding drawer first finishes its slide).
+    /// </summary>
+    private void FitBannerRoom()
+    {
+        var room = bannerAdHeight;
+        if (room == fittedBannerRoom) return;
+        if (upgradeDrawerRect != null && Tweens.IsTweening(upgradeDrawerRect)) return;
+        fittedBannerRoom = room;
+        if (adBannerPlaceHolder != null)
+        {
+            adBannerPlaceHolder.sizeDelta = new Vector2(adBannerPlaceHolder.sizeDelta.X, room);
+            adBannerPlaceHolder.anchoredPosition = new Vector2(0f, room / 2f);
+        }
+        if (cardParent != null && cardAreaHeight > 0f) cardParent.sizeDelta = new Vector2(cardParent.sizeDelta.X, cardAreaHeight + room);
+        if (upgradeDrawerRect == null) return;
+        var half = 0.5f * upgradeDrawerRect.sizeDelta.Y;
+        var y = isShopOpen ? half + room : MathF.Round(room - half);
+        upgradeDrawerRect.anchoredPosition = new Vector2(upgradeDrawerRect.anchoredPosition.X, y);
     }
 
     /// <summary>The card area covers the bottom of the screen up to its height (in layout units of the screen's height).</summary>
