@@ -402,7 +402,8 @@ public static class HudBuilder
         pulse.playOnStart = true;
         cm.tutorialHand = hand.gameObject;
 
-        var hudHand = At("HudHand", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(900f, 150f));
+        // High in the window, well clear of the vehicle in the middle and of the load label over it.
+        var hudHand = At("HudHand", root, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(900f, 150f));
         Content.Build.Panel(hudHand, Palette.Gold, 75f).raycastTarget = false;
         Content.Build.Label(Fill("Text", hudHand), "TAP TO START", 76f, Ink, bold: true).wrap = false;
         var bounce = hudHand.gameObject.AddComponent<HudAnimation>();

@@ -3,6 +3,8 @@ using OrvexSDK.StandIns;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Movement;
+using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Hud;
 
@@ -116,5 +118,61 @@ public sealed class HudLayoutTests : HudFixture
         drawer = RectOf(Cm.ShopPanel.transform).screenRect;
         Assert.Equal(0f, drawer.yMin, 0);
         AssertReachable(Cards, width, height, "with the drawer open and no ads");
+    }
+
+    // ---- labels that must not cover each other ----
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>The load indicator's label and bar, in window pixels.</summary>
+    private static (UIRect Label, UIRect Bar) LoadIndicator()
+    {
+        UISystem.Layout();
+        var status = SnowTruckStatusUI.Instance;
+        return (RectOf(status.fullText!).screenRect, RectOf(status.fillParent!.transform).screenRect);
+    }
+
+    /// <summary>The highest window row the vehicle's cab reaches (its cabin, roof and beacon boxes).</summary>
+    private static float CabTop()
+    {
+        var cam = Camera.main!;
+        var top = float.MinValue;
+        foreach (var part in new[] { "Cabin", "Roof", "Beacon" })
+        {
+            var t = Player.Instance.body!.Find(part)!;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
+                top = MathF.Max(top, cam.WorldToScreenPoint(t.TransformPoint(corner)).Y);
+            }
+        }
+        return top;
+    }
+
+    public static TheoryData<int, int> OpeningSizes => new() { { 800, 600 }, { 800, 700 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 800, 1000 } };
+
+    [Theory]
+    [MemberData(nameof(OpeningSizes))]
+    public void The_load_label_clears_the_start_hint_and_stays_above_the_cab_when_the_drawer_zooms_in(int width, int height)
+    {
+        EngineApi.Input.ScreenWidth = width;
+        EngineApi.Input.ScreenHeight = height;
+        LoadMain();
+        UiFrames(30);
+        var (label, bar) = LoadIndicator();
+        UISystem.Layout();
+        var hint = RectOf(Cm.hudHand!.transform).screenRect;
+        Assert.True(Cm.hudHand.activeInHierarchy);
+        Assert.False(Overlap(label, hint), "TAP TO START " + hint + " covers the load label " + label);
+        Assert.False(Overlap(bar, hint), "TAP TO START " + hint + " covers the load bar " + bar);
+        Assert.True(label.yMin >= CabTop(), "the load label " + label + " sits on the cab (top " + CabTop() + ")");
+
+        OpenHud();
+        Cm.ShowShopPanel();
+        RunSeconds(3);
+        (label, bar) = LoadIndicator();
+        var cab = CabTop();
+        Assert.True(bar.yMin >= cab && label.yMin >= cab, "zoomed in, the load indicator " + bar + " / " + label + " sits on the cab (top " + cab + ")");
     }
 }
