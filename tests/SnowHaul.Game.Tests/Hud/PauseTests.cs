@@ -54,6 +54,19 @@ public sealed class PauseTests : HudFixture
     }
 
     [Fact]
+    public void The_town_pauses_on_Esc_as_well()
+    {
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        UiFrames(5);
+        Esc();
+        Assert.True(Cm.PausePanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Esc();
+        Assert.False(Cm.PausePanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void Settings_from_the_pause_panel_come_back_to_it_and_Resume_lets_the_game_run()
     {
         LoadMain();
