@@ -58,7 +58,11 @@ public abstract class HudFixture : FlowFixture
     }
 
     /// <summary>Holds the pointer on the middle of the shown button on an object of that name.</summary>
-    protected void HoldOn(string buttonName) => HoldAt(ScreenRectOf(buttonName).center.X, ScreenRectOf(buttonName).center.Y);
+    protected void HoldOn(string buttonName)
+    {
+        var centre = ScreenRectOf(buttonName).center;
+        HoldAt(centre.X, centre.Y);
+    }
 
     /// <summary>Where the shown button on an object of that name is on screen, in window pixels.</summary>
     protected static UIRect ScreenRectOf(string buttonName)
