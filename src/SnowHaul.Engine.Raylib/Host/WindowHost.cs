@@ -25,6 +25,15 @@ public static class WindowHost
 
     public const double NoticeSeconds = 2.0;
 
+    /// <summary>
+    /// The screenshot notice's top edge, as a share of the window's height from the top: below the games' top bars
+    /// and the showroom's timer, above the side buttons, right-aligned, so it covers none of their text.
+    /// </summary>
+    public const float NoticeTop = 0.19f;
+
+    /// <summary>The notice is at most this share of the window's width (its lines are cut to fit).</summary>
+    public const float NoticeMaxWidth = 0.36f;
+
     private const double CaptureFrameSeconds = 1.0 / 60.0;
 
     public static int Run(WindowHostSettings settings, IWindowSession session)
@@ -59,7 +68,7 @@ public static class WindowHost
         SceneDrawer? drawer = null;
         try
         {
-            Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumSide, WindowSizeMemory.MinimumSide);
+            Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
             if (settings.Fullscreen) GoFullscreen();
             renderer = Renderer3D.Create();
             meshes = new PrimitiveMeshes();
@@ -98,6 +107,7 @@ public static class WindowHost
         var lastWidth = RaylibWindow.Width;
         var lastHeight = RaylibWindow.Height;
         string? notice = null;
+        string? noticeDetail = null;
         var noticeUntil = 0.0;
         var frames = 0;
 
@@ -150,21 +160,26 @@ public static class WindowHost
                 try
                 {
                     Screenshot.Save(path);
-                    notice = "Screenshot saved: " + path;
-                    Log.Info(notice);
+                    Log.Info("Screenshot saved: " + path);
+                    notice = "Screenshot saved";
+                    noticeDetail = Path.GetFileName(path);
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
                 {
-                    notice = "Screenshot failed: " + ex.Message;
-                    Log.Warning(notice);
+                    Log.Warning("Screenshot failed: " + ex.Message);
+                    notice = "Screenshot failed";
+                    noticeDetail = ex.Message;
                 }
+                var fit = MathF.Max(120f, RaylibWindow.Width * NoticeMaxWidth - 2f * NoticePad);
+                notice = FitText(fonts.Bold, notice, NoticeTitleSize, fit);
+                noticeDetail = FitText(fonts.Regular, noticeDetail, NoticeDetailSize, fit);
                 noticeUntil = Raylib_cs.Raylib.GetTime() + NoticeSeconds;
             }
             if (settings.ScreenshotPath is not null && frames == frameBudget) Screenshot.Save(settings.ScreenshotPath);
             if (notice is not null)
             {
-                if (Raylib_cs.Raylib.GetTime() < noticeUntil) DrawNotice(fonts, notice);
-                else notice = null;
+                if (Raylib_cs.Raylib.GetTime() < noticeUntil) DrawNotice(fonts, notice, noticeDetail ?? "");
+                else notice = noticeDetail = null;
             }
 
             drawer.EndFrame();
@@ -224,13 +239,32 @@ public static class WindowHost
         UiDraw.TextCentred(fonts.Bold, "Paused", new Vector2(w * 0.5f, h * 0.5f), size, new Vector4(1f, 1f, 1f, 0.95f));
     }
 
-    private static void DrawNotice(FontCache fonts, string text)
+    private const float NoticePad = 10f;
+    private const float NoticeTitleSize = 18f;
+    private const float NoticeDetailSize = 15f;
+
+    /// <summary>The notice: a title and a detail line (the file's name, or what went wrong), at the right edge.</summary>
+    private static void DrawNotice(FontCache fonts, string title, string detail)
     {
+        var w = (float)RaylibWindow.Width;
         var h = (float)RaylibWindow.Height;
-        var size = 18f;
-        var extent = UiDraw.MeasureText(fonts.Regular, text, size);
-        var pad = 10f;
-        UiDraw.RoundedRect(12f, h - extent.Y - pad * 2f - 12f, extent.X + pad * 2f, extent.Y + pad * 2f, 8f, new Vector4(0.06f, 0.08f, 0.12f, 0.78f));
-        UiDraw.Text(fonts.Regular, text, new Vector2(12f + pad, h - extent.Y - pad - 12f), size, new Vector4(0.95f, 0.97f, 1f, 1f));
+        var t = UiDraw.MeasureText(fonts.Bold, title, NoticeTitleSize);
+        var d = detail.Length > 0 ? UiDraw.MeasureText(fonts.Regular, detail, NoticeDetailSize) : Vector2.Zero;
+        var boxW = MathF.Max(t.X, d.X) + NoticePad * 2f;
+        var boxH = t.Y + (d.Y > 0f ? d.Y + 4f : 0f) + NoticePad * 2f;
+        var x = w - 12f - boxW;
+        var y = MathF.Round(h * NoticeTop);
+        UiDraw.RoundedRect(x, y, boxW, boxH, 8f, new Vector4(0.06f, 0.08f, 0.12f, 0.82f));
+        UiDraw.Text(fonts.Bold, title, new Vector2(x + NoticePad, y + NoticePad), NoticeTitleSize, new Vector4(0.95f, 0.97f, 1f, 1f));
+        if (d.Y > 0f) UiDraw.Text(fonts.Regular, detail, new Vector2(x + NoticePad, y + NoticePad + t.Y + 4f), NoticeDetailSize, new Vector4(0.80f, 0.87f, 0.96f, 1f));
+    }
+
+    /// <summary>The text, or as much of it as fits in <paramref name="width"/> pixels followed by "...".</summary>
+    private static string FitText(UiFont font, string text, float size, float width)
+    {
+        if (UiDraw.MeasureText(font, text, size).X <= width) return text;
+        var n = text.Length;
+        while (n > 1 && UiDraw.MeasureText(font, string.Concat(text.AsSpan(0, n), "..."), size).X > width) n--;
+        return string.Concat(text.AsSpan(0, n), "...");
     }
 }

@@ -23,6 +23,12 @@ public static class Input
 
     public static bool pointerOverUI => S.PointerOverUI;
 
+    /// <summary>
+    /// The player is holding the stick: the pointer (or the keys) is held and the press is not one the UI took,
+    /// nor made while a modal panel is up. What drives the vehicle; button 0 stays the raw pointer.
+    /// </summary>
+    public static bool stickHeld => S.StickHeld;
+
     public static bool GetKey(Key key) => S.KeyHeld(key);
 
     public static bool GetKeyDown(Key key) => S.KeyWentDown(key);

@@ -39,7 +39,10 @@ public sealed class InputState
     /// <summary>Set while a scripted input timeline holds the stick: the on-screen joystick leaves the value alone.</summary>
     public bool JoystickScripted { get; set; }
 
-    /// <summary>True while the pointer went down over an interactable UI element (the UI owns that press).</summary>
+    /// <summary>
+    /// True while the UI owns the pointer: from a press that went down on a UI element until the frame after its
+    /// release, and all the while a modal panel is shown. Set by the UI update before each frame.
+    /// </summary>
     public bool PointerOverUI { get; set; }
 
     /// <summary>
@@ -133,6 +136,9 @@ public sealed class InputState
     // ---- reading ----
 
     public bool PointerHeld => pointerHeld;
+
+    /// <summary>The pointer (or the keys standing in for it) is held for the game: not a press the UI owns.</summary>
+    public bool StickHeld => pointerHeld && !PointerOverUI;
 
     public bool PointerWentDown(bool inPhysicsStep) => inPhysicsStep ? pointerDownStep : pointerDownFrame;
 

@@ -9,6 +9,7 @@ namespace SnowHaul.Engine.UI;
 /// length at most 1, no dead zone: the game applies its own). Let go and it hides and reads zero.
 /// While the pointer is not held, WASD and the arrow keys drive it too (each axis −1/0/1, diagonals normalised);
 /// while any of them is held the game sees the pointer as held (<see cref="InputState.VirtualHeld"/>).
+/// While a <see cref="ModalPanel"/> is shown it reads zero and the keys do nothing.
 /// Every UI update it writes its value to <see cref="InputState.Joystick"/>.
 /// </summary>
 public sealed class FloatingJoystick : Component
@@ -143,11 +144,23 @@ public sealed class FloatingJoystick : Component
         Hide();
     }
 
-    /// <summary>Keyboard, then writes the value. <paramref name="ownsPointer"/>: this stick holds the current press.</summary>
-    internal void Drive(InputState input, bool ownsPointer)
+    /// <summary>
+    /// Keyboard, then writes the value. <paramref name="ownsPointer"/>: this stick holds the current press;
+    /// <paramref name="blocked"/>: a modal panel is up, so neither the pointer nor the keys drive it.
+    /// </summary>
+    internal void Drive(InputState input, bool ownsPointer, bool blocked)
     {
         if (!ownsPointer && pointerHeld) PointerUp();
-        if (pointerHeld)
+        if (blocked)
+        {
+            if (keyboardHeld)
+            {
+                keyboardHeld = false;
+                input.VirtualHeld = false;
+            }
+            valueNow = Vector2.Zero;
+        }
+        else if (pointerHeld)
         {
             if (keyboardHeld)
             {

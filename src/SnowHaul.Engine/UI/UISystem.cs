@@ -12,7 +12,8 @@ namespace SnowHaul.Engine.UI;
 /// <item>calls <see cref="Update"/> BEFORE the engine frame: layout, then the pointer — a press on a UI graphic
 /// belongs to the UI (<c>Input.pointerOverUI</c> stays true until the frame after its release, so game code and the
 /// joystick leave it alone), a release over the button it went down on clicks it, any other press goes to the
-/// joystick;</item>
+/// joystick. While a <see cref="ModalPanel"/> is shown every press is the UI's, <c>Input.pointerOverUI</c> stays
+/// true, and the joystick lets go and ignores the keys;</item>
 /// <item>runs the engine frame (<c>loop.BeginFrame</c>), draws the 3D world;</item>
 /// <item>calls <see cref="BuildDrawList"/> and draws its commands in order, then <c>loop.EndFrame</c>.</item>
 /// </list>
@@ -41,10 +42,11 @@ public static class UISystem
     private static bool pointerDown;
     private static int pressTakenAtFrame = -1;
     private static bool pressOnUI;
-    private static bool clearOverUINext;
+    private static bool uiPressEnded;
     private static Button? pressedButton;
     private static bool pressedInside;
     private static FloatingJoystick? joystickPress;
+    private static ModalPanel? topModal;
 
     static UISystem()
     {
@@ -108,10 +110,11 @@ public static class UISystem
         pointerDown = false;
         pressTakenAtFrame = -1;
         pressOnUI = false;
-        clearOverUINext = false;
+        uiPressEnded = false;
         pressedButton = null;
         pressedInside = false;
         joystickPress = null;
+        topModal = null;
         WorldToScreen = null;
         MeasureText = null;
         MeasureSpan = null;
@@ -124,13 +127,10 @@ public static class UISystem
     public static void Update()
     {
         var input = Engine.Input;
-        if (clearOverUINext)
-        {
-            input.PointerOverUI = false;
-            clearOverUINext = false;
-        }
+        uiPressEnded = false;
 
         Layout();
+        var modal = topModal;
 
         var frame = Engine.World.Time.frameCount;
         var down = FedInput.IsDown(input);
@@ -147,8 +147,15 @@ public static class UISystem
         if (!pointerDown && (down || freshPress) && !input.JoystickScripted)
         {
             pressTakenAtFrame = frame;
-            BeginPress(pos);
+            BeginPress(pos, modal is not null);
             pointerDown = true;
+        }
+        if (pointerDown && modal is not null && joystickPress is not null)
+        {
+            // A dialog opened under a held stick: the stick lets go and the rest of the press is the UI's.
+            joystickPress.PointerUp();
+            joystickPress = null;
+            pressOnUI = true;
         }
         if (pointerDown)
         {
@@ -160,8 +167,10 @@ public static class UISystem
             }
         }
 
+        var blocked = modal is not null && !input.JoystickScripted;
+        input.PointerOverUI = pressOnUI || uiPressEnded || blocked;
         var stick = ActiveJoystick();
-        stick?.Drive(input, joystickPress == stick);
+        stick?.Drive(input, joystickPress == stick, blocked);
     }
 
     /// <summary>Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing.</summary>
@@ -171,6 +180,7 @@ public static class UISystem
         drawOrder.Clear();
         laidOutButtons.Clear();
         frameCanvases.Clear();
+        topModal = null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -227,6 +237,13 @@ public static class UISystem
 
     /// <summary>True when a UI graphic is under the window pixel (origin bottom-left).</summary>
     public static bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>The shown <see cref="ModalPanel"/> drawn last (the one on top), or null when none is shown. Lays out first.</summary>
+    public static ModalPanel? TopModal()
+    {
+        Layout();
+        return topModal;
+    }
 
     /// <summary>
     /// Clicks the first active, interactable button (in draw order) on an object called <paramref name="objectName"/>.
@@ -316,6 +333,10 @@ public static class UISystem
                     laidOutButtons.Add(button);
                     button.ApplyState(layoutStamp);
                     break;
+                case ModalPanel modal:
+                    // Visited in draw order: the last one seen is on top.
+                    topModal = modal;
+                    break;
                 case Graphic graphic:
                     drawOrder.Add(graphic);
                     break;
@@ -361,13 +382,12 @@ public static class UISystem
         return null;
     }
 
-    private static void BeginPress(Vector2 pos)
+    private static void BeginPress(Vector2 pos, bool modalShown)
     {
         var hit = HitTest(pos);
-        if (hit is not null)
+        if (hit is not null || modalShown)
         {
             pressOnUI = true;
-            Engine.Input.PointerOverUI = true;
             pressedButton = ButtonOf(hit);
             pressedInside = pressedButton is not null;
             return;
@@ -398,7 +418,7 @@ public static class UISystem
             pressedInside = false;
             pressOnUI = false;
             // Keep the UI's claim through the frame that sees the release.
-            clearOverUINext = true;
+            uiPressEnded = true;
             if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b)) b.onClick.Invoke();
         }
         if (joystickPress is not null)

@@ -25,6 +25,10 @@ public static class HudBuilder
     public const float CardWidth = 470f;
     public const float CardHeight = 540f;
 
+    public const string PauseResumeButton = "PauseResumeButton";
+    public const string PauseSettingsButton = "PauseSettingsButton";
+    public const string PauseQuitButton = "PauseQuitButton";
+
     public static readonly Color Green = new(0.27f, 0.74f, 0.33f);
     public static readonly Color GreenShadow = new(0.14f, 0.46f, 0.19f);
     public static readonly Color Grey = new(0.58f, 0.61f, 0.66f);
@@ -218,9 +222,15 @@ public static class HudBuilder
         var drawer = At("ShopPanel", root, new Vector2(0.5f, 0f), new Vector2(0f, -DrawerHeight / 2f), new Vector2(DrawerWidth, DrawerHeight));
         cm.ShopPanel = drawer.gameObject;
 
-        var tab = At("ShopToggleButton", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
-        Content.Build.Panel(tab, Palette.Panel, 50f);
-        var tabButton = tab.gameObject.AddComponent<Button>();
+        // The tab's picture reaches a little into the drawer (under the banner while closed); its button covers only
+        // what stands above the drawer, so all of it can be pressed.
+        var tab = At("ShopTab", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
+        var tabImage = Content.Build.Panel(tab, Palette.Panel, 50f);
+        tabImage.raycastTarget = false;
+        var hit = At("ShopToggleButton", tab, new Vector2(0.5f, 1f), new Vector2(0f, -DrawerTabHeight / 2f), new Vector2(600f, DrawerTabHeight));
+        Content.Build.Panel(hit, Color.clear);
+        var tabButton = hit.gameObject.AddComponent<Button>();
+        tabButton.targetGraphic = tabImage;
         tabButton.onClick.AddListener(cm.ToggleShop);
         var tabLabel = Content.Build.Label(At("Label", tab, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(560f, 120f)), "UPGRADES", 62f, Color.white, bold: true);
         tabLabel.wrap = false;
@@ -392,7 +402,8 @@ public static class HudBuilder
         pulse.playOnStart = true;
         cm.tutorialHand = hand.gameObject;
 
-        var hudHand = At("HudHand", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(900f, 150f));
+        // High in the window, well clear of the vehicle in the middle and of the load label over it.
+        var hudHand = At("HudHand", root, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(900f, 150f));
         Content.Build.Panel(hudHand, Palette.Gold, 75f).raycastTarget = false;
         Content.Build.Label(Fill("Text", hudHand), "TAP TO START", 76f, Ink, bold: true).wrap = false;
         var bounce = hudHand.gameObject.AddComponent<HudAnimation>();
@@ -484,6 +495,7 @@ public static class HudBuilder
         });
         LabelButton("NoButton", yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
         cm.closeButtonOfYesNoPanel = CloseButton("CloseYesNoButton", yesBox, cm.HideYesNo);
+        yesNo.GetComponent<ModalPanel>()!.cancelButton = cm.closeButtonOfYesNoPanel;
         cm.YesNoPanel = yesNo;
 
         // No truck to take yet.
@@ -491,7 +503,7 @@ public static class HudBuilder
         Content.Build.Label(At("Message", noBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1150f, 200f)),
             "Unload a full trailer into the truck at the station. Every full truck can go to the town.", 58f, Color.white);
         LabelButton("NoTruckOkButton", noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Green, "OK", 72f, cm.HideNoTruckPanel);
-        CloseButton("CloseNoTruckButton", noBox, cm.HideNoTruckPanel);
+        noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseNoTruckButton", noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
         // Settings with the haptics switch.
@@ -509,7 +521,7 @@ public static class HudBuilder
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
         LabelButton("RestoreButton", setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
-        CloseButton("CloseSettingsButton", setBox, cm.CloseSettings);
+        settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseSettingsButton", setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
 
         // The ad-removal offer.
@@ -519,6 +531,7 @@ public static class HudBuilder
         var buy = LabelButton("BuyNoAdsButton", adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Green, "$1.99", 76f, static () => { });
         cm.adPanelText = buy.transform.Find("Label")!.GetComponent<Text>();
         var close = CloseButton("CloseAdRemovalButton", adBox, static () => { });
+        adGo.GetComponent<ModalPanel>()!.cancelButton = close;
         var panelHolder = new GameObject("AdRemoval");
         panelHolder.transform.SetParent(root, false);
         var adPanel = panelHolder.AddComponent<AdRemovalPanel>();
@@ -529,13 +542,25 @@ public static class HudBuilder
         // The HUD's button goes through the canvas manager; the panel only shows and hides it.
         adPanel.bindOpenButton = false;
         cm.adRemovePanel = adPanel;
+
+        // Esc: the game stops behind the dimmed screen until Resume (or Esc again).
+        var pause = Modal("PausePanel", root, new Vector2(1000f, 1000f), "PAUSED", out var pauseBox);
+        var resume = LabelButton(PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Green, "RESUME", 72f, cm.ClosePause);
+        LabelButton(PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
+        LabelButton(PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Red, "QUIT", 72f, cm.QuitGame);
+        pause.GetComponent<ModalPanel>()!.cancelButton = resume;
+        cm.PausePanel = pause;
     }
 
-    /// <summary>A dimmed full-screen backdrop (it keeps presses from the game) with a box in the middle and a title.</summary>
+    /// <summary>
+    /// A dimmed full-screen backdrop with a box in the middle and a title; modal, so while it is up no press and no
+    /// key reaches the stick.
+    /// </summary>
     private static GameObject Modal(string name, Transform root, Vector2 size, string title, out RectTransform box)
     {
         var rt = Fill(name, root);
         Content.Build.Panel(rt, Dim);
+        rt.gameObject.AddComponent<ModalPanel>();
         box = At("Box", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Content.Build.Panel(box, Palette.Panel.WithAlpha(0.97f), 70f);
         var t = Content.Build.Label(At("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(size.X - 300f, 120f)), title, 88f, Palette.Gold, bold: true);

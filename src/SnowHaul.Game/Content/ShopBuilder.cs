@@ -41,6 +41,7 @@ public static class ShopBuilder
         var title = Label(At("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(1600f, 130f)), "SHOP", 100f, Palette.Gold, bold: true);
         title.wrap = false;
         var close = LabelButton(CloseButton, box, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(130f, 130f), HudBuilder.Red, "X", 76f, Color.white);
+        panel.gameObject.AddComponent<ModalPanel>().cancelButton = close;
 
         var row = At("Cards", box, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(3f * CardWidth + 2f * 70f, CardHeight));
         var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -173,6 +174,7 @@ public static class ShopBuilder
         panel.coinCountTXt = coinText;
         panel.noAdsRewardObj = noAds;
         background.GetComponent<Button>()!.onClick.AddListener(panel.TapToClose);
+        parent.gameObject.AddComponent<ModalPanel>().cancelButton = background.GetComponent<Button>();
     }
 
     private static GameObject Reward(RectTransform group, string name, Vector2 pos, Action<RectTransform> icon, string text, out Text count)

@@ -45,7 +45,8 @@ public sealed class IOControllerInput : IMovementInput
     public void ReadInput(Action? f)
     {
         _moveDirection = Vector3.Zero;
-        if (Input.GetMouseButton(0))
+        // A press the interface took (a button, a panel, anything while a dialog is up) does not drive.
+        if (Input.stickHeld)
         {
             var stick = Input.joystick;
             var h = stick.X;

@@ -41,6 +41,9 @@ public class CanvasManager : Singleton<CanvasManager>
     public GameObject? NoTruckPanel;
     public GameObject? SettingsPanel;
 
+    /// <summary>The pause panel (Resume, Settings, Quit) that Esc brings up over the stopped game.</summary>
+    public GameObject? PausePanel;
+
     public LevelBar? levelBar;
 
     public Button? stnBtn;
@@ -135,6 +138,13 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>The level bar's fill (the share of the level's goal cleared, 1 = the goal).</summary>
     public float levelBarFill;
 
+    /// <summary>The pause panel is up (or its settings are, opened from it): the game clock stands still.</summary>
+    public bool isPauseOpen;
+
+    private float timeScaleBeforePause = 1f;
+    private bool resumeAfterPause;
+    private bool settingsFromPause;
+
     private GameManager? _gm;
     private Canvas? canvasRef;
     private bool setUp;
@@ -144,18 +154,27 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>
     /// The room kept for the banner ad at the bottom, in the layout's units: the banner's height as the publishing
     /// layer reports it (density-independent units) turned into window pixels and then into layout units, so the
-    /// drawer rests right on top of the banner at any window size. Measured once per scene.
+    /// drawer rests right on top of the banner at any window size; none once ads are removed. Measured again
+    /// whenever the window's size or the layout's scale changes, or ads go away.
     /// </summary>
     public float bannerAdHeight
     {
         get
         {
-            if (bannerHeightKnown) return bannerHeightUnits;
-            var px = Orvex.GetBannerAdHeight() * Screen.dpi / 160f;
             if (canvasRef == null) canvasRef = GetComponent<Canvas>();
             var sf = canvasRef != null ? canvasRef.scaleFactor : 1f;
-            bannerHeightUnits = sf > 0f ? MathF.Max(0f, px / sf) : 0f;
+            var noAds = Orvex.IsNoAds();
+            if (bannerHeightKnown && sf == measuredScale && noAds == measuredNoAds) return bannerHeightUnits;
+            measuredScale = sf;
+            measuredNoAds = noAds;
             bannerHeightKnown = true;
+            if (noAds || !(sf > 0f))
+            {
+                bannerHeightUnits = 0f;
+                return 0f;
+            }
+            var px = Orvex.GetBannerAdHeight() * Screen.dpi / 160f;
+            bannerHeightUnits = MathF.Max(0f, px / sf);
             return bannerHeightUnits;
         }
     }
@@ -165,6 +184,11 @@ public class CanvasManager : Singleton<CanvasManager>
 
     private float bannerHeightUnits;
     private bool bannerHeightKnown;
+    private float measuredScale;
+    private bool measuredNoAds;
+
+    // The banner room the placeholder, the card area and the drawer were last fitted to.
+    private float fittedBannerRoom = -1f;
 
     /// <summary>The screen in layout units (the reference size before there is a canvas).</summary>
     public Vector2 CanvasSize
@@ -201,6 +225,7 @@ public class CanvasManager : Singleton<CanvasManager>
 
         ShopPanel?.SetActive(false);
         SettingsPanel?.SetActive(false);
+        PausePanel?.SetActive(false);
         YesNoPanel?.SetActive(false);
         NoTruckPanel?.SetActive(false);
         Hud?.SetActive(false);
@@ -230,6 +255,7 @@ public class CanvasManager : Singleton<CanvasManager>
             var closed = MathF.Round(bannerAdHeight - 0.5f * upgradeDrawerRect.sizeDelta.Y);
             upgradeDrawerRect.anchoredPosition = new Vector2(upgradeDrawerRect.anchoredPosition.X, closed);
         }
+        fittedBannerRoom = bannerAdHeight;
 
         if (nextBtn != null) Rect(nextBtn).anchoredPosition = nextBtnPos + new Vector2(CanvasSize.X, 0f);
 
@@ -245,6 +271,8 @@ public class CanvasManager : Singleton<CanvasManager>
 
     protected override void Update()
     {
+        FitBannerRoom();
+        if (Input.GetKeyDown(Key.Escape)) Escape();
         if (!Input.GetMouseButtonDown(0)) return;
         var state = gm.State;
         if (state == GameState.Paused && isShopOpen && !IsPointerOverCardArea(Input.mousePosition.Y, Input.screenHeight)) ToggleShop();
@@ -260,6 +288,28 @@ public class CanvasManager : Singleton<CanvasManager>
         }
     }
 
+    /// <summary>
+    /// After a resize or the removal of ads: the banner's placeholder, the card area and the resting drawer follow
+    /// the new banner room (a sliding drawer first finishes its slide).
+    /// </summary>
+    private void FitBannerRoom()
+    {
+        var room = bannerAdHeight;
+        if (room == fittedBannerRoom) return;
+        if (upgradeDrawerRect != null && Tweens.IsTweening(upgradeDrawerRect)) return;
+        fittedBannerRoom = room;
+        if (adBannerPlaceHolder != null)
+        {
+            adBannerPlaceHolder.sizeDelta = new Vector2(adBannerPlaceHolder.sizeDelta.X, room);
+            adBannerPlaceHolder.anchoredPosition = new Vector2(0f, room / 2f);
+        }
+        if (cardParent != null && cardAreaHeight > 0f) cardParent.sizeDelta = new Vector2(cardParent.sizeDelta.X, cardAreaHeight + room);
+        if (upgradeDrawerRect == null) return;
+        var half = 0.5f * upgradeDrawerRect.sizeDelta.Y;
+        var y = isShopOpen ? half + room : MathF.Round(room - half);
+        upgradeDrawerRect.anchoredPosition = new Vector2(upgradeDrawerRect.anchoredPosition.X, y);
+    }
+
     /// <summary>The card area covers the bottom of the screen up to its height (in layout units of the screen's height).</summary>
     public bool IsPointerOverCardArea(float pointerY, float screenHeight)
     {
@@ -268,6 +318,81 @@ public class CanvasManager : Singleton<CanvasManager>
     }
 
     public void HideTutorial() => tutorialHand?.SetActive(false);
+
+    // ---- Esc and the pause panel ----
+
+    /// <summary>
+    /// Esc: the panel on top is closed the way its own close button would (the pause panel's is Resume; a dialog
+    /// that has none, such as an ad, keeps Esc from doing anything); else an open upgrade drawer closes; else the
+    /// game pauses.
+    /// </summary>
+    public void Escape()
+    {
+        var top = UISystem.TopModal();
+        if (top != null)
+        {
+            top.Cancel();
+            return;
+        }
+        if (isShopOpen)
+        {
+            ToggleShop();
+            return;
+        }
+        OpenPause();
+    }
+
+    /// <summary>Shows the pause panel over the dimmed game and stops the game clock; saves, as any pause does.</summary>
+    public void OpenPause()
+    {
+        if (isPauseOpen || PausePanel == null) return;
+        isPauseOpen = true;
+        PausePanel.SetActive(true);
+        timeScaleBeforePause = Time.timeScale;
+        Time.timeScale = 0f;
+        resumeAfterPause = gm.State == GameState.Playing;
+        if (resumeAfterPause) gm.Pause();
+        gm.SaveData(false);
+        Log.Info("Game paused");
+    }
+
+    /// <summary>Resume: hides the pause panel and lets the game clock run again.</summary>
+    public void ClosePause()
+    {
+        if (!isPauseOpen) return;
+        isPauseOpen = false;
+        settingsFromPause = false;
+        PausePanel?.SetActive(false);
+        Time.timeScale = timeScaleBeforePause;
+        if (resumeAfterPause && gm.State == GameState.Paused) gm.Resume();
+        resumeAfterPause = false;
+        Log.Info("Game resumed");
+    }
+
+    /// <summary>The pause panel's Settings: the settings panel in its place; closing it comes back here.</summary>
+    public void OpenSettingsFromPause()
+    {
+        if (!isPauseOpen) return;
+        settingsFromPause = true;
+        PausePanel?.SetActive(false);
+        OpenSettings();
+    }
+
+    /// <summary>The pause panel's Quit: saves the progress, writes the store and closes the game the normal way.</summary>
+    public void QuitGame()
+    {
+        gm.SaveData(false);
+        PlayerPrefs.Save();
+        Log.Info("Quit from the pause panel");
+        Application.Quit();
+    }
+
+    /// <summary>A scene that goes while paused must not leave the clock stopped for the next one.</summary>
+    protected override void OnDestroy()
+    {
+        if (isPauseOpen) Time.timeScale = timeScaleBeforePause;
+        base.OnDestroy();
+    }
 
     // ---- black screen ----
 
@@ -586,6 +711,9 @@ public class CanvasManager : Singleton<CanvasManager>
     {
         SettingsPanel?.SetActive(false);
         stnBtn?.gameObject.SetActive(true);
+        if (!settingsFromPause) return;
+        settingsFromPause = false;
+        if (isPauseOpen) PausePanel?.SetActive(true);
     }
 
     /// <summary>Switches vibration on or off (any stored value other than 0 counts as off).</summary>

@@ -27,8 +27,17 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 
     public SnowBuilder? snowBuilder;
 
-    /// <summary>How far above the vehicle the indicator floats, in layout units.</summary>
+    /// <summary>How far above the vehicle's place on screen the indicator floats, in layout units.</summary>
     public float offsetFromPlayer = 230f;
+
+    /// <summary>
+    /// However large the vehicle shows (a tall window, the camera closing in), the indicator keeps at least this
+    /// gap, in layout units, above the top of the vehicle on screen.
+    /// </summary>
+    public float clearance = 16f;
+
+    /// <summary>The height of the vehicle's roof and beacon above its base, in world units.</summary>
+    public float vehicleHeight = 3f;
 
     /// <summary>The island's smaller label (it counts blocks, without the bar).</summary>
     public float metaFontSize = 44f;
@@ -37,6 +46,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 
     private RectTransform? rect;
     private Canvas? canvas;
+    private BoxCollider? hull;
     private bool isFullShown;
     private bool inMain = true;
     private bool colourKnown;
@@ -51,6 +61,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
             player = p.transform;
             snowBuilder = p.snowBuilder;
         }
+        if (player != null) hull = player.GetComponent<BoxCollider>();
         inMain = !SceneLoader.HasInstance || SceneLoader.Instance.inMain;
         if (!inMain)
         {
@@ -78,7 +89,10 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         Place();
     }
 
-    /// <summary>Puts the indicator at the vehicle's place on screen, raised by <see cref="offsetFromPlayer"/>.</summary>
+    /// <summary>
+    /// Puts the indicator at the vehicle's place on screen, raised by <see cref="offsetFromPlayer"/>, or higher when
+    /// the vehicle itself reaches higher on screen: then it sits <see cref="clearance"/> above the vehicle's top.
+    /// </summary>
     private void Place()
     {
         var cam = Camera.main;
@@ -90,7 +104,30 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
             return;
         }
         var sf = canvas.scaleFactor;
-        rect.anchoredPosition = new Vector2(s.X / sf, s.Y / sf + offsetFromPlayer);
+        var y = s.Y / sf + offsetFromPlayer;
+        var top = VehicleTopOnScreen(cam);
+        if (top > float.MinValue) y = MathF.Max(y, top / sf + clearance);
+        rect.anchoredPosition = new Vector2(s.X / sf, y);
+    }
+
+    /// <summary>
+    /// The highest window row of the vehicle: the top corners of its hull raised to <see cref="vehicleHeight"/>
+    /// (seen from above, a top corner is always higher on screen than the corner under it).
+    /// </summary>
+    private float VehicleTopOnScreen(Camera cam)
+    {
+        if (hull == null || player == null) return float.MinValue;
+        var c = hull.center;
+        var e = hull.size * 0.5f;
+        var h = MathF.Max(c.Y + e.Y, vehicleHeight);
+        var top = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector3(c.X + ((i & 1) == 0 ? -e.X : e.X), h, c.Z + ((i & 2) == 0 ? -e.Z : e.Z));
+            var p = cam.WorldToScreenPoint(player.TransformPoint(corner));
+            if (p.Z > 0f && p.Y > top) top = p.Y;
+        }
+        return top;
     }
 
     public void SetFill(float amount, float max)

@@ -35,6 +35,9 @@ public class WindowSizeMemoryTests
     [InlineData(null, null, 0, 0, 1280, 720)] // nothing: the default
     [InlineData(null, null, 40, 30, 1280, 720)] // a minimised leftover is not a size
     [InlineData(1600, null, 800, 600, 800, 600)] // half a size is not an ask
+    [InlineData(640, 480, 0, 0, 800, 600)] // smaller than the game allows: raised to the smallest it does
+    [InlineData(1600, 500, 0, 0, 1600, 600)]
+    [InlineData(null, null, 700, 900, 800, 900)] // remembered, raised the same way
     public void Opening_size_prefers_the_ask_then_the_memory_then_the_default(int? askW, int? askH, int storedW, int storedH, int w, int h)
     {
         var store = PreferenceStore.InMemory();

@@ -140,8 +140,11 @@ public sealed class PointerTests
 
         UiFixture.Press(loop, 100f, 100f);
         Assert.True(Input.pointerOverUI);
+        Assert.True(Input.GetMouseButton(0));
+        Assert.False(Input.stickHeld);
         UiFixture.Move(loop, 600f, 600f); // dragging off the button does not hand the press to the stick
         Assert.True(Input.pointerOverUI);
+        Assert.False(Input.stickHeld);
         Assert.False(stick.isHeld);
         Assert.Equal(Vector2.Zero, Input.joystick);
         Assert.False(stick.baseRect!.gameObject.activeSelf);
@@ -153,9 +156,101 @@ public sealed class PointerTests
         UiFixture.Press(loop, 600f, 600f);
         Assert.False(Input.pointerOverUI);
         Assert.True(stick.isHeld);
+        Assert.True(Input.stickHeld);
         UiFixture.Release(loop);
 
         Assert.Equal(new[] { "down overUI=True", "up overUI=True", "down overUI=False", "up overUI=False" }, watcher.Seen);
+    }
+
+    private sealed class StickWatcher : Component
+    {
+        public int HeldSteps;
+
+        protected internal override void FixedUpdate()
+        {
+            if (Input.stickHeld) HeldSteps++;
+        }
+    }
+
+    [Fact]
+    public void While_a_modal_panel_is_shown_every_press_is_the_UIs_and_the_stick_lets_go()
+    {
+        var loop = UiFixture.Reset();
+        var hud = UiFixture.ScreenCanvas("hud");
+        var stick = RectTransform.Create("stick", hud).gameObject.AddComponent<FloatingJoystick>();
+        stick.radius = 100f;
+        var popup = UiFixture.ScreenCanvas("popup", sortingOrder: 5);
+        // A small box: presses beside it are still the modal's.
+        var box = UiFixture.ImageAt("dialog", popup, 0f, 0f, 200f, 200f);
+        var modal = box.gameObject.AddComponent<ModalPanel>();
+        box.gameObject.SetActive(false);
+        var watcher = new GameObject("watcher").AddComponent<StickWatcher>();
+
+        UiFixture.Press(loop, 600f, 600f);
+        UiFixture.Move(loop, 660f, 600f);
+        Assert.True(stick.isHeld);
+        Assert.Equal(0.6f, Input.joystick.X, 4);
+        Assert.Null(UISystem.TopModal());
+
+        // The dialog opens under a held stick: the stick lets go and the press stays the UI's until released.
+        box.gameObject.SetActive(true);
+        UiFixture.Frame(loop);
+        Assert.Same(modal, UISystem.TopModal());
+        Assert.False(stick.isHeld);
+        Assert.Equal(Vector2.Zero, Input.joystick);
+        Assert.True(Input.pointerOverUI);
+        watcher.HeldSteps = 0;
+        UiFixture.Move(loop, 700f, 650f);
+        Assert.Equal(Vector2.Zero, Input.joystick);
+        UiFixture.Release(loop);
+
+        // A fresh press beside the dialog, and the keys, drive nothing.
+        UiFixture.Press(loop, 600f, 600f);
+        UiFixture.Move(loop, 650f, 600f);
+        Assert.False(stick.isHeld);
+        Assert.False(stick.baseRect!.gameObject.activeSelf);
+        UiFixture.Release(loop);
+        Engine.Input.SetKey(Key.D, true);
+        UiFixture.Frame(loop);
+        UiFixture.Frame(loop);
+        Assert.Equal(Vector2.Zero, Input.joystick);
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(0, watcher.HeldSteps);
+
+        // Closed again: the keys drive at once, a new press holds the stick.
+        box.gameObject.SetActive(false);
+        UiFixture.Frame(loop);
+        UiFixture.Frame(loop);
+        Assert.Equal(1f, Input.joystick.X, 4);
+        Assert.True(Input.stickHeld);
+        Engine.Input.SetKey(Key.D, false);
+        UiFixture.Frame(loop);
+        UiFixture.Frame(loop);
+        Assert.False(Input.pointerOverUI);
+        UiFixture.Press(loop, 600f, 600f);
+        Assert.True(stick.isHeld);
+        Assert.True(Input.stickHeld);
+        Assert.True(watcher.HeldSteps > 0);
+    }
+
+    [Fact]
+    public void The_topmost_shown_modal_is_the_one_drawn_last()
+    {
+        UiFixture.Reset();
+        var low = UiFixture.ScreenCanvas("low", sortingOrder: 1);
+        var high = UiFixture.ScreenCanvas("high", sortingOrder: 2);
+        var settings = RectTransform.Create("settings", low).gameObject.AddComponent<ModalPanel>();
+        var pause = RectTransform.Create("pause", low).gameObject.AddComponent<ModalPanel>();
+        var wrapper = RectTransform.Create("wrapper", high);
+        var dialog = RectTransform.Create("dialog", wrapper).gameObject.AddComponent<ModalPanel>();
+
+        Assert.Same(dialog, UISystem.TopModal());
+        wrapper.gameObject.SetActive(false); // hidden with its parent
+        Assert.Same(pause, UISystem.TopModal());
+        pause.enabled = false;
+        Assert.Same(settings, UISystem.TopModal());
+        low.enabled = false;
+        Assert.Null(UISystem.TopModal());
     }
 
     [Fact]

@@ -36,6 +36,43 @@ public abstract class HudFixture : FlowFixture
 
     protected static GameObject Child(Component c, string name) => c.transform.Find(name)!.gameObject;
 
+    /// <summary>One frame the way the window runs it: the UI takes its presses first, then the engine frame.</summary>
+    protected void UiFrame()
+    {
+        UISystem.Update();
+        Loop.Step(Frame);
+    }
+
+    protected void UiFrames(int n)
+    {
+        for (var i = 0; i < n; i++) UiFrame();
+    }
+
+    /// <summary>Holds the pointer down at a window pixel for a sixth of a second, then lets go, through the UI.</summary>
+    protected void HoldAt(float x, float y)
+    {
+        EngineApi.Input.PressPointer(new Vector2(x, y));
+        UiFrames(10);
+        EngineApi.Input.ReleasePointer();
+        UiFrames(2);
+    }
+
+    /// <summary>Holds the pointer on the middle of the shown button on an object of that name.</summary>
+    protected void HoldOn(string buttonName)
+    {
+        var centre = ScreenRectOf(buttonName).center;
+        HoldAt(centre.X, centre.Y);
+    }
+
+    /// <summary>Where the shown button on an object of that name is on screen, in window pixels.</summary>
+    protected static UIRect ScreenRectOf(string buttonName)
+    {
+        UISystem.Layout();
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+            if (b.name == buttonName && b.isActiveAndEnabled) return RectOf(b).screenRect;
+        throw new InvalidOperationException("no shown button named " + buttonName);
+    }
+
     /// <summary>A press and release of the primary pointer at a window pixel (origin bottom-left).</summary>
     protected void Tap(float x, float y)
     {

@@ -97,7 +97,8 @@ public sealed class WidgetTests : HudFixture
         var s = Camera.main!.WorldToScreenPoint(SnowHaul.Game.Movement.Player.Instance.transform.position);
         var sf = ui.GetComponentInParent<Canvas>()!.scaleFactor;
         Assert.Equal(s.X / sf, rt.anchoredPosition.X, 1);
-        Assert.Equal(s.Y / sf + ui.offsetFromPlayer, rt.anchoredPosition.Y, 1);
+        // At least the authored offset above the vehicle's place; higher where the vehicle itself reaches higher.
+        Assert.True(rt.anchoredPosition.Y >= s.Y / sf + ui.offsetFromPlayer - 0.1f);
 
         ui.InstantieteTruckText();
         Assert.True(ui.truckText!.gameObject.activeSelf);

@@ -120,12 +120,16 @@ public static class AdOverlays
         return button;
     }
 
-    /// <summary>A panel over the whole window that swallows presses (a press on it is a click on the ad).</summary>
+    /// <summary>
+    /// A panel over the whole window that swallows presses (a press on it is a click on the ad); modal, so no press
+    /// and no key reaches the game's stick while the ad is up.
+    /// </summary>
     private static RectTransform FullWindowBody(Canvas canvas, Color color)
     {
         var body = Rect(AdBodyButton, canvas, Vector2.Zero, Vector2.One);
         body.gameObject.AddComponent<Image>().color = color;
         body.gameObject.AddComponent<Button>();
+        body.gameObject.AddComponent<ModalPanel>();
         return body;
     }
 }

@@ -44,7 +44,10 @@ public sealed class StoreDialog : Component
         var price = product.LocalizedPrice.ToString("0.00", CultureInfo.InvariantCulture) + " " + product.IsoCurrencyCode;
         AdOverlays.Label("Price", card, price, 56f, dark).rectTransform.anchoredPosition = new Vector2(0f, 90f);
         AdOverlays.MakeButton(BuyButton, card, "Buy", new Vector2(0f, -60f), 600f).onClick.AddListener(dialog.Buy);
-        AdOverlays.MakeButton(CancelButton, card, "Cancel", new Vector2(-160f, -240f), 280f).onClick.AddListener(dialog.Cancel);
+        var cancel = AdOverlays.MakeButton(CancelButton, card, "Cancel", new Vector2(-160f, -240f), 280f);
+        cancel.onClick.AddListener(dialog.Cancel);
+        // Modal: nothing reaches the game's stick while the store asks; Esc cancels.
+        canvas.gameObject.AddComponent<ModalPanel>().cancelButton = cancel;
         AdOverlays.MakeButton(FailButton, card, "Fail", new Vector2(160f, -240f), 280f).onClick.AddListener(dialog.Fail);
     }
 
