@@ -4,13 +4,19 @@ namespace SnowHaul.Engine.Raylib;
 
 /// <summary>
 /// The game's UI fonts, loaded once from the shipped TTFs in assets/fonts (never from the system).
-/// Glyphs 32..255 (Latin-1) are baked at 48 px and sampled bilinearly.
+/// Glyphs 32..255 (Latin-1) and the en and em dashes are baked at 48 px and sampled bilinearly.
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
     public const int AtlasPixelSize = 48;
     public const int FirstCodepoint = 32;
     public const int LastCodepoint = 255;
+    /// <summary>Glyphs past Latin-1 that the game's texts use: the en dash and the em dash.</summary>
+    public static ReadOnlySpan<int> ExtraCodepoints => [0x2013, 0x2014];
+
+    /// <summary>How many glyphs every loaded font has.</summary>
+    public static int GlyphTotal => LastCodepoint - FirstCodepoint + 1 + ExtraCodepoints.Length;
+
     public const string RegularFile = "Comfortaa-Regular.ttf";
     public const string BoldFile = "Comfortaa-Bold.ttf";
 
@@ -46,8 +52,10 @@ public sealed unsafe class FontCache : IDisposable
         if (!File.Exists(path)) throw new FileNotFoundException("font file not found", path);
         if (pixelSize < 8 || pixelSize > 256) throw new ArgumentOutOfRangeException(nameof(pixelSize), "atlas size must be 8..256 px");
 
-        Span<int> codepoints = stackalloc int[LastCodepoint - FirstCodepoint + 1];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+        Span<int> codepoints = stackalloc int[GlyphTotal];
+        var latin = LastCodepoint - FirstCodepoint + 1;
+        for (var i = 0; i < latin; i++) codepoints[i] = FirstCodepoint + i;
+        ExtraCodepoints.CopyTo(codepoints[latin..]);
 
         Font font;
         using (var name = path.ToUtf8Buffer())

@@ -11,9 +11,9 @@ public class TextTests
     public TextTests(WindowFixture fixture) => w = fixture;
 
     [Fact]
-    public void Shipped_fonts_load_with_every_latin1_glyph()
+    public void Shipped_fonts_load_with_every_latin1_glyph_and_the_dashes()
     {
-        Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 1, w.Fonts.Regular.GlyphCount);
+        Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 3, w.Fonts.Regular.GlyphCount);
         Assert.Equal(FontCache.AtlasPixelSize, w.Fonts.Bold.BaseSize);
         Assert.Throws<FileNotFoundException>(() => FontCache.LoadFont("/nonexistent/font.ttf"));
     }
@@ -29,6 +29,8 @@ public class TextTests
         Assert.Equal(Vector2.Zero, UiDraw.MeasureText(w.Fonts.Regular, "", 20));
         // Accented Latin-1 letters are real glyphs, not the fallback box.
         Assert.True(UiDraw.MeasureText(w.Fonts.Regular, "Déjà", 20).X > 20f);
+        // So is the em dash: a missing glyph would be drawn as the question mark.
+        Assert.NotEqual(UiDraw.MeasureText(w.Fonts.Regular, "?", 40).X, UiDraw.MeasureText(w.Fonts.Regular, "—", 40).X, 1f);
     }
 
     [Fact]

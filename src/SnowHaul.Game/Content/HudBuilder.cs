@@ -450,6 +450,13 @@ public static class HudBuilder
         status.fullText.outlineColor = Ink;
         status.fullText.outlineWidth = 4f;
 
+        var hint = At("FullHint", rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1040f, 96f));
+        Content.Build.Panel(hint, Ink.WithAlpha(0.82f), 48f).raycastTarget = false;
+        var hintText = Content.Build.Label(Fill("Text", hint), SnowTruckStatusUI.FullHintText, 50f, Color.white, bold: true);
+        hintText.wrap = false;
+        hint.gameObject.SetActive(false);
+        status.fullHint = hint.gameObject;
+
         var plus = At("TruckGained", rt, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(420f, 80f));
         var plusText = Content.Build.Label(plus, "+1 TRUCK", 62f, Palette.Gold, bold: true);
         plusText.wrap = false;

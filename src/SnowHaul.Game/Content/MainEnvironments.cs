@@ -1,5 +1,6 @@
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Decor;
+using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.Content;
 
@@ -36,6 +37,15 @@ public static class MainEnvironments
     public static readonly Vector3 MaxBound = new(41f, 0f, 27.5f);
 
     public static readonly Vector3 ParkingSpot = new(44f, 0f, -18f);
+
+    /// <summary>
+    /// The line along z the trucks drive on beside the lane (the parking spot moved out by the truck's offset):
+    /// they come in from the level before, leave into the level after, and ride along when the station moves on.
+    /// </summary>
+    public static readonly float TruckLaneX = ParkingSpot.X + SnowTruckManager.CAR_OFFSET;
+
+    /// <summary>The outer edge of the trees on the lane side, inside the ground around the field.</summary>
+    public const float LaneSideTreesMaxX = 60f;
 
     /// <summary>Boosters are laid out at local x −20 … −9, z −16 … 16 around this point: well inside the field.</summary>
     public static readonly Vector3 BoosterSpot = new(25f, 0f, 0f);
@@ -249,7 +259,7 @@ public static class MainEnvironments
                 var far = k % 3 != 0;
                 var pos = far
                     ? new Vector3(rnd.Range(-48f, -27f), 0f, rnd.Range(-29f, 29f))
-                    : new Vector3(rnd.Range(47f, 58f), 0f, rnd.Range(-29f, 29f));
+                    : new Vector3(rnd.Range(TruckLaneX + Trucks.TreeClearance, LaneSideTreesMaxX), 0f, rnd.Range(-29f, 29f));
                 Tree(group.transform, pos, rnd.Range(0.8f, 1.4f), v);
             }
             trees[v] = group;

@@ -131,7 +131,8 @@ public static class MainScene
         var rnd = new GameRandom(7);
         for (var i = 0; i < 24; i++)
         {
-            var x = i % 2 == 0 ? rnd.Range(-30f, 36f) : rnd.Range(48f, 60f);
+            // The first empty truck comes in along this road: the trees on its side stand clear of the trucks' line.
+            var x = i % 2 == 0 ? rnd.Range(-30f, 36f) : rnd.Range(MainEnvironments.TruckLaneX + Trucks.TreeClearance, MainEnvironments.LaneSideTreesMaxX);
             Tree(t, new Vector3(x, 0f, z0 + rnd.Range(-28f, 28f)), rnd.Range(0.8f, 1.4f));
         }
         return road;

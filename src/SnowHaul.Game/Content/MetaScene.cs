@@ -28,7 +28,11 @@ public static class MetaScene
             // Keep the way from the pier to the plaza clear.
             if (MathF.Abs(a - 1.5f * MathF.PI) < 0.35f) continue;
             var r = 30f + rnd.Range(0f, 5f);
-            MainScene.Tree(t, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), rnd.Range(0.8f, 1.2f));
+            var pos = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+            var scale = rnd.Range(0.8f, 1.2f);
+            // And the trucks' lane from the harbour station.
+            if (Trucks.InMetaTruckLane(pos)) continue;
+            MainScene.Tree(t, pos, scale);
         }
 
         var player = Vehicle.Build(new Vector3(0, 0, -30), 0);

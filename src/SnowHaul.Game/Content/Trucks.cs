@@ -19,6 +19,16 @@ public static class Trucks
     /// <summary>The "Meta" station: on the water (z below the land line at −20) beside the island's pier.</summary>
     public static readonly Vector3 MetaStationPosition = new(16f, 0f, -44f);
 
+    /// <summary>Trees keep their trunks this far from a truck's line of travel: the widest crown stays off the truck's body.</summary>
+    public const float TreeClearance = 4f;
+
+    /// <summary>
+    /// The town trucks' lane runs along the station's x from the water up to where a truck on its ship ends when it
+    /// leaves forward (50 units on, plus its length).
+    /// </summary>
+    public static bool InMetaTruckLane(Vector3 p) =>
+        MathF.Abs(p.X - MetaStationPosition.X) < TreeClearance && p.Z < MetaStationPosition.Z + 50f + TreeClearance + 4.5f;
+
     /// <summary>A full heap stands this tall on the bed.</summary>
     public const float PileHeight = 2.2f;
 

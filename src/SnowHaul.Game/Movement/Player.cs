@@ -25,6 +25,12 @@ public class Player : Singleton<Player>
     /// <summary>How far ahead of the trail emitter the snow probes look.</summary>
     public const float ProbeAhead = 2f;
 
+    /// <summary>How far past the probes a full plough in snow looks along its heading for cleared ground.</summary>
+    public const float EscapeReach = 12f;
+
+    /// <summary>A full plough heading within 45° of the truck's zone is on its way out of the snow.</summary>
+    public const float TowardsTruckCos = 0.7071f;
+
     /// <summary>How many cells to the left of each sensor it also clears.</summary>
     public const int SensorSweep = 6;
 
@@ -151,7 +157,9 @@ public class Player : Singleton<Player>
         {
             if (data is not null)
             {
-                if (inSnow)
+                // Slowed in front of snow, but never held in it: turned towards the truck or back towards
+                // cleared ground it drives at full speed.
+                if (inSnow && !HeadsOutOfSnow())
                 {
                     var stall = data.moveSpeed * data.dump * 0.01f;
                     data.currentSpeed += (stall - data.currentSpeed) * Mathf.Clamp01(Time.deltaTime * 5f);
@@ -225,6 +233,37 @@ public class Player : Singleton<Player>
         var c = trailTf.position + ahead;
         var r = trailTf.right;
         return IsUncleared(c) && IsUncleared(c + r) && IsUncleared(c - r);
+    }
+
+    /// <summary>
+    /// Whether a plough standing in snow is heading out of it: it faces the truck's zone (within 45°), or cleared
+    /// ground lies along its heading within <see cref="EscapeReach"/> past the probes. Off the grid counts as
+    /// cleared, as it does for the probes.
+    /// </summary>
+    public bool HeadsOutOfSnow()
+    {
+        if (trailTf == null || gridHandler == null) return false;
+        var fwd = transform.forward;
+        fwd.Y = 0f;
+        var len = fwd.Length();
+        if (len < 1e-5f) return false;
+        fwd /= len;
+        var from = trailTf.position;
+        var zone = SnowTruckManager.HasInstance ? SnowTruckManager.Instance.trigger : null;
+        if (zone != null)
+        {
+            var to = zone.transform.position - from;
+            to.Y = 0f;
+            var dist = to.Length();
+            if (dist > 1e-4f && Vector3.Dot(to, fwd) >= TowardsTruckCos * dist) return true;
+        }
+        var step = gridHandler.scale > 0f ? gridHandler.scale : 0.5f;
+        for (var d = ProbeAhead; d <= ProbeAhead + EscapeReach; d += step)
+        {
+            var v = gridHandler.CheckVisited(from + fwd * d);
+            if (!v.HasValue || v.Value) return true;
+        }
+        return false;
     }
 
     private bool IsUncleared(Vector3 p)

@@ -5,6 +5,8 @@ namespace SnowHaul.Game.Snow;
 /// <summary>
 /// The top-down view that the snow tracks are drawn into: it rides above the vehicle at a fixed offset on x and z
 /// and carries the trail canvas, which publishes its texture, half its size and its centre to the snow shader.
+/// The canvas pictures one level's cleared ground: in the frame the vehicle drives onto the field of the next level
+/// (the win move crossing over), the finished level's tracks are wiped, so the fresh field never shows them.
 /// </summary>
 public class SetInterActiveShaderEffect : Component
 {
@@ -27,6 +29,9 @@ public class SetInterActiveShaderEffect : Component
     public int firstMapSaved;
 
     public Vector3 offset;
+
+    /// <summary>The grid's finished-level count the picture belongs to (-1 until the first frame).</summary>
+    public int shownLevel = -1;
 
     protected override void Awake()
     {
@@ -53,6 +58,27 @@ public class SetInterActiveShaderEffect : Component
         transform.position = new Vector3(t.X + offset.X, own.Y, t.Z + offset.Z);
         // The canvas publishes "_Position" after the updates, snapped to its texels, so the marks and the
         // snow agree on where the texture lies.
+        FollowLevel(t);
+    }
+
+    /// <summary>
+    /// The grid moves on to the next field when a level is finished; the picture follows once the vehicle is on
+    /// that field (its near edge along z), and is wiped then. The brush draws after the updates, so the marks of
+    /// this frame land on the wiped picture.
+    /// </summary>
+    private void FollowLevel(Vector3 at)
+    {
+        if (!GridHandler.HasInstance) return;
+        var grid = GridHandler.Instance;
+        if (grid.levelsWon == shownLevel) return;
+        if (shownLevel < 0)
+        {
+            shownLevel = grid.levelsWon;
+            return;
+        }
+        if (at.Z < grid.origin.Z - grid.scale * 0.5f) return;
+        shownLevel = grid.levelsWon;
+        if (cam != null) cam.Clear();
     }
 
     protected override void OnDisable()

@@ -8,11 +8,15 @@ namespace SnowHaul.Game.UI;
 
 /// <summary>
 /// The load indicator that floats over the vehicle: how much snow the trailer holds out of its capacity, "FULL" in
-/// pulsing red once it is over, and the "+1" that pops up when a truck is filled.
+/// pulsing red once it is over, the hint that tells the player where a full trailer goes, and the "+1" that pops up
+/// when a truck is filled.
 /// </summary>
 public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 {
     public const string FullText = "FULL";
+
+    /// <summary>Shown while the trailer is full, with the vehicle's arrow pointing the way.</summary>
+    public const string FullHintText = "Trailer full — drive to the truck";
 
     public Image? fillImage;
 
@@ -22,6 +26,9 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
     public Text? fullText;
 
     public GameObject? fillParent;
+
+    /// <summary>The full-trailer hint; shown only in "Main" while the trailer is full.</summary>
+    public GameObject? fullHint;
 
     public Transform? player;
 
@@ -78,15 +85,22 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
             var b = snowBuilder != null ? snowBuilder.builderData : null;
             var capacity = UpgradeManager.Instance.playerLevelData.capacity + (b?.boosterCapacity ?? 0f);
             SetFill(snowBuilder != null ? snowBuilder.fillAmount : 0f, capacity);
+            ShowFullHint(snowBuilder != null && snowBuilder.IsFull);
         }
         else
         {
             // The island's block builder fills this once it rides on the vehicle.
             SetFill(0f, UpgradeManager.Instance.playerLevelData.capacity);
+            ShowFullHint(false);
             var follower = Camera.main != null ? Camera.main.GetComponent<Follower>() : null;
             if (fullText != null) fullText.gameObject.SetActive(follower == null || !follower.IsTut1);
         }
         Place();
+    }
+
+    private void ShowFullHint(bool shown)
+    {
+        if (fullHint != null && fullHint.activeSelf != shown) fullHint.SetActive(shown);
     }
 
     /// <summary>

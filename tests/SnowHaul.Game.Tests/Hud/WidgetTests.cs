@@ -88,6 +88,31 @@ public sealed class WidgetTests : HudFixture
     }
 
     [Fact]
+    public void AFullTrailerTellsThePlayerToDriveToTheTruckUntilSnowIsDelivered()
+    {
+        LoadMain();
+        var ui = SnowTruckStatusUI.Instance;
+        var player = SnowHaul.Game.Movement.Player.Instance;
+        var plough = player.snowBuilder!;
+        var hint = ui.fullHint!;
+        Loop.Step(Frame);
+        Assert.False(hint.activeInHierarchy);
+
+        plough.builderData!.currentSnowOnTrailer = plough.playerLevelData.capacity + 0.05f;
+        plough.AddOnTrailer();
+        Loop.Step(Frame);
+        Assert.True(hint.activeInHierarchy);
+        Assert.Equal("Trailer full — drive to the truck", hint.GetComponentInChildren<Text>()!.text);
+        Assert.True(player.pointer!.activeSelf, "the arrow shows the way with the hint");
+
+        plough.SetBuildTarget(new GameObject("Pile").AddComponent<SnowHaul.Game.Snow.SnowPile>());
+        plough.Build();
+        Loop.Step(Frame);
+        Assert.False(hint.activeInHierarchy);
+        Assert.False(player.pointer.activeSelf);
+    }
+
+    [Fact]
     public void LoadIndicatorFloatsAboveTheVehicle()
     {
         LoadMain();

@@ -113,6 +113,61 @@ public sealed class MainContentTests : FlowFixture
         Assert.StartsWith("Level_C", lm.currentLvl!.name, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The window draws the canvas once a frame; here every frame's stamps are taken as drawn, so
+    /// <see cref="TrailCanvas.needsClear"/> tells whether a frame asked for the picture to be wiped.
+    /// </summary>
+    [Fact]
+    public void The_old_tracks_are_wiped_in_the_frame_the_win_move_reaches_the_new_field_and_only_then()
+    {
+        BootToMain();
+        var canvas = EngineObject.FindObjectOfType<TrailCanvas>()!;
+        var cm = Player.Instance.cm!;
+        EngineApi.Input.Joystick = new Vector2(0, 1);
+        EngineApi.Input.PressPointer(new Vector2(400, 300));
+        RunSeconds(1.5);
+        EngineApi.Input.ReleasePointer();
+        Loop.Step(Frame);
+        canvas.MarkDrawn();
+        Assert.True(GridHandler.Instance.count > 100, "the plough cleared a track");
+
+        GameManager.Instance.LevelComplete(true);
+        var fieldStart = GridHandler.Instance.origin.Z - GridHandler.Instance.scale * 0.5f;
+        var wipes = 0;
+        for (var f = 0; f < 600 && !cm.canControl; f++)
+        {
+            Loop.Step(Frame);
+            var onNewField = cm.transform.position.Z >= fieldStart;
+            if (canvas.needsClear)
+            {
+                wipes++;
+                Assert.True(onNewField, "the old level's tracks went while the vehicle was still on it, at z " + cm.transform.position.Z);
+            }
+            else
+            {
+                Assert.True(!onNewField || wipes > 0, "a frame on the new field still showed the old tracks, at z " + cm.transform.position.Z);
+            }
+            canvas.MarkDrawn();
+        }
+        Assert.True(cm.canControl, "the win move arrived");
+        Assert.Equal(1, wipes);
+
+        // Ploughing the new level draws on the fresh picture without wiping it again.
+        EngineApi.Input.Joystick = new Vector2(0, 1);
+        EngineApi.Input.PressPointer(new Vector2(400, 300));
+        Player.Instance.snowBuilder!.builderData!.currentSnowOnTrailer = 0f;
+        Player.Instance.snowBuilder.IsFull = false;
+        var stamps = 0;
+        for (var f = 0; f < 60; f++)
+        {
+            Loop.Step(Frame);
+            Assert.False(canvas.needsClear);
+            stamps += canvas.pendingStampCount;
+            canvas.MarkDrawn();
+        }
+        Assert.True(stamps > 0, "the plough draws its track on the new level");
+    }
+
     [Fact]
     public void F6_completes_the_level_and_moves_the_grid_on()
     {

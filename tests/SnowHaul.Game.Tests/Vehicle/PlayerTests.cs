@@ -119,6 +119,62 @@ public sealed class PlayerTests : FlowFixture
         Assert.False(player.pointer.activeSelf);
     }
 
+    /// <summary>
+    /// A full plough left in the middle of fresh snow, then steered: towards the truck or towards cleared ground it
+    /// drives out at full speed; anywhere else into the snow it stays slowed almost to a stop.
+    /// </summary>
+    [Theory]
+    [InlineData("truck")]
+    [InlineData("cleared ground")]
+    [InlineData("fresh snow")]
+    public void A_full_plough_in_snow_drives_out_towards_the_truck_or_cleared_ground_and_crawls_into_snow(string towards)
+    {
+        Setup();
+        PlaceAt(GridPoint(64, 64));
+        var zone = SnowTruckManager.Instance.trigger!.transform.position;
+        var toTruck = zone - player.trailTf!.position;
+        toTruck.Y = 0f;
+        toTruck = Vector3.Normalize(toTruck);
+        // Away from the truck, across the field towards its far side.
+        var away = Vector3.Normalize(new Vector3(-toTruck.X, 0f, -toTruck.Z) + new Vector3(0f, 0f, 0.6f));
+        var heading = towards == "truck" ? toTruck : away;
+        player.transform.rotation = Quat.LookRotation(heading);
+        if (towards == "cleared ground")
+        {
+            // A ploughed band crossing the way ahead, starting seven units in front of the spinner.
+            var from = player.trailTf.position;
+            var side = Vector3.Cross(Vector3.UnitY, heading);
+            for (var d = 7f; d <= 10f; d += grid.scale * 0.5f)
+            {
+                for (var w = -6f; w <= 6f; w += grid.scale * 0.5f) grid.SetVisited(from + heading * d + side * w, true, true);
+            }
+        }
+        var plough = player.snowBuilder!;
+        plough.builderData!.currentSnowOnTrailer = plough.playerLevelData.capacity + 0.05f;
+        plough.AddOnTrailer();
+        Assert.True(plough.IsFull);
+        Loop.Run(60, Frame);
+        Assert.True(player.ProbeSnow(), "the plough stands in snow");
+
+        ((IOControllerInput)player.cm!.movementInput!).lookRotation = Quat.LookRotation(heading);
+        EngineApi.Input.Joystick = Vector2.Zero;
+        EngineApi.Input.PressPointer(new Vector2(400, 300));
+        var start = player.transform.position;
+        RunSeconds(2);
+        var moved = Vector3.Dot(player.transform.position - start, heading);
+
+        if (towards == "fresh snow")
+        {
+            Assert.True(moved < 0.5f, "driving on into snow with a full trailer went " + moved + " units in 2 s");
+            Assert.True(Movement.currentSpeed < Movement.moveSpeed * 0.05f);
+        }
+        else
+        {
+            Assert.True(moved > 7f, "towards the " + towards + " it went only " + moved + " units in 2 s");
+        }
+        Assert.True(plough.IsFull);
+    }
+
     [Fact]
     public void House_upgrade_zones_count_between_zero_and_ten()
     {
