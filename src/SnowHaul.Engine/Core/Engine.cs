@@ -24,7 +24,10 @@ public static class Engine
         world.Clear();
         world = new EngineWorld();
         if (clock is not null) world.Time.clock = clock;
+        var fresh = world;
         PlayerPrefs.Current = store ?? PreferenceStore.InMemory();
+        // The flush throttle follows the loop's real time, so a test's frames move it like a window's would.
+        PlayerPrefs.Current.Clock = () => fresh.Time.realTime;
         if (seed.HasValue) GameRandom.Reseed(seed.Value);
         Application.ResetState();
         ResetHooks?.Invoke();
