@@ -69,6 +69,33 @@ public sealed class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void Stored_nonsense_is_read_within_the_limits_of_the_upgrade_record_in_use_and_saved_back_so()
+    {
+        Store.SetFloat("movespeed", float.NaN);
+        Store.SetFloat("capacity", -30f);
+        Store.SetFloat("spinnerSize", 1e9f);
+        Store.SetInt("movespeedLvl", 99);
+        Store.SetFloat("currentSnowOnTrailer", 1e9f);
+        Store.SetInt("money", -50);
+        BootToMain();
+
+        var up = UpgradeManager.Instance;
+        var u = up.upgradeSystemData;
+        Assert.Equal(12.5f, up.movementData.moveSpeed);
+        Assert.Equal(30f, up.playerLevelData.capacity);
+        Assert.Equal(11f + up.spinnerSizeIncreasement * u.maxLevel * u.regularUpgradeMaxTierLevel, up.playerLevelData.size);
+        Assert.Equal(u.maxLevel, u.movementLevel);
+        Assert.InRange(Player.Instance.builderData!.currentSnowOnTrailer, 0f, Player.Instance.builderData.maxSnowOnTrailer + 1f);
+        Assert.Equal(0, MoneyManager.Instance.totalMoney);
+
+        Loop.Quit();
+        Assert.Equal(12.5f, Store.GetFloat("movespeed"));
+        Assert.Equal(30f, Store.GetFloat("capacity"));
+        Assert.Equal(u.maxLevel, Store.GetInt("movespeedLvl"));
+        Assert.Equal(0, Store.GetInt("money"));
+    }
+
+    [Fact]
     public void Switching_Main_Meta_Main_fades_saves_and_keeps_every_value()
     {
         Store.SetInt("money", 40);
@@ -193,6 +220,19 @@ public sealed class GameFlowTests : FlowFixture
         Assert.Equal(1, Store.GetInt("level"));
         Assert.Equal("", Store.GetString("savedAreaData", "x"));
         Assert.Equal(1, GridHandler.Instance.levelsWon);
+    }
+
+    [Fact]
+    public void The_last_level_number_is_kept_when_one_more_level_is_completed()
+    {
+        Store.SetInt("level", int.MaxValue);
+        BootToMain();
+
+        GameManager.Instance.LevelComplete(false);
+        Loop.Step(Frame);
+
+        Assert.Equal(int.MaxValue, LevelManager.Instance.LevelIndex);
+        Assert.Equal(int.MaxValue, Store.GetInt("level"));
     }
 
     [Fact]
