@@ -149,7 +149,10 @@ public class GameManager : Singleton<GameManager>
     {
         var lm = levelManager;
         Orvex.NotifyLevelCompleted(lm.LevelIndex + 1);
-        lm.LevelIndex = StoredValue.Add(lm.LevelIndex, 1);
+        var finished = lm.LevelIndex;
+        lm.LevelIndex = StoredValue.Add(finished, 1);
+        // The finished level never comes back: its money count would only lie in the store for good.
+        if (lm.LevelIndex != finished) PlayerPrefs.DeleteKey(PrefKeys.MoneyObjCountInLevel(finished));
         var canvas = CanvasManager.Instance;
         canvas.Win();
         if (isBtn)
@@ -228,6 +231,7 @@ public class GameManager : Singleton<GameManager>
         var mm = moneyManager;
         mm.totalMoney = p.money;
         lm.LevelIndex = p.level;
+        GameProgress.DropPassedLevelCounts(p.level);
         lm.LevelIndexMeta = p.levelMeta;
         lm.currentLevelIndexMeta = p.levelMeta;
         mm.totalSecondary = p.secondary;

@@ -120,7 +120,15 @@ public sealed class OvIAPManager : Component, IStoreListener
         });
     }
 
+    /// <summary>Grants and reports the purchase, then writes the store at once: a bought pack must survive a crash.</summary>
     public PurchaseProcessingResult ProcessPurchase(StoreProduct purchasedProduct)
+    {
+        var result = GrantAndReport(purchasedProduct);
+        PlayerPrefs.FlushIfDirty();
+        return result;
+    }
+
+    private PurchaseProcessingResult GrantAndReport(StoreProduct purchasedProduct)
     {
         var id = purchasedProduct.DefinitionId;
         Log.Info("OV--> ProcessPurchase");

@@ -132,6 +132,36 @@ public sealed class GameFlowTests : FlowFixture
         Assert.Equal(GameState.Playing, GameManager.Instance.State);
     }
 
+    [Fact]
+    public void A_scene_switch_writes_the_store_at_once_even_right_after_a_write()
+    {
+        BootToMain();
+        PlayerPrefs.Save(); // the steady-play throttle would now hold changes back for a second
+        MoneyManager.Instance.totalMoney = 77;
+
+        SceneLoader.Instance.LoadMetaScene();
+
+        Assert.Equal(77, Store.GetInt("money"));
+        Assert.False(Store.IsDirty);
+    }
+
+    [Fact]
+    public void Money_counts_of_levels_already_passed_are_dropped_at_load_and_when_a_level_is_completed()
+    {
+        for (var level = 0; level <= 4; level++) Store.SetInt("MoneyObjCountInLevel_" + level, 3);
+        Store.SetInt("MoneyObjCountInLevel_x", 1);
+        Store.SetInt("level", 4);
+        BootToMain();
+
+        Assert.Equal(["MoneyObjCountInLevel_4", "MoneyObjCountInLevel_x"], Store.Keys.Where(k => k.StartsWith("MoneyObjCount", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+
+        GameManager.Instance.LevelComplete(false);
+        Loop.Step(Frame);
+
+        Assert.False(Store.HasKey("MoneyObjCountInLevel_4"));
+        Assert.True(Store.HasKey("MoneyObjCountInLevel_x"));
+    }
+
     private static UI.CanvasManager CanvasManager() => UI.CanvasManager.Instance;
 
     [Fact]

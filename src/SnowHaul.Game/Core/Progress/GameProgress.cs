@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SnowHaul.Game.Core.Progress;
 
 /// <summary>
@@ -117,4 +119,22 @@ public sealed class GameProgress
     /// <summary>Writes the secondary balance under the key of the island kind in play.</summary>
     public static void SaveSecondaryCurrency(string? powerVariant, int islandIndex, int balance) =>
         PlayerPrefs.SetInt(PrefKeys.SecondaryCurrency(powerVariant, islandIndex), balance);
+
+    /// <summary>
+    /// Deletes the money counts ("MoneyObjCountInLevel_" + level) of the Main levels before <paramref name="level"/>.
+    /// Only the current level's count is ever read or added to, and the level never goes back, so the older
+    /// ones would only pile up, one per level ever played.
+    /// </summary>
+    public static void DropPassedLevelCounts(int level)
+    {
+        List<string>? passed = null;
+        foreach (var key in PlayerPrefs.Current.Keys)
+        {
+            if (!key.StartsWith(PrefKeys.MoneyObjCountPrefix, StringComparison.Ordinal)) continue;
+            if (int.TryParse(key.AsSpan(PrefKeys.MoneyObjCountPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < level)
+                (passed ??= new List<string>()).Add(key);
+        }
+        if (passed == null) return;
+        foreach (var key in passed) PlayerPrefs.DeleteKey(key);
+    }
 }
