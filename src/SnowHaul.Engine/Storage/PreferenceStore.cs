@@ -514,17 +514,20 @@ public sealed class PreferenceStore
             return null;
         }
         // Read no more than the limit allows, even if the file grows meanwhile.
-        var buffer = new byte[Math.Min(length, MaxFileBytes) + 1];
-        var read = 0;
+        using var content = new MemoryStream((int)length);
+        var chunk = new byte[64 * 1024];
         int n;
-        while (read < buffer.Length && (n = fs.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-        if (read > MaxFileBytes)
+        while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
         {
-            reason = "the file is too large";
-            return null;
+            if (content.Length + n > MaxFileBytes)
+            {
+                reason = "the file is too large";
+                return null;
+            }
+            content.Write(chunk, 0, n);
         }
         reason = string.Empty;
-        return read == buffer.Length ? buffer : buffer[..read];
+        return content.ToArray();
     }
 
     private bool TryReadDocument(JsonElement root, out string reason)
