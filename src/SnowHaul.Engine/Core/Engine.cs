@@ -16,7 +16,7 @@ public static class Engine
     public static InputState Input => world.Input;
 
     /// <summary>Throws the old world away and makes a fresh one with its own loop.</summary>
-    /// <param name="store">The preference store to use (in memory when null).</param>
+    /// <param name="store">The preference store to use (in memory when null); its flush clock becomes this loop's real time.</param>
     /// <param name="clock">Wall-clock source (the system clock when null).</param>
     /// <param name="seed">Seed for the shared random source, when the draw order must be fixed.</param>
     public static GameLoop Reset(PreferenceStore? store = null, IClock? clock = null, int? seed = null)
