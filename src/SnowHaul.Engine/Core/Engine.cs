@@ -16,7 +16,7 @@ public static class Engine
     public static InputState Input => world.Input;
 
     /// <summary>Throws the old world away and makes a fresh one with its own loop.</summary>
-    /// <param name="store">The preference store to use (in memory when null).</param>
+    /// <param name="store">The preference store to use (in memory when null); its flush clock becomes this loop's real time.</param>
     /// <param name="clock">Wall-clock source (the system clock when null).</param>
     /// <param name="seed">Seed for the shared random source, when the draw order must be fixed.</param>
     public static GameLoop Reset(PreferenceStore? store = null, IClock? clock = null, int? seed = null)
@@ -24,7 +24,10 @@ public static class Engine
         world.Clear();
         world = new EngineWorld();
         if (clock is not null) world.Time.clock = clock;
+        var fresh = world;
         PlayerPrefs.Current = store ?? PreferenceStore.InMemory();
+        // The flush throttle follows the loop's real time, so a test's frames move it like a window's would.
+        PlayerPrefs.Current.Clock = () => fresh.Time.realTime;
         if (seed.HasValue) GameRandom.Reseed(seed.Value);
         Application.ResetState();
         ResetHooks?.Invoke();

@@ -11,7 +11,8 @@ namespace SnowHaul.Engine;
 /// then the contact pass and its trigger/collision callbacks);</item>
 /// <item>starts, <c>Update</c>, routines, tweens, <c>LateUpdate</c>;</item>
 /// <item>drawing (window host only, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>);</item>
-/// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed.</item>
+/// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed (at most
+/// once a second of real time; pausing and quitting write at once).</item>
 /// </list>
 /// Driven with fixed frame times, the loop is deterministic.
 /// </summary>
@@ -56,6 +57,7 @@ public sealed class GameLoop
         t.frameCount++;
         t.unscaledDeltaTime = (float)real;
         t.unscaledTime += real;
+        if (frameSeconds > 0 && double.IsFinite(frameSeconds)) t.realTime += frameSeconds;
         var scaled = real * t.timeScale;
         t.deltaTime = (float)scaled;
 
@@ -89,7 +91,7 @@ public sealed class GameLoop
         world.RunLateUpdates();
     }
 
-    /// <summary>End-of-frame work: waits, destroys, scene loads, saving.</summary>
+    /// <summary>End-of-frame work: waits, destroys, scene loads, saving (throttled to once a second).</summary>
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
@@ -97,7 +99,7 @@ public sealed class GameLoop
         world.ProcessDestroys();
         world.Scenes.ProcessPending();
         world.ProcessDestroys();
-        FlushStore();
+        FlushStore(FlushMode.WhenDue);
         inFrame = false;
     }
 
@@ -108,7 +110,7 @@ public sealed class GameLoop
         Paused = paused;
         world.SendPause(paused);
         if (!paused) ResetFrameClock();
-        FlushStore();
+        FlushStore(FlushMode.Now);
     }
 
     /// <summary>Forget owed physics time (after a stall, a pause or a long load).</summary>
@@ -119,15 +121,27 @@ public sealed class GameLoop
     {
         world.SendQuit();
         Application.RaiseQuitting();
-        FlushStore(force: true);
+        FlushStore(FlushMode.Always);
     }
 
-    private static void FlushStore(bool force = false)
+    private enum FlushMode
+    {
+        WhenDue,
+        Now,
+        Always,
+    }
+
+    private static void FlushStore(FlushMode mode)
     {
         try
         {
-            if (force) PlayerPrefs.Current.Save();
-            else PlayerPrefs.Current.FlushIfDirty();
+            var store = PlayerPrefs.Current;
+            switch (mode)
+            {
+                case FlushMode.WhenDue: store.FlushIfDue(); break;
+                case FlushMode.Now: store.FlushIfDirty(); break;
+                default: store.Save(); break;
+            }
         }
         catch (Exception ex)
         {

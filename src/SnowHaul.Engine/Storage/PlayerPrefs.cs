@@ -36,7 +36,10 @@ public static class PlayerPrefs
     /// <summary>Writes the current store to disk now.</summary>
     public static bool Save() => current.Save();
 
-    /// <summary>End-of-frame hook: writes only when something changed.</summary>
+    /// <summary>
+    /// Writes now when something changed, not waiting for the end-of-frame flush (which writes at most once a
+    /// second): for moments that must not be lost, such as a scene change or a purchase.
+    /// </summary>
     public static bool FlushIfDirty() => current.FlushIfDirty();
 
     public static bool IsDirty => current.IsDirty;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -9,13 +10,16 @@ namespace SnowHaul.Engine.Storage;
 /// <summary>
 /// Small typed key/value store for the player's progress and settings (money, upgrade levels,
 /// volume). Every key lives in exactly one of three sections: int, float or string. Values are kept
-/// in memory and written to <c>prefs.json</c> when <see cref="Save"/> or <see cref="FlushIfDirty"/>
-/// runs; the engine calls the latter at the end of every frame.
+/// in memory and written to <c>prefs.json</c> by <see cref="Save"/> and <see cref="FlushIfDirty"/> (at once)
+/// or <see cref="FlushIfDue"/> (at most once per <see cref="FlushInterval"/>), which the engine calls at the end
+/// of every frame.
 /// </summary>
 /// <remarks>
 /// Writes never touch the live file in place: the whole document is built in memory, written to a
 /// temp file next to it, flushed to disk and then renamed over <c>prefs.json</c>, keeping the
-/// previous good file as <c>prefs.json.bak</c>. A broken file on load is renamed aside, never deleted.
+/// previous good file as <c>prefs.json.bak</c>. A folder squatting on the temp name is written around; one on
+/// the backup name means saving without a backup. Only a regular file of at most <see cref="MaxFileBytes"/> is
+/// read; anything that cannot be read or parsed is renamed aside, never deleted.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -24,6 +28,12 @@ public sealed class PreferenceStore
     public const string TempSuffix = ".tmp";
     public const string CorruptMarker = ".corrupt-";
     public const int FormatVersion = 1;
+
+    /// <summary>A store file larger than this is not read: it cannot be one the game wrote.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Least time, in seconds of <see cref="Clock"/>, between two writes by <see cref="FlushIfDue"/>.</summary>
+    public const double FlushInterval = 1.0;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -36,6 +46,9 @@ public sealed class PreferenceStore
 
     private bool dirty;
     private bool failing;
+    private bool tempBlockedReported;
+    private bool backupBlockedReported;
+    private double lastAttemptAt = double.NegativeInfinity;
 
     private PreferenceStore(string? directory)
     {
@@ -81,8 +94,17 @@ public sealed class PreferenceStore
     /// <summary>How many times the file has been written successfully since the store was opened.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>
+    /// Seconds on a clock that never goes back, read by the flush throttle. The engine points it at its loop's
+    /// real time, so tests step it with the frames; alone, the store uses the system's monotonic clock.
+    /// </summary>
+    public Func<double> Clock { get; set; } = MonotonicSeconds;
+
     /// <summary>Test hook: runs while the document is being built, before anything touches disk.</summary>
     internal Action? BeforeSerialize { get; set; }
+
+    /// <summary>Test hook: runs when the finished document is about to go to disk (throw to act as a failing disk).</summary>
+    internal Action? BeforeWrite { get; set; }
 
     public int Count => ints.Count + floats.Count + strings.Count;
 
@@ -169,8 +191,22 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    /// <summary>Writes only when something changed since the last successful write. Cheap when clean.</summary>
+    /// <summary>Writes now, but only when something changed since the last successful write. Cheap when clean.</summary>
     public bool FlushIfDirty() => dirty && Save();
+
+    /// <summary>
+    /// The end-of-frame flush: writes when something changed and the last write (or failed attempt) is at least
+    /// <see cref="FlushInterval"/> ago, so steady play writes about once a second and a broken disk is retried at
+    /// that pace. Pause, scene changes, purchases and quitting use <see cref="FlushIfDirty"/> or <see cref="Save"/>.
+    /// </summary>
+    public bool FlushIfDue()
+    {
+        if (!dirty) return false;
+        if (Clock() - lastAttemptAt < FlushInterval) return false;
+        return Save();
+    }
+
+    private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>
     /// Writes the store now. Returns false when the write failed; the values stay in memory, the
@@ -178,6 +214,7 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        lastAttemptAt = Clock();
         if (path == null)
         {
             dirty = false;
@@ -201,7 +238,6 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDeleteTemp();
             ReportWriteFailure("could not write " + path, ex);
             return false;
         }
@@ -222,27 +258,56 @@ public sealed class PreferenceStore
 
     private void WriteDurably(byte[] document)
     {
-        using (var fs = new FileStream(tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+        BeforeWrite?.Invoke();
+        var temp = WritableTempPath();
+        try
         {
-            fs.Write(document, 0, document.Length);
-            fs.Flush(true);
-        }
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(document, 0, document.Length);
+                fs.Flush(true);
+            }
 
-        if (File.Exists(path))
-        {
-            File.Replace(tempPath!, path!, backupPath);
+            if (!File.Exists(path))
+            {
+                File.Move(temp, path!);
+            }
+            else if (Directory.Exists(backupPath))
+            {
+                // Still one atomic rename, only without keeping the previous generation.
+                if (!backupBlockedReported) Log.Warning("Preferences: " + FileName + BackupSuffix + " is a folder; saving without a backup while it is there.");
+                backupBlockedReported = true;
+                File.Move(temp, path!, overwrite: true);
+            }
+            else
+            {
+                File.Replace(temp, path!, backupPath);
+            }
         }
-        else
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            File.Move(tempPath!, path!);
+            TryDelete(temp);
+            throw;
         }
     }
 
-    private void TryDeleteTemp()
+    /// <summary>The usual temp name, or the first free <c>prefs.json.tmp-N</c> when a folder holds that name.</summary>
+    private string WritableTempPath()
+    {
+        if (!Directory.Exists(tempPath)) return tempPath!;
+        var n = 1;
+        var candidate = tempPath + "-1";
+        while (Directory.Exists(candidate) && n < 100) candidate = tempPath + "-" + (++n).ToString(CultureInfo.InvariantCulture);
+        if (!tempBlockedReported) Log.Warning("Preferences: " + FileName + TempSuffix + " is a folder; saving through " + System.IO.Path.GetFileName(candidate) + " instead.");
+        tempBlockedReported = true;
+        return candidate;
+    }
+
+    private static void TryDelete(string file)
     {
         try
         {
-            if (File.Exists(tempPath)) File.Delete(tempPath!);
+            if (File.Exists(file)) File.Delete(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -318,7 +383,8 @@ public sealed class PreferenceStore
 
     private void Load(DateTime nowUtc)
     {
-        var mainExists = File.Exists(path);
+        // A folder (or anything else that is not a readable regular file) under the store's name counts as damage.
+        var mainExists = File.Exists(path) || Directory.Exists(path);
         if (mainExists)
         {
             if (TryLoadFile(path!, out var reason)) return;
@@ -326,7 +392,7 @@ public sealed class PreferenceStore
             Log.Warning("Preferences: " + FileName + " could not be read (" + reason + "); renamed it to " + aside + ", trying the backup.");
         }
 
-        if (File.Exists(backupPath))
+        if (File.Exists(backupPath) || Directory.Exists(backupPath))
         {
             if (TryLoadFile(backupPath!, out var reason))
             {
@@ -357,10 +423,11 @@ public sealed class PreferenceStore
             {
                 try
                 {
-                    File.Move(file, target, overwrite: false);
+                    if (Directory.Exists(file) && !File.Exists(file)) Directory.Move(file, target);
+                    else File.Move(file, target, overwrite: false);
                     return System.IO.Path.GetFileName(target);
                 }
-                catch (IOException) when (File.Exists(target))
+                catch (IOException) when (File.Exists(target) || Directory.Exists(target))
                 {
                     // Someone took the name in between; try the next one.
                 }
@@ -375,35 +442,92 @@ public sealed class PreferenceStore
         return "(left in place)";
     }
 
+    /// <summary>
+    /// Reads one store file into the tables. Any failure at all (not a regular file, too large, unreadable, bad
+    /// encoding, bad JSON, a wrong layout) returns false with the reason and leaves the tables empty.
+    /// </summary>
     private bool TryLoadFile(string file, out string reason)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = ex.Message;
-            return false;
-        }
+            var bytes = ReadRegularFile(file, out reason);
+            if (bytes == null) return false;
 
-        if (bytes.Length == 0)
-        {
-            reason = "the file is empty";
-            return false;
-        }
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+            {
+                reason = "not valid UTF-8 text";
+                return false;
+            }
 
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            return TryReadDocument(doc.RootElement, out reason);
+            using var doc = JsonDocument.Parse(text);
+            if (TryReadDocument(doc.RootElement, out reason)) return true;
         }
         catch (JsonException ex)
         {
             reason = "not valid JSON: " + ex.Message;
-            return false;
         }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            reason = ex.GetType().Name + ": " + ex.Message;
+        }
+
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+        return false;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// The bytes of <paramref name="file"/> when it is (or links to) a regular file of 1 to <see cref="MaxFileBytes"/>
+    /// bytes, else null with the reason. Pipes, devices and the like report no size and are never opened, so none
+    /// of them can make the game wait or read forever.
+    /// </summary>
+    private static byte[]? ReadRegularFile(string file, out string reason)
+    {
+        FileSystemInfo info = new FileInfo(file);
+        if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        if (Directory.Exists(info.FullName))
+        {
+            reason = "it is a folder, not a file";
+            return null;
+        }
+        var length = info is FileInfo fi && fi.Exists ? fi.Length : 0;
+        if (length == 0)
+        {
+            reason = "the file is empty or not a regular file";
+            return null;
+        }
+        if (length > MaxFileBytes)
+        {
+            reason = "the file is too large (" + length.ToString(CultureInfo.InvariantCulture) + " bytes)";
+            return null;
+        }
+
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (!fs.CanSeek)
+        {
+            reason = "not a regular file";
+            return null;
+        }
+        // Read no more than the limit allows, even if the file grows meanwhile.
+        using var content = new MemoryStream((int)length);
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (content.Length + n > MaxFileBytes)
+            {
+                reason = "the file is too large";
+                return null;
+            }
+            content.Write(chunk, 0, n);
+        }
+        reason = string.Empty;
+        return content.ToArray();
     }
 
     private bool TryReadDocument(JsonElement root, out string reason)

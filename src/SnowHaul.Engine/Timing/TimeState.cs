@@ -7,6 +7,9 @@ internal sealed class TimeState
 
     public double time;
     public double unscaledTime;
+
+    /// <summary>Every frame's real length as the host reported it, stalls included (no clamp): the store's flush clock.</summary>
+    public double realTime;
     public double fixedTime;
     public float deltaTime;
     public float unscaledDeltaTime;

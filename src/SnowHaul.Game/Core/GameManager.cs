@@ -149,7 +149,10 @@ public class GameManager : Singleton<GameManager>
     {
         var lm = levelManager;
         Orvex.NotifyLevelCompleted(lm.LevelIndex + 1);
-        lm.LevelIndex += 1;
+        var finished = lm.LevelIndex;
+        lm.LevelIndex = StoredValue.Add(finished, 1);
+        // The finished level never comes back: its money count would only lie in the store for good.
+        if (lm.LevelIndex != finished) PlayerPrefs.DeleteKey(PrefKeys.MoneyObjCountInLevel(finished));
         var canvas = CanvasManager.Instance;
         canvas.Win();
         if (isBtn)
@@ -222,12 +225,13 @@ public class GameManager : Singleton<GameManager>
     /// <summary>Reads every progress key into the managers and records (the island before its currency).</summary>
     public void LoadData()
     {
-        var p = GameProgress.Load(ABTestManager.Power, InMain, truckCount, defaultMovespeed, defaultSpinnersize, defaultCapacity);
+        var p = GameProgress.Load(ABTestManager.Power, InMain, truckCount, ProgressLimits());
         playTime = p.playTime;
         var lm = levelManager;
         var mm = moneyManager;
         mm.totalMoney = p.money;
         lm.LevelIndex = p.level;
+        GameProgress.DropPassedLevelCounts(p.level);
         lm.LevelIndexMeta = p.levelMeta;
         lm.currentLevelIndexMeta = p.levelMeta;
         mm.totalSecondary = p.secondary;
@@ -263,6 +267,16 @@ public class GameManager : Singleton<GameManager>
             var builder = Player.Instance.builderData;
             if (builder is not null) builder.currentSnowOnTrailer = p.currentSnowOnTrailer;
         }
+    }
+
+    /// <summary>The ranges stored progress is held to: the upgrade record in use, the vehicle's defaults and steps.</summary>
+    private ProgressLimits ProgressLimits()
+    {
+        var up = UpgradeManager.Instance;
+        var maxSnow = Player.HasInstance && Player.Instance.builderData is { } builder ? builder.maxSnowOnTrailer : new BuilderData().maxSnowOnTrailer;
+        return Progress.ProgressLimits.For(up.upgradeSystemData, UpgradeManager.CostStep,
+            (defaultMovespeed, up.moveSpeedIncreasement), (defaultSpinnersize, up.spinnerSizeIncreasement),
+            (defaultCapacity, up.capacityIncreasement), maxSnow);
     }
 
     /// <summary>Writes the progress keys; in "Main" the snow on the trailer, in "Meta" the build records.</summary>

@@ -3,7 +3,8 @@ using SnowHaul.Game.UI;
 namespace SnowHaul.Game.Core;
 
 /// <summary>
-/// Switches between the two play scenes behind the black fade and the loading overlay, saving first.
+/// Switches between the two play scenes behind the black fade and the loading overlay, saving first (and writing the
+/// store to disk at once, whatever the steady-play throttle says).
 /// <see cref="inMain"/> tells the shared managers which scene they run in. F5 switches scenes (a debug key).
 /// </summary>
 public class SceneLoader : Singleton<SceneLoader>
@@ -37,6 +38,7 @@ public class SceneLoader : Singleton<SceneLoader>
     {
         LoadingScreen.Instance.Enable();
         GameManager.Instance.SaveData(false);
+        PlayerPrefs.FlushIfDirty();
         SceneManager.LoadSceneAsync("Meta", LoadSceneMode.Single);
     }
 
@@ -50,6 +52,7 @@ public class SceneLoader : Singleton<SceneLoader>
     {
         LoadingScreen.Instance.Enable();
         GameManager.Instance.SaveData(false);
+        PlayerPrefs.FlushIfDirty();
         SceneManager.LoadScene("Main", LoadSceneMode.Single);
     }
 

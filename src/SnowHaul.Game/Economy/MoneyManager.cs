@@ -102,7 +102,7 @@ public class MoneyManager : Singleton<MoneyManager>
 
     public void IncreasePrimary(int amount)
     {
-        totalMoney += amount;
+        totalMoney = StoredValue.Add(totalMoney, amount);
         StorePrimary();
         ShowMoney();
         ToggleNotif();
@@ -120,7 +120,7 @@ public class MoneyManager : Singleton<MoneyManager>
 
     public void IncreaseSecondary(int amount)
     {
-        totalSecondary += amount;
+        totalSecondary = StoredValue.Add(totalSecondary, amount);
         StoreSecondary();
         ShowSecondary();
     }

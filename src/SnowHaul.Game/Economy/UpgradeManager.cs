@@ -26,6 +26,9 @@ public class UpgradeManager : Singleton<UpgradeManager>
     public float capacityIncreasement = 7.5f;
     public float powerIncreasement = 0.1f;
 
+    /// <summary>A level bought at level L raises that upgrade's price by this × (L + 1).</summary>
+    public const int CostStep = 25;
+
     /// <summary>Trail size multipliers put back when a level is completed.</summary>
     public float defaultPlowerX = 19f;
     public float defaultPlowerY = 19f;
@@ -156,7 +159,7 @@ public class UpgradeManager : Singleton<UpgradeManager>
 
         var level = GetLevel(u, kind);
         SetLevel(u, kind, level + 1);
-        SetCost(u, kind, GetCost(u, kind) + 25 * (level + 1));
+        SetCost(u, kind, GetCost(u, kind) + CostStep * (level + 1));
         SetDataInCards();
         OvAnalytics.NewDesignEvent(EventId(kind, GetTier(u, kind), level + 1));
         if (Player.HasInstance) PlayAnimation(Player.Instance, kind);

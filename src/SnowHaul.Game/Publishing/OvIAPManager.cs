@@ -142,6 +142,7 @@ public sealed class OvIAPManager : Component, IStoreListener
             if (!CarriesAdRemoval(platform, product.DefinitionId)) continue;
             Log.Info("OV--> Restored the ad removal of " + product.DefinitionId);
             PlayerPrefs.SetInt(OvConstants.PremiumUserPref, 1);
+            PlayerPrefs.FlushIfDirty();
             AdRemovalRestored?.Invoke();
             return;
         }
@@ -154,7 +155,15 @@ public sealed class OvIAPManager : Component, IStoreListener
         return position >= 0 && !PackReward.AtPosition(position).IsNone;
     }
 
+    /// <summary>Grants and reports the purchase, then writes the store at once: a bought pack must survive a crash.</summary>
     public PurchaseProcessingResult ProcessPurchase(StoreProduct purchasedProduct)
+    {
+        var result = GrantAndReport(purchasedProduct);
+        PlayerPrefs.FlushIfDirty();
+        return result;
+    }
+
+    private PurchaseProcessingResult GrantAndReport(StoreProduct purchasedProduct)
     {
         var id = purchasedProduct.DefinitionId;
         Log.Info("OV--> ProcessPurchase");

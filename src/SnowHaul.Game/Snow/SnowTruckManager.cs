@@ -85,7 +85,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         if (truck == null) return;
         truck.SetShipActive(false);
         currentTruck = truck;
-        currentTruckSnow = PlayerPrefs.GetFloat(PrefKeys.CurrentTruckSnow, 0f);
+        currentTruckSnow = StoredValue.ReadFloat(PrefKeys.CurrentTruckSnow, 0f, 0f, SnowPile.FullProgress);
         truck.SetProgress(currentTruckSnow);
         var pad = Pad();
         if (pad != null && truck.snowPile != null)
@@ -132,7 +132,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
     /// <summary>Adds <paramref name="val"/> to the stock and shows it; with no truck at or on its way to the station, one is sent.</summary>
     public void IncreaseTruck(int val)
     {
-        TruckCount += val;
+        TruckCount = StoredValue.Add(TruckCount, val);
         CanvasManager.Instance.SetTruckText(TruckCount);
         if (!IsTruckPresent) SpawnTruckWithSnow();
     }

@@ -94,4 +94,26 @@ public sealed class LogFileTests : IDisposable
         sink.Write(LogLevel.Warning, "careful");
         Assert.Equal("01:02:03.045 WARN careful" + Environment.NewLine, text.ToString());
     }
+
+    [Theory]
+    [InlineData("key\n12:00:00.000 ERROR forged", "key\\n12:00:00.000 ERROR forged")]
+    [InlineData("a\r\nb", "a\\r\\nb")]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("bell\u0007 esc\u001b[31m nul\u0000 del\u007f", "bell\\x07 esc\\x1B[31m nul\\x00 del\\x7F")]
+    [InlineData("next line\u0085 line sep\u2028 para\u2029", "next line\\x85 line sep\\u2028 para\\u2029")]
+    [InlineData("plain text, snow \u2603 and a back\\slash", "plain text, snow \u2603 and a back\\slash")]
+    public void Control_characters_in_a_message_are_escaped_so_one_call_is_one_line(string message, string written)
+    {
+        var clock = new DateTime(2025, 3, 4, 9, 8, 7, 6, DateTimeKind.Utc);
+        using (var sink = FileLogSink.OpenForRun(dir.Path, RunStart, () => clock))
+        {
+            sink.Write(LogLevel.Warning, message);
+            var file = ReadShared(sink.FilePath);
+            Assert.Equal("09:08:07.006 WARN " + written + Environment.NewLine, file);
+        }
+
+        var text = new StringWriter();
+        new StderrLogSink(text, () => clock).Write(LogLevel.Info, message);
+        Assert.Equal("09:08:07.006 INFO " + written + Environment.NewLine, text.ToString());
+    }
 }

@@ -117,15 +117,14 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_temp_file_keeps_the_old_file_logs_once_per_streak_and_recovers()
+    public void A_failing_disk_keeps_the_old_file_logs_once_per_streak_and_recovers()
     {
         var s = Open();
         s.SetInt("Money", 10);
         s.Save();
         var good = File.ReadAllBytes(Main);
 
-        // A folder sitting where the temp file must go makes every write fail.
-        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+        s.BeforeWrite = () => throw new IOException("No space left on device");
         s.SetInt("Money", 20);
         for (var i = 0; i < 3; i++) Assert.False(s.FlushIfDirty());
 
@@ -133,16 +132,42 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.True(s.IsDirty);
         Assert.Equal(1, log.CountAtLeast(LogLevel.Error));
 
-        Directory.Delete(dir.File("prefs.json.tmp"));
+        s.BeforeWrite = null;
         Assert.True(s.FlushIfDirty());
         Assert.False(s.IsDirty);
         Assert.Equal(20, Open().GetInt("Money"));
 
         // A new failure after a good write is a new streak and is reported again.
-        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+        s.BeforeWrite = () => throw new IOException("No space left on device");
         s.SetInt("Money", 30);
         s.FlushIfDirty();
         Assert.Equal(2, log.CountAtLeast(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.bak")]
+    public void A_folder_in_the_way_of_the_temp_or_backup_file_is_written_around_and_reported_once(string blocked)
+    {
+        var s = Open();
+        s.SetInt("Money", 1);
+        Assert.True(s.Save());
+        Directory.CreateDirectory(dir.File(blocked));
+        File.WriteAllText(Path.Combine(dir.File(blocked), "keep.txt"), "mine");
+
+        for (var money = 2; money <= 4; money++)
+        {
+            s.SetInt("Money", money);
+            Assert.True(s.FlushIfDirty(), "save " + money);
+            Assert.Equal(money, Open().GetInt("Money"));
+        }
+
+        Assert.False(s.IsDirty);
+        Assert.Equal(1, log.Sink.Count(blocked + " is a folder"));
+        Assert.Equal(0, log.CountAtLeast(LogLevel.Error));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(dir.File(blocked), "keep.txt")));
+        // No temp file is left behind next to the store.
+        Assert.DoesNotContain(dir.Names(), n => n.StartsWith("prefs.json.tmp", StringComparison.Ordinal) && n != blocked);
     }
 
     public static TheoryData<string, byte[]> BrokenFiles() => new()
@@ -154,7 +179,17 @@ public sealed class PreferenceFileTests : IDisposable
         { "no version", Encoding.UTF8.GetBytes("{\"int\": {\"Money\": 5}}") },
         { "unknown version", Encoding.UTF8.GetBytes("{\"version\": 2, \"int\": {\"Money\": 5}}") },
         { "section not an object", Encoding.UTF8.GetBytes("{\"version\": 1, \"int\": [5]}") },
+        { "invalid UTF-8 in a key", WithByte(GoodFile(5), "Money", 0xFF) },
+        { "invalid UTF-8 in a text value", WithByte("{\"version\": 1, \"string\": {\"Name\": \"Plough\"}}", "Plough", 0xC3) },
     };
+
+    /// <summary>The text's UTF-8 bytes with <paramref name="bytes"/> put in just before <paramref name="before"/>.</summary>
+    private static byte[] WithByte(string text, string before, params byte[] bytes)
+    {
+        var at = Encoding.UTF8.GetByteCount(text[..text.IndexOf(before, StringComparison.Ordinal)]);
+        var plain = Encoding.UTF8.GetBytes(text);
+        return [.. plain[..at], .. bytes, .. plain[at..]];
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -178,22 +213,98 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
     }
 
-    [Fact]
-    public void A_truncated_file_with_a_good_backup_loads_the_backup()
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("invalid UTF-8")]
+    [InlineData("over the size limit")]
+    public void A_damaged_file_with_a_good_backup_loads_the_backup(string what)
     {
-        var truncated = Encoding.UTF8.GetBytes(GoodFile(5)[..25]);
-        File.WriteAllBytes(Main, truncated);
+        var damaged = what switch
+        {
+            "truncated" => Encoding.UTF8.GetBytes(GoodFile(5)[..25]),
+            "invalid UTF-8" => WithByte(GoodFile(5), "Money", 0xFF),
+            // Well-formed, but bigger than any store the game writes.
+            _ => Encoding.UTF8.GetBytes(GoodFile(5).Replace("{}}", "{\"pad\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}}", StringComparison.Ordinal)),
+        };
+        File.WriteAllBytes(Main, damaged);
         File.WriteAllText(Backup, GoodFile(42));
 
         var s = Open();
 
         Assert.Equal(42, s.GetInt("Money"));
-        Assert.Equal(truncated, File.ReadAllBytes(dir.File("prefs.json.corrupt-" + Stamp)));
+        Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(dir.File("prefs.json.corrupt-" + Stamp))), what);
         Assert.True(log.Sink.Contains("backup"));
 
         Assert.True(s.FlushIfDirty());
         Assert.Equal(42, Open().GetInt("Money"));
         Assert.Equal(GoodFile(42), File.ReadAllText(Backup));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_is_accepted()
+    {
+        File.WriteAllBytes(Main, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(GoodFile(8))]);
+
+        var s = Open();
+
+        Assert.Equal(8, s.GetInt("Money"));
+        Assert.False(s.IsDirty);
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(0, log.CountAtLeast(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to an endless device")]
+    public async Task Only_a_regular_file_is_read_anything_else_is_set_aside_and_the_backup_loads(string what)
+    {
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(Main);
+                break;
+            case "pipe":
+                Assert.Equal(0, RunTool("mkfifo", Main));
+                break;
+            default:
+                File.CreateSymbolicLink(Main, "/dev/zero");
+                break;
+        }
+        File.WriteAllText(Backup, GoodFile(42));
+
+        // A store that reads a pipe waits for a writer forever; give it a few seconds.
+        var open = Task.Run(Open);
+        var finished = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open;
+        if (!finished && what == "pipe") ReleasePipe(Main);
+        Assert.True(finished, what + ": opening the store did not return");
+
+        var s = await open;
+        Assert.Equal(42, s.GetInt("Money"));
+        Assert.True(File.Exists(dir.File("prefs.json.corrupt-" + Stamp)) || Directory.Exists(dir.File("prefs.json.corrupt-" + Stamp)), what);
+        Assert.False(Directory.Exists(Main));
+        Assert.True(s.FlushIfDirty());
+        Assert.Equal(42, Open().GetInt("Money"));
+        Assert.True(new FileInfo(Main).LinkTarget is null);
+    }
+
+    private static int RunTool(string tool, string argument)
+    {
+        using var p = System.Diagnostics.Process.Start(tool, argument);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    /// <summary>Opens the pipe for writing and closes it, so a reader stuck on it sees the end and lets go.</summary>
+    private static void ReleasePipe(string path)
+    {
+        try
+        {
+            using var w = new FileStream(path, FileMode.Open, FileAccess.Write);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     [Fact]

@@ -69,6 +69,33 @@ public sealed class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void Stored_nonsense_is_read_within_the_limits_of_the_upgrade_record_in_use_and_saved_back_so()
+    {
+        Store.SetFloat("movespeed", float.NaN);
+        Store.SetFloat("capacity", -30f);
+        Store.SetFloat("spinnerSize", 1e9f);
+        Store.SetInt("movespeedLvl", 99);
+        Store.SetFloat("currentSnowOnTrailer", 1e9f);
+        Store.SetInt("money", -50);
+        BootToMain();
+
+        var up = UpgradeManager.Instance;
+        var u = up.upgradeSystemData;
+        Assert.Equal(12.5f, up.movementData.moveSpeed);
+        Assert.Equal(30f, up.playerLevelData.capacity);
+        Assert.Equal(11f + up.spinnerSizeIncreasement * u.maxLevel * u.regularUpgradeMaxTierLevel, up.playerLevelData.size);
+        Assert.Equal(u.maxLevel, u.movementLevel);
+        Assert.InRange(Player.Instance.builderData!.currentSnowOnTrailer, 0f, Player.Instance.builderData.maxSnowOnTrailer + 1f);
+        Assert.Equal(0, MoneyManager.Instance.totalMoney);
+
+        Loop.Quit();
+        Assert.Equal(12.5f, Store.GetFloat("movespeed"));
+        Assert.Equal(30f, Store.GetFloat("capacity"));
+        Assert.Equal(u.maxLevel, Store.GetInt("movespeedLvl"));
+        Assert.Equal(0, Store.GetInt("money"));
+    }
+
+    [Fact]
     public void Switching_Main_Meta_Main_fades_saves_and_keeps_every_value()
     {
         Store.SetInt("money", 40);
@@ -103,6 +130,36 @@ public sealed class GameFlowTests : FlowFixture
         var recleared = GridHandler.Instance.ploughedCells - builder.pendingIncrements;
         Assert.Equal(3.5f + recleared * builder.builderData!.snowIncrement, builder.builderData.currentSnowOnTrailer, 3);
         Assert.Equal(GameState.Playing, GameManager.Instance.State);
+    }
+
+    [Fact]
+    public void A_scene_switch_writes_the_store_at_once_even_right_after_a_write()
+    {
+        BootToMain();
+        PlayerPrefs.Save(); // the steady-play throttle would now hold changes back for a second
+        MoneyManager.Instance.totalMoney = 77;
+
+        SceneLoader.Instance.LoadMetaScene();
+
+        Assert.Equal(77, Store.GetInt("money"));
+        Assert.False(Store.IsDirty);
+    }
+
+    [Fact]
+    public void Money_counts_of_levels_already_passed_are_dropped_at_load_and_when_a_level_is_completed()
+    {
+        for (var level = 0; level <= 4; level++) Store.SetInt("MoneyObjCountInLevel_" + level, 3);
+        Store.SetInt("MoneyObjCountInLevel_x", 1);
+        Store.SetInt("level", 4);
+        BootToMain();
+
+        Assert.Equal(["MoneyObjCountInLevel_4", "MoneyObjCountInLevel_x"], Store.Keys.Where(k => k.StartsWith("MoneyObjCount", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+
+        GameManager.Instance.LevelComplete(false);
+        Loop.Step(Frame);
+
+        Assert.False(Store.HasKey("MoneyObjCountInLevel_4"));
+        Assert.True(Store.HasKey("MoneyObjCountInLevel_x"));
     }
 
     private static UI.CanvasManager CanvasManager() => UI.CanvasManager.Instance;
@@ -193,6 +250,19 @@ public sealed class GameFlowTests : FlowFixture
         Assert.Equal(1, Store.GetInt("level"));
         Assert.Equal("", Store.GetString("savedAreaData", "x"));
         Assert.Equal(1, GridHandler.Instance.levelsWon);
+    }
+
+    [Fact]
+    public void The_last_level_number_is_kept_when_one_more_level_is_completed()
+    {
+        Store.SetInt("level", int.MaxValue);
+        BootToMain();
+
+        GameManager.Instance.LevelComplete(false);
+        Loop.Step(Frame);
+
+        Assert.Equal(int.MaxValue, LevelManager.Instance.LevelIndex);
+        Assert.Equal(int.MaxValue, Store.GetInt("level"));
     }
 
     [Fact]

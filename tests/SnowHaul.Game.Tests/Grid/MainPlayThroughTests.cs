@@ -71,6 +71,9 @@ public sealed class MainPlayThroughTests : FlowFixture
         EngineObject.FindObjectOfType<CleanedAreaDataManager>()!.SaveData(Player.Instance.transform.position + new Vector3(0f, 0f, 20f));
         RunSeconds(1);
         Assert.True(SnowHaul.Game.UI.CanvasManager.Instance.isNxtLvlBtnOn);
+        // Those cells paid far more than a trailer holds; leave a small load, as after a delivery, so that any
+        // snow paid again shows instead of being cut back to the trailer's limit when the load is read back.
+        TuningData.PlayerBuilderData.currentSnowOnTrailer = 5f;
         var trailer = TuningData.PlayerBuilderData.currentSnowOnTrailer;
 
         // A trip to the town and back.

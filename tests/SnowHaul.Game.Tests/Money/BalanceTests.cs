@@ -27,6 +27,23 @@ public sealed class BalanceTests : MoneyFixture
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue - 3, 50)]
+    public void Increases_stop_at_the_largest_balance_instead_of_wrapping_round(int balance, int amount)
+    {
+        Money.totalMoney = balance;
+        Money.totalSecondary = balance;
+
+        Money.IncreasePrimary(amount);
+        Money.IncreaseSecondary(amount);
+
+        Assert.Equal(int.MaxValue, Money.totalMoney);
+        Assert.Equal(int.MaxValue, Money.totalSecondary);
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt("money"));
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt("diamond"));
+    }
+
     [Fact]
     public void On_island_five_the_balance_is_stored_as_mud_coins_with_the_second_kind_of_coin()
     {

@@ -102,6 +102,19 @@ public sealed class PurchaseTests : PublishingFixture
     }
 
     [Fact]
+    public void A_processed_purchase_is_written_at_once_even_right_after_a_write()
+    {
+        var manager = StartReady();
+        manager.OnPurchaseClicked("test.pack1", _ => PlayerPrefs.SetInt("StarterPackPurchased", 1));
+        PlayerPrefs.Save(); // the steady-play throttle would now hold changes back for a second
+
+        manager.ProcessPurchase(new StoreProduct("test.pack1", OvProductType.Consumable, 4.99m, "USD", "Mega Pack"));
+
+        Assert.False(PlayerPrefs.IsDirty);
+        Assert.Equal(40, PlayerPrefs.GetInt("TruckCount"));
+    }
+
+    [Fact]
     public void The_no_ads_product_marks_the_player_and_no_banner_or_interstitial_follows()
     {
         StartReady();

@@ -68,6 +68,35 @@ public sealed class MainTruckTests : FlowFixture
         Assert.Equal(2, Tm.TruckCount);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(25f, 25f)]
+    public void A_stored_fill_that_is_no_number_or_below_empty_starts_the_truck_empty_and_it_still_fills(float stored, float start)
+    {
+        Store.SetFloat("currentTruckSnow", stored);
+        LoadMain();
+
+        Assert.Equal(start, Tm.currentTruck!.snowPile!.buildProgress);
+        Deliver(39.5f);
+        RunSeconds(0.4);
+        Assert.Equal(1, Tm.TruckCount);
+    }
+
+    [Fact]
+    public void A_full_stock_stays_full_instead_of_wrapping_round()
+    {
+        Store.SetInt("TruckCount", int.MaxValue);
+        LoadMain();
+
+        Deliver(39.5f);
+        RunSeconds(0.4);
+
+        Assert.Equal(int.MaxValue, Tm.TruckCount);
+        Assert.Equal(int.MaxValue, Store.GetInt("TruckCount"));
+    }
+
     private GameLoop Restart()
     {
         var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SnowHaul.Game.Core.Progress;
 
 /// <summary>
@@ -35,39 +37,45 @@ public sealed class GameProgress
     /// balance, whose key depends on it. "currentSnowOnTrailer" is read in "Main" only. The upgradable flags count
     /// only when stored as exactly 1. Logs "META load: " + island kind unless the power variant is "control".
     /// </summary>
-    public static GameProgress Load(string? powerVariant, bool inMain, int defaultTruckCount,
-        float defaultMovespeed = DefaultMovespeed, float defaultSpinnersize = DefaultSpinnersize, float defaultCapacity = DefaultCapacity)
+    /// <remarks>
+    /// Whatever the file holds, what comes out is playable: a float that is not a finite number reads as its default,
+    /// balances, indices, the truck stock and the play time are never below 0, and the upgrade levels, tiers,
+    /// prices and vehicle stats stay inside <paramref name="limits"/>. The next save writes the checked values.
+    /// </remarks>
+    public static GameProgress Load(string? powerVariant, bool inMain, int defaultTruckCount, ProgressLimits limits)
     {
+        const int Most = int.MaxValue;
+        var l = limits;
         var p = new GameProgress();
-        p.playTime = PlayerPrefs.GetFloat(PrefKeys.PlayTime);
-        p.money = PlayerPrefs.GetInt(PrefKeys.Money);
-        p.level = PlayerPrefs.GetInt(PrefKeys.Level);
-        p.levelMeta = PlayerPrefs.GetInt(PrefKeys.LevelMeta);
-        p.secondary = PlayerPrefs.GetInt(PrefKeys.SecondaryCurrency(powerVariant, p.levelMeta));
+        p.playTime = StoredValue.ReadFloat(PrefKeys.PlayTime, 0f, 0f, float.MaxValue);
+        p.money = StoredValue.ReadInt(PrefKeys.Money, 0, 0, Most);
+        p.level = StoredValue.ReadInt(PrefKeys.Level, 0, 0, Most);
+        p.levelMeta = StoredValue.ReadInt(PrefKeys.LevelMeta, 0, 0, Most);
+        p.secondary = StoredValue.ReadInt(PrefKeys.SecondaryCurrency(powerVariant, p.levelMeta), 0, 0, Most);
         p.firstLevelDone = PlayerPrefs.GetInt(PrefKeys.FirstLevelDone);
         p.isAdShownFirst = PlayerPrefs.GetInt(PrefKeys.IsAdShownFirst);
         p.gotFirstIslandBonus = PlayerPrefs.GetInt(PrefKeys.GotFirstIslandBonus);
-        p.truckCount = PlayerPrefs.GetInt(PrefKeys.TruckCount, defaultTruckCount);
-        p.movespeed = PlayerPrefs.GetFloat(PrefKeys.MoveSpeed, defaultMovespeed);
-        p.spinnerSize = PlayerPrefs.GetFloat(PrefKeys.SpinnerSize, defaultSpinnersize);
-        p.capacity = PlayerPrefs.GetFloat(PrefKeys.Capacity, defaultCapacity);
-        p.movespeedLvl = PlayerPrefs.GetInt(PrefKeys.MoveSpeedLvl);
-        p.spinnerLvl = PlayerPrefs.GetInt(PrefKeys.SpinnerLvl);
-        p.capacityLvl = PlayerPrefs.GetInt(PrefKeys.CapacityLvl);
-        p.powerLvl = PlayerPrefs.GetInt(PrefKeys.PowerLvl);
-        p.moveSpeedCost = PlayerPrefs.GetInt(PrefKeys.MoveSpeedCost, DefaultCost);
-        p.spinnerCost = PlayerPrefs.GetInt(PrefKeys.SpinnerCost, DefaultCost);
-        p.capacityCost = PlayerPrefs.GetInt(PrefKeys.CapacityCost, DefaultCost);
-        p.powerCost = PlayerPrefs.GetInt(PrefKeys.PowerCost, DefaultCost);
-        p.movespeedTierLvl = PlayerPrefs.GetInt(PrefKeys.MoveSpeedTierLvl, DefaultTier);
-        p.spinnerTierLvl = PlayerPrefs.GetInt(PrefKeys.SpinnerTierLvl, DefaultTier);
-        p.capacityTierLvl = PlayerPrefs.GetInt(PrefKeys.CapacityTierLvl, DefaultTier);
-        p.powerTierLvl = PlayerPrefs.GetInt(PrefKeys.PowerTierLvl, DefaultTier);
+        p.truckCount = StoredValue.ReadInt(PrefKeys.TruckCount, defaultTruckCount, 0, Most);
+        p.movespeed = StoredValue.ReadFloat(PrefKeys.MoveSpeed, l.defaultMovespeed, l.defaultMovespeed, l.maxMovespeed);
+        p.spinnerSize = StoredValue.ReadFloat(PrefKeys.SpinnerSize, l.defaultSpinnersize, l.defaultSpinnersize, l.maxSpinnersize);
+        p.capacity = StoredValue.ReadFloat(PrefKeys.Capacity, l.defaultCapacity, l.defaultCapacity, l.maxCapacity);
+        p.movespeedLvl = StoredValue.ReadInt(PrefKeys.MoveSpeedLvl, 0, 0, l.maxLevel);
+        p.spinnerLvl = StoredValue.ReadInt(PrefKeys.SpinnerLvl, 0, 0, l.maxLevel);
+        p.capacityLvl = StoredValue.ReadInt(PrefKeys.CapacityLvl, 0, 0, l.maxLevel);
+        p.powerLvl = StoredValue.ReadInt(PrefKeys.PowerLvl, 0, 0, l.maxLevel);
+        p.moveSpeedCost = StoredValue.ReadInt(PrefKeys.MoveSpeedCost, DefaultCost, l.minCost, l.maxCost);
+        p.spinnerCost = StoredValue.ReadInt(PrefKeys.SpinnerCost, DefaultCost, l.minCost, l.maxCost);
+        p.capacityCost = StoredValue.ReadInt(PrefKeys.CapacityCost, DefaultCost, l.minCost, l.maxCost);
+        p.powerCost = StoredValue.ReadInt(PrefKeys.PowerCost, DefaultCost, l.minCost, l.maxCost);
+        p.movespeedTierLvl = StoredValue.ReadInt(PrefKeys.MoveSpeedTierLvl, DefaultTier, DefaultTier, l.maxTier);
+        p.spinnerTierLvl = StoredValue.ReadInt(PrefKeys.SpinnerTierLvl, DefaultTier, DefaultTier, l.maxTier);
+        p.capacityTierLvl = StoredValue.ReadInt(PrefKeys.CapacityTierLvl, DefaultTier, DefaultTier, l.maxTier);
+        p.powerTierLvl = StoredValue.ReadInt(PrefKeys.PowerTierLvl, DefaultTier, DefaultTier, l.maxPowerTier);
         p.isSpeedUpgradable = PrefFlags.IsExactlyOne(PrefKeys.IsSpeedUpgradable);
         p.isSizeUpgradable = PrefFlags.IsExactlyOne(PrefKeys.IsSizeUpgradable);
         p.isCapacityUpgradable = PrefFlags.IsExactlyOne(PrefKeys.IsCapacityUpgradable);
         p.isPowerUpgradable = PrefFlags.IsExactlyOne(PrefKeys.IsPowerUpgradable);
-        if (inMain) p.currentSnowOnTrailer = PlayerPrefs.GetFloat(PrefKeys.CurrentSnowOnTrailer);
+        if (inMain) p.currentSnowOnTrailer = StoredValue.ReadFloat(PrefKeys.CurrentSnowOnTrailer, 0f, 0f, l.maxSnowOnTrailer);
         if (powerVariant != PrefKeys.PowerControl) Log.Info("META load: " + PrefKeys.IslandKind(p.levelMeta));
         return p;
     }
@@ -111,4 +119,22 @@ public sealed class GameProgress
     /// <summary>Writes the secondary balance under the key of the island kind in play.</summary>
     public static void SaveSecondaryCurrency(string? powerVariant, int islandIndex, int balance) =>
         PlayerPrefs.SetInt(PrefKeys.SecondaryCurrency(powerVariant, islandIndex), balance);
+
+    /// <summary>
+    /// Deletes the money counts ("MoneyObjCountInLevel_" + level) of the Main levels before <paramref name="level"/>.
+    /// Only the current level's count is ever read or added to, and the level never goes back, so the older
+    /// ones would only pile up, one per level ever played.
+    /// </summary>
+    public static void DropPassedLevelCounts(int level)
+    {
+        List<string>? passed = null;
+        foreach (var key in PlayerPrefs.Current.Keys)
+        {
+            if (!key.StartsWith(PrefKeys.MoneyObjCountPrefix, StringComparison.Ordinal)) continue;
+            if (int.TryParse(key.AsSpan(PrefKeys.MoneyObjCountPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < level)
+                (passed ??= new List<string>()).Add(key);
+        }
+        if (passed == null) return;
+        foreach (var key in passed) PlayerPrefs.DeleteKey(key);
+    }
 }

@@ -93,8 +93,10 @@ public static class PrefKeys
     public const string BackToMainButtonShown = "BackToMainButtonShown";
     public const string RunBoosterTimer = "runBoosterTimer";
 
+    public const string MoneyObjCountPrefix = "MoneyObjCountInLevel_";
+
     /// <summary>"MoneyObjCountInLevel_" + Main level: money objects already taken in that level.</summary>
-    public static string MoneyObjCountInLevel(int levelIndex) => "MoneyObjCountInLevel_" + D(levelIndex);
+    public static string MoneyObjCountInLevel(int levelIndex) => MoneyObjCountPrefix + D(levelIndex);
 
     /// <summary>Booster kind name + "_Booster": the start time of the last booster of that kind.</summary>
     public static string BoosterStart(string boosterKind) => boosterKind + "_Booster";

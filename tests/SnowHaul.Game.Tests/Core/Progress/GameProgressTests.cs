@@ -1,5 +1,6 @@
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Core.Tuning;
 
 namespace SnowHaul.Game.Tests.Core.Progress;
 
@@ -15,10 +16,17 @@ public sealed class GameProgressTests : IDisposable
 
     public void Dispose() => Log.RemoveSink(log);
 
+    /// <summary>An upgrade record like the power variant's (4 levels, 4 tiers) with the shipped vehicle values.</summary>
+    private static readonly ProgressLimits Limits = ProgressLimits.For(new UpgradeSystemData { maxLevel = 4, regularUpgradeMaxTierLevel = 4 }, 25,
+        (12.5f, 1.5f), (11f, 1.5f), (30f, 7.5f), maxSnowOnTrailer: 100f);
+
+    private static GameProgress Load(string variant, bool inMain, int defaultTruckCount) =>
+        GameProgress.Load(variant, inMain, defaultTruckCount, Limits);
+
     [Fact]
     public void A_fresh_install_reads_the_starting_values()
     {
-        var p = GameProgress.Load("power", inMain: true, defaultTruckCount: 0);
+        var p = Load("power", inMain: true, defaultTruckCount: 0);
 
         Assert.Equal((0, 0, 0), (p.money, p.level, p.levelMeta));
         Assert.Equal((12.5f, 11f, 30f), (p.movespeed, p.spinnerSize, p.capacity));
@@ -32,7 +40,7 @@ public sealed class GameProgressTests : IDisposable
     [Fact]
     public void A_fresh_install_saves_those_values_under_every_progress_key()
     {
-        GameProgress.Load("power", inMain: true, defaultTruckCount: 2).Save(inMain: true);
+        Load("power", inMain: true, defaultTruckCount: 2).Save(inMain: true);
 
         Assert.Equal(12.5f, PlayerPrefs.GetFloat("movespeed"));
         Assert.Equal(30f, PlayerPrefs.GetFloat("capacity"));
@@ -58,7 +66,7 @@ public sealed class GameProgressTests : IDisposable
         PlayerPrefs.SetInt("diamond", 5);
         PlayerPrefs.SetFloat("currentSnowOnTrailer", 17.5f);
 
-        var p = GameProgress.Load("power", inMain: true, defaultTruckCount: 0);
+        var p = Load("power", inMain: true, defaultTruckCount: 0);
 
         Assert.Equal((123, 4, 5, 77, 17.5f), (p.money, p.level, p.levelMeta, p.secondary, p.currentSnowOnTrailer));
         Assert.True(log.Contains("META load: 1"));
@@ -74,7 +82,7 @@ public sealed class GameProgressTests : IDisposable
         PlayerPrefs.SetInt("coinMud", 77);
         PlayerPrefs.SetInt("diamond", 9);
 
-        var p = GameProgress.Load("control", inMain: false, defaultTruckCount: 0);
+        var p = Load("control", inMain: false, defaultTruckCount: 0);
 
         Assert.Equal(9, p.secondary);
         Assert.False(log.Contains("META load"));
@@ -85,7 +93,7 @@ public sealed class GameProgressTests : IDisposable
     {
         PlayerPrefs.SetFloat("currentSnowOnTrailer", 12f);
 
-        var meta = GameProgress.Load("power", inMain: false, defaultTruckCount: 0);
+        var meta = Load("power", inMain: false, defaultTruckCount: 0);
         Assert.Equal(0f, meta.currentSnowOnTrailer);
         meta.currentSnowOnTrailer = 99f;
         meta.Save(inMain: false);
@@ -101,7 +109,7 @@ public sealed class GameProgressTests : IDisposable
     {
         PlayerPrefs.SetInt("isPowerUpgradable", stored);
 
-        Assert.Equal(expected, GameProgress.Load("power", inMain: true, defaultTruckCount: 0).isPowerUpgradable);
+        Assert.Equal(expected, Load("power", inMain: true, defaultTruckCount: 0).isPowerUpgradable);
     }
 
     [Fact]
@@ -112,5 +120,65 @@ public sealed class GameProgressTests : IDisposable
 
         Assert.Equal(40, PlayerPrefs.GetInt("coinStone"));
         Assert.Equal(3, PlayerPrefs.GetInt("diamond"));
+    }
+
+    public static TheoryData<string, object, Func<GameProgress, object>, object> StoredNonsense() => new()
+    {
+        // Floats that are not numbers read as their default.
+        { "movespeed", float.NaN, p => p.movespeed, 12.5f },
+        { "movespeed", float.PositiveInfinity, p => p.movespeed, 12.5f },
+        { "capacity", float.NaN, p => p.capacity, 30f },
+        { "currentSnowOnTrailer", float.NaN, p => p.currentSnowOnTrailer, 0f },
+        { "playTime", float.NegativeInfinity, p => p.playTime, 0f },
+        // The vehicle's stats stay between their start value and every level of every tier bought (4 × 4 here).
+        { "movespeed", 0f, p => p.movespeed, 12.5f },
+        { "movespeed", 1e9f, p => p.movespeed, 12.5f + 16 * 1.5f },
+        { "capacity", -30f, p => p.capacity, 30f },
+        { "spinnerSize", 1e30f, p => p.spinnerSize, 11f + 16 * 1.5f },
+        { "capacity", 150f, p => p.capacity, 150f },
+        // The trailer holds at most its hard maximum.
+        { "currentSnowOnTrailer", 1e9f, p => p.currentSnowOnTrailer, 100f },
+        { "currentSnowOnTrailer", -5f, p => p.currentSnowOnTrailer, 0f },
+        { "currentSnowOnTrailer", 42.5f, p => p.currentSnowOnTrailer, 42.5f },
+        // Balances, indices and the stock are never negative; large values are kept.
+        { "money", -5, p => p.money, 0 },
+        { "money", int.MaxValue, p => p.money, int.MaxValue },
+        { "diamond", -7, p => p.secondary, 0 },
+        { "level", -3, p => p.level, 0 },
+        { "levelMeta", int.MinValue, p => p.levelMeta, 0 },
+        { "TruckCount", -2, p => p.truckCount, 0 },
+        { "playTime", -10f, p => p.playTime, 0f },
+        // Upgrade levels, tiers and prices within the record's limits.
+        { "movespeedLvl", 99, p => p.movespeedLvl, 4 },
+        { "capacityLvl", -1, p => p.capacityLvl, 0 },
+        { "spinnerTierLvl", 0, p => p.spinnerTierLvl, 1 },
+        { "capacityTierLvl", 9, p => p.capacityTierLvl, 4 },
+        { "powerTierLvl", 9, p => p.powerTierLvl, 3 },
+        { "moveSpeedCost", -100, p => p.moveSpeedCost, 10 },
+        // 10 + 25 × (1 + 2 + 3 + 4) per tier × 4 tiers: the price after the last level.
+        { "powerCost", int.MaxValue, p => p.powerCost, 1010 },
+        { "spinnerCost", 260, p => p.spinnerCost, 260 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNonsense))]
+    public void Stored_values_out_of_their_sane_range_are_read_inside_it_and_saved_back_that_way(string key, object stored, Func<GameProgress, object> read, object expected)
+    {
+        if (stored is float f) PlayerPrefs.SetFloat(key, f);
+        else PlayerPrefs.SetInt(key, (int)stored);
+
+        var p = Load("control", inMain: true, defaultTruckCount: 0);
+
+        Assert.Equal(expected, read(p));
+        p.Save(inMain: true);
+        if (key == "diamond") return; // the balance is its owner's to write
+        if (expected is float) Assert.Equal(expected, PlayerPrefs.GetFloat(key));
+        else Assert.Equal(expected, PlayerPrefs.GetInt(key));
+    }
+
+    [Fact]
+    public void A_negative_default_truck_stock_reads_as_none()
+    {
+        Assert.Equal(0, Load("power", inMain: true, defaultTruckCount: -4).truckCount);
     }
 }
