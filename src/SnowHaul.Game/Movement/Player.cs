@@ -22,18 +22,6 @@ public class Player : Singleton<Player>
     /// <summary>Dust and lump rate (per unit driven) while ploughing.</summary>
     public const float DustRate = 10f;
 
-    /// <summary>How far ahead of the trail emitter the snow probes look.</summary>
-    public const float ProbeAhead = 2f;
-
-    /// <summary>How far past the probes a full plough in snow looks along its heading for cleared ground.</summary>
-    public const float EscapeReach = 12f;
-
-    /// <summary>A full plough heading within 45° of the truck's zone is on its way out of the snow.</summary>
-    public const float TowardsTruckCos = 0.7071f;
-
-    /// <summary>How many cells to the left of each sensor it also clears.</summary>
-    public const int SensorSweep = 6;
-
     public ParticleSystem? PS_SnowPlow;
     public ParticleSystem? PS_SnowPlowBooster;
     public ParticleSystem? PS_SnowDust;
@@ -55,7 +43,7 @@ public class Player : Singleton<Player>
     public Transform? frontSection;
     public Transform? wheels;
 
-    /// <summary>The points that clear the grid; each also clears the six cells to its left.</summary>
+    /// <summary>The points that clear the grid (<see cref="SensorSweep"/>).</summary>
     public Transform[] Sensors = [];
 
     public Material[] snowOnTrailerMats = [];
@@ -155,36 +143,23 @@ public class Player : Singleton<Player>
         var inSnow = ProbeSnow();
         if (IsFull)
         {
-            if (data is not null)
-            {
-                // Slowed in front of snow, but never held in it: turned towards the truck or back towards
-                // cleared ground it drives at full speed.
-                if (inSnow && !HeadsOutOfSnow())
-                {
-                    var stall = data.moveSpeed * data.dump * 0.01f;
-                    data.currentSpeed += (stall - data.currentSpeed) * Mathf.Clamp01(Time.deltaTime * 5f);
-                }
-                else
-                {
-                    data.currentSpeed = data.moveSpeed;
-                }
-            }
+            // Slowed in front of snow, but never held in it: turned towards the truck or back towards cleared
+            // ground it drives at full speed.
+            if (data is not null) data.currentSpeed = SnowProbe.Speed(data, true, inSnow && !HeadsOutOfSnow(), Time.deltaTime);
             SetParticlesEmission(false);
             return;
         }
 
+        isSnowColliding = inSnow;
+        if (data is not null) data.currentSpeed = SnowProbe.Speed(data, false, inSnow, Time.deltaTime);
         if (inSnow)
         {
-            isSnowColliding = true;
-            if (data is not null) data.currentSpeed = data.moveSpeed * data.dump;
             if (Input.GetMouseButton(0)) HandleVibration();
             SetParticlesEmission(true);
             if (cleanedDataManager != null) cleanedDataManager.SaveData(trailTf.position);
         }
         else
         {
-            isSnowColliding = false;
-            if (data is not null) data.currentSpeed = data.moveSpeed;
             SetParticlesEmission(false);
         }
     }
@@ -193,17 +168,7 @@ public class Player : Singleton<Player>
     protected override void FixedUpdate()
     {
         if (!InMain || IsFull || gridHandler == null) return;
-        var sensors = Sensors;
-        for (var i = 0; i < sensors.Length; i++)
-        {
-            var s = sensors[i];
-            if (s == null) continue;
-            var p = s.position;
-            var right = s.right;
-            gridHandler.SetVisited(p, true, false);
-            gridHandler.SetVisited(p - s.forward, true, false);
-            for (var k = 1; k <= SensorSweep; k++) gridHandler.SetVisited(p - right * k, true, false);
-        }
+        SensorSweep.Clear(gridHandler, Sensors);
     }
 
     /// <summary>While the trailer is full the arrow turns (about the vertical only) away from the truck's zone.</summary>
@@ -222,54 +187,19 @@ public class Player : Singleton<Player>
         pt.eulerAngles = new Vector3(e.X, yaw, e.Z);
     }
 
-    /// <summary>
-    /// The three probes 2 units ahead of the trail emitter (centre, right, left): in snow only when all three lie
-    /// inside the grid on cells not yet cleared.
-    /// </summary>
-    public bool ProbeSnow()
-    {
-        if (trailTf == null || gridHandler == null) return false;
-        var ahead = transform.forward * ProbeAhead;
-        var c = trailTf.position + ahead;
-        var r = trailTf.right;
-        return IsUncleared(c) && IsUncleared(c + r) && IsUncleared(c - r);
-    }
+    /// <summary>The spinner is in uncleared snow (<see cref="SnowProbe.InSnow"/>).</summary>
+    public bool ProbeSnow() =>
+        trailTf != null && gridHandler != null && SnowProbe.InSnow(gridHandler, transform.forward, trailTf.position, trailTf.right);
 
-    /// <summary>
-    /// Whether a plough standing in snow is heading out of it: it faces the truck's zone (within 45°), or cleared
-    /// ground lies along its heading within <see cref="EscapeReach"/> past the probes. Off the grid counts as
-    /// cleared, as it does for the probes.
-    /// </summary>
-    public bool HeadsOutOfSnow()
+    /// <summary>A full plough in snow is heading out of it (<see cref="SnowProbe.HeadsOut"/>).</summary>
+    public bool HeadsOutOfSnow() =>
+        trailTf != null && gridHandler != null && SnowProbe.HeadsOut(gridHandler, transform.forward, trailTf.position, TruckZone());
+
+    /// <summary>Where the truck's zone is, when the level has one.</summary>
+    private static Vector3? TruckZone()
     {
-        if (trailTf == null || gridHandler == null) return false;
-        var fwd = transform.forward;
-        fwd.Y = 0f;
-        var len = fwd.Length();
-        if (len < 1e-5f) return false;
-        fwd /= len;
-        var from = trailTf.position;
         var zone = SnowTruckManager.HasInstance ? SnowTruckManager.Instance.trigger : null;
-        if (zone != null)
-        {
-            var to = zone.transform.position - from;
-            to.Y = 0f;
-            var dist = to.Length();
-            if (dist > 1e-4f && Vector3.Dot(to, fwd) >= TowardsTruckCos * dist) return true;
-        }
-        var step = gridHandler.scale > 0f ? gridHandler.scale : 0.5f;
-        for (var d = ProbeAhead; d <= ProbeAhead + EscapeReach; d += step)
-        {
-            var v = gridHandler.CheckVisited(from + fwd * d);
-            if (!v.HasValue || v.Value) return true;
-        }
-        return false;
-    }
-
-    private bool IsUncleared(Vector3 p)
-    {
-        var v = gridHandler!.CheckVisited(p);
-        return v.HasValue && !v.Value;
+        return zone != null ? zone.transform.position : null;
     }
 
     /// <summary>Switches the snow effects on (<paramref name="p"/> true) or off.</summary>
