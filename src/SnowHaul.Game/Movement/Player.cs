@@ -16,12 +16,6 @@ namespace SnowHaul.Game.Movement;
 /// </summary>
 public class Player : Singleton<Player>
 {
-    /// <summary>Snow stream rate (per unit driven) while ploughing.</summary>
-    public const float StreamRate = 35f;
-
-    /// <summary>Dust and lump rate (per unit driven) while ploughing.</summary>
-    public const float DustRate = 10f;
-
     public ParticleSystem? PS_SnowPlow;
     public ParticleSystem? PS_SnowPlowBooster;
     public ParticleSystem? PS_SnowDust;
@@ -95,9 +89,13 @@ public class Player : Singleton<Player>
     /// <summary>The plough's record: snow on the trailer and on the booster trailer.</summary>
     public BuilderData? builderData => snowBuilder?.builderData;
 
-    private bool InMain => SceneLoader.Instance.inMain;
+    private readonly PlayerEffects effects;
 
-    private bool IsFull => snowBuilder != null && snowBuilder.IsFull;
+    public Player() => effects = new PlayerEffects(this);
+
+    internal bool InMain => SceneLoader.Instance.inMain;
+
+    internal bool IsFull => snowBuilder != null && snowBuilder.IsFull;
 
     protected override void Start()
     {
@@ -105,18 +103,7 @@ public class Player : Singleton<Player>
         gm = GameManager.HasInstance ? GameManager.Instance : null;
         cleanedDataManager = gm != null ? gm.cleanedAreaDataManager : null;
         if (cleanedDataManager == null && CleanedAreaDataManager.HasInstance) cleanedDataManager = CleanedAreaDataManager.Instance;
-        if (spinnerMesh != null)
-        {
-            spinnerMat = spinnerMesh.material;
-            spinnerMat.color = normalColor;
-            spinnerMesh.sharedMaterial = spinnerMat;
-        }
-        if (pointer != null) pointer.SetActive(false);
-        PSEM_SnowPlow = PS_SnowPlow?.emission;
-        PSEM_SnowPlowBooster = PS_SnowPlowBooster?.emission;
-        PSEM_SnowDust = PS_SnowDust?.emission;
-        PSEM_SnowMesh = PS_SnowMesh?.emission;
-        SetParticlesEmission(false);
+        effects.Start();
         gridHandler = GridHandler.HasInstance ? GridHandler.Instance : null;
         if (cm == null) cm = GetComponent<CharacterMovement>();
 
@@ -126,13 +113,7 @@ public class Player : Singleton<Player>
             // The tutorial starts here once it exists.
             return;
         }
-        // The town's driver figure and the two car looks: the new look goes with the "resort" variant.
-        var resort = ABTestManager.HasInstance && ABTestManager.Instance.Resort == "resort";
-        foreach (var o in OldCarModel)
-        {
-            if (o != null) o.SetActive(!resort);
-        }
-        if (NewCarModel != null) NewCarModel.SetActive(resort);
+        effects.ShowCarLook();
     }
 
     /// <summary>Every frame in "Main" while playing: is the spinner in snow, and how fast may the vehicle go.</summary>
@@ -171,20 +152,11 @@ public class Player : Singleton<Player>
         SensorSweep.Clear(gridHandler, Sensors);
     }
 
-    /// <summary>While the trailer is full the arrow turns (about the vertical only) away from the truck's zone.</summary>
+    /// <summary>While the trailer is full the arrow points at the truck's zone.</summary>
     protected override void LateUpdate()
     {
-        if (!InMain || !IsFull || pointer == null) return;
-        var station = SnowTruckManager.HasInstance ? SnowTruckManager.Instance.trigger : null;
-        if (station == null) return;
-        var pt = pointer.transform;
-        var dir = pt.position - station.transform.position;
-        dir.Y = 0f;
-        if (dir.LengthSquared() < 1e-8f) return;
-        // The arrow's tip is on its local −z, so facing away from the zone points the tip at it.
-        var e = pt.eulerAngles;
-        var yaw = MathF.Atan2(dir.X, dir.Z) * (180f / MathF.PI);
-        pt.eulerAngles = new Vector3(e.X, yaw, e.Z);
+        if (!InMain || !IsFull) return;
+        if (TruckZone() is { } zone) effects.TurnPointer(zone);
     }
 
     /// <summary>The spinner is in uncleared snow (<see cref="SnowProbe.InSnow"/>).</summary>
@@ -203,162 +175,25 @@ public class Player : Singleton<Player>
     }
 
     /// <summary>Switches the snow effects on (<paramref name="p"/> true) or off.</summary>
-    public void SetParticlesEmission(bool p)
-    {
-        if (!p)
-        {
-            SetRate(PSEM_SnowPlow, 0f);
-            SetRate(PSEM_SnowPlowBooster, 0f);
-            SetRate(PSEM_SnowDust, 0f);
-            SetRate(PSEM_SnowMesh, 0f);
-            return;
-        }
-        SetRate(PSEM_SnowDust, DustRate);
-        SetRate(PSEM_SnowMesh, DustRate);
-        var booster = builderData?.currentSnowOnBooster ?? 0f;
-        if (useTrailerBooster && booster > 0f)
-        {
-            TurnStreamToBooster();
-            SetRate(PSEM_SnowPlowBooster, StreamRate);
-            SetRate(PSEM_SnowPlow, 0f);
-        }
-        else
-        {
-            if (snowParticleParent != null) snowParticleParent.localRotation = Quaternion.Identity;
-            SetRate(PSEM_SnowPlowBooster, 0f);
-            SetRate(PSEM_SnowPlow, StreamRate);
-        }
-    }
+    public void SetParticlesEmission(bool p) => effects.SetParticlesEmission(p);
 
-    private void TurnStreamToBooster()
-    {
-        if (snowParticleParent == null || extraTrailer == null || extraTrailer.transform.childCount < 4) return;
-        var aim = extraTrailer.transform.GetChild(3).position;
-        snowParticleParent.LookAt(new Vector3(aim.X, snowParticleParent.position.Y, aim.Z), Vector3.UnitY);
-    }
-
-    private static void SetRate(ParticleEmissionModule? e, float rate)
-    {
-        if (e is not null) e.rateOverDistance = rate;
-    }
-
-    /// <summary>A light buzz at most every 0.2 s of ploughing, unless the player turned vibration off.</summary>
-    public void HandleVibration()
-    {
-        vibTimer += Time.deltaTime;
-        if (vibTimer <= vibDelay) return;
-        if (PlayerPrefs.GetInt(PrefKeys.NoVibarion) == 0) Vibration.Vibrate(Vib.Light);
-        vibTimer = 0f;
-    }
+    /// <summary>A light buzz at most every <see cref="vibDelay"/> of ploughing, unless the player turned vibration off.</summary>
+    public void HandleVibration() => effects.HandleVibration();
 
     /// <summary>The trailer's and the dust's look for the current level (at start and at level completion).</summary>
-    public void SetTrailerMaterial()
-    {
-        if (ABTestManager.Power != ABTestManager.Control)
-        {
-            var island = IslandLooks();
-            // The islands' snow looks come with their art; until an island has them the vehicle keeps its own.
-            if (island is not null)
-            {
-                if (island.trailerMaterials.Length > 0) snowOnTrailerMats = island.trailerMaterials;
-                if (island.particleMaterials.Length > 0) snowDustParticleMat = island.particleMaterials;
-            }
-        }
-        var level = LevelManager.HasInstance ? LevelManager.Instance.LevelIndex : 0;
-        if (snowBuilder != null && snowOnTrailerMats.Length > 0) snowBuilder.SetSnowOnTrailerMat(snowOnTrailerMats[SnowPile.Wrap(level, snowOnTrailerMats.Length)]);
-        if (!InMain)
-        {
-            snowBuilder?.SetSnowPartilceMat(snowBlockMat);
-            return;
-        }
-        if (snowDustParticleMat.Length == 0) return;
-        var m = snowDustParticleMat[SnowPile.Wrap(level, snowDustParticleMat.Length)];
-        snowBuilder?.SetSnowPartilceMat(m);
-        if (PS_SnowDust != null)
-        {
-            var c = m.color;
-            PS_SnowDust.main.startColor = new Color(c.r, c.g, c.b, 0.2f);
-        }
-        if (PS_SnowPlow != null) PS_SnowPlow.material = m;
-        if (PS_SnowPlowBooster != null) PS_SnowPlowBooster.material = m;
-        if (PS_SnowMesh != null) PS_SnowMesh.material = m;
-    }
+    public void SetTrailerMaterial() => effects.SetTrailerMaterial();
 
-    private ResourceData? IslandLooks()
-    {
-        var settings = gm != null ? gm.resourceSettings : TuningData.ResourceSettings;
-        var datas = settings.resourceDatas;
-        if (datas.Count == 0) return null;
-        var island = LevelManager.HasInstance ? LevelManager.Instance.GetMetaLevelIndex() : 0;
-        return datas[SnowPile.Wrap(island, datas.Count)];
-    }
-
-    /// <summary>
-    /// The full-trailer warning: the spinner swings between its normal and its warning colour, about a second each
-    /// way, for as long as the trailer stays full.
-    /// </summary>
-    public IEnumerator SpinnerColorWarning_Co()
-    {
-        var t = 0f;
-        var rising = true;
-        while (true)
-        {
-            if (!IsFull)
-            {
-                SetSpinnerColor(normalColor);
-                yield break;
-            }
-            if (rising)
-            {
-                if (t < 1f) t += Time.deltaTime;
-                if (t > 0.99f) rising = false;
-            }
-            else
-            {
-                if (t > 0f) t -= Time.deltaTime;
-                if (t < 0.01f) rising = true;
-            }
-            SetSpinnerColor(normalColor + (fullColor - normalColor) * Mathf.Clamp01(t));
-            yield return null;
-        }
-    }
-
-    private void SetSpinnerColor(Color c)
-    {
-        if (spinnerMat != null) spinnerMat.color = c;
-    }
+    /// <summary>The full-trailer pulse of the spinner's colour, started by the plough when the trailer fills.</summary>
+    public IEnumerator SpinnerColorWarning_Co() => effects.SpinnerColorWarning();
 
     /// <summary>After a capacity upgrade.</summary>
-    public void BodyAnimation() => Pulse(body);
+    public void BodyAnimation() => effects.BodyAnimation();
 
     /// <summary>After a move-speed upgrade.</summary>
-    public void WheelAnimation() => Pulse(wheels);
+    public void WheelAnimation() => effects.WheelAnimation();
 
     /// <summary>After a spinner-size or power upgrade; the plough also widens to the spinner booster's scale.</summary>
-    public void FrontAnimation()
-    {
-        if (upgradeParticle != null) upgradeParticle.Play();
-        var f = frontSection;
-        if (f == null) return;
-        Tweens.Kill(f);
-        Tweens.Scale(f, 1.2f, 0.2f).OnComplete(() =>
-        {
-            if (f == null) return;
-            Tweens.Scale(f, 1f, 0.2f);
-            Tweens.ScaleX(f, spinnerModelScale, 0.2f);
-        });
-    }
-
-    private void Pulse(Transform? part)
-    {
-        if (upgradeParticle != null) upgradeParticle.Play();
-        if (part == null) return;
-        Tweens.Kill(part);
-        Tweens.Scale(part, 1.2f, 0.2f).OnComplete(() =>
-        {
-            if (part != null) Tweens.Scale(part, 1f, 0.2f);
-        });
-    }
+    public void FrontAnimation() => effects.FrontAnimation();
 
     /// <summary>Shows the booster trailer (its load empty) and gives the plough the extra room.</summary>
     public void GetTrailerBoost()

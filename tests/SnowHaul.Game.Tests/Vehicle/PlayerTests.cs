@@ -45,8 +45,8 @@ public sealed class PlayerTests : FlowFixture
         Assert.Equal(0, Loop.LastFrameSteps);
         Assert.True(player.isSnowColliding);
         Assert.Equal(Movement.moveSpeed * Movement.dump, Movement.currentSpeed);
-        Assert.Equal(Player.StreamRate, player.PSEM_SnowPlow!.rateOverDistance);
-        Assert.Equal(Player.DustRate, player.PSEM_SnowDust!.rateOverDistance);
+        Assert.Equal(PlayerEffects.StreamRate, player.PSEM_SnowPlow!.rateOverDistance);
+        Assert.Equal(PlayerEffects.DustRate, player.PSEM_SnowDust!.rateOverDistance);
         Assert.Equal(before, grid.count);
 
         Loop.Step(0.01);
