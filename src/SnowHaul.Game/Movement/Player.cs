@@ -90,8 +90,13 @@ public class Player : Singleton<Player>
     public BuilderData? builderData => snowBuilder?.builderData;
 
     private readonly PlayerEffects effects;
+    private readonly PlayerBoosts boosts;
 
-    public Player() => effects = new PlayerEffects(this);
+    public Player()
+    {
+        effects = new PlayerEffects(this);
+        boosts = new PlayerBoosts(this);
+    }
 
     internal bool InMain => SceneLoader.Instance.inMain;
 
@@ -196,46 +201,18 @@ public class Player : Singleton<Player>
     public void FrontAnimation() => effects.FrontAnimation();
 
     /// <summary>Shows the booster trailer (its load empty) and gives the plough the extra room.</summary>
-    public void GetTrailerBoost()
-    {
-        SetExtraTrailerShown(true);
-        snowBuilder?.EnableTrailerBoost();
-    }
+    public void GetTrailerBoost() => boosts.GetTrailerBoost();
 
     /// <summary>Hides the booster trailer once it is empty; while it still holds snow it stays until unloaded.</summary>
-    public void RemoveTrailerBoost()
-    {
-        if ((builderData?.currentSnowOnBooster ?? 0f) > 0f) return;
-        SetExtraTrailerShown(false);
-        snowBuilder?.DisableTrailerBoost();
-    }
+    public void RemoveTrailerBoost() => boosts.RemoveTrailerBoost();
 
-    private void SetExtraTrailerShown(bool shown)
-    {
-        if (extraTrailer == null) return;
-        var t = extraTrailer.transform;
-        SetRendererShown(extraTrailer.GetComponent<MeshRenderer>(), shown);
-        if (t.childCount > 0) SetRendererShown(t.GetChild(0).GetComponent<MeshRenderer>(), shown);
-        if (t.childCount > 1)
-        {
-            var load = t.GetChild(1).GetComponent<MeshRenderer>();
-            SetRendererShown(load, shown);
-            if (shown && load != null) load.SetBlendShapeWeight(0, 0f);
-        }
-    }
+    public void GetPowerBoost() => boosts.SetPowerBoost(true);
 
-    private static void SetRendererShown(MeshRenderer? r, bool shown)
-    {
-        if (r != null) r.enabled = shown;
-    }
+    public void RemovePowerBoost() => boosts.SetPowerBoost(false);
 
-    public void GetPowerBoost() => usePowerBooster = true;
+    public void GetSpeedBoost() => boosts.SetSpeedBoost(true);
 
-    public void RemovePowerBoost() => usePowerBooster = false;
-
-    public void GetSpeedBoost() => useSpeedBooster = true;
-
-    public void RemoveSpeedBoost() => useSpeedBooster = false;
+    public void RemoveSpeedBoost() => boosts.SetSpeedBoost(false);
 
     public Transform? GetPlowTf() => plowT;
 
