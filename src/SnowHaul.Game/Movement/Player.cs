@@ -1,9 +1,6 @@
 using System.Collections;
-using OrvexSDK;
 using SnowHaul.Game.Core;
-using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Core.Tuning;
-using SnowHaul.Game.Haptics;
 using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.Movement;
@@ -12,7 +9,9 @@ namespace SnowHaul.Game.Movement;
 /// The plough vehicle. In "Main" it looks ahead every frame for uncleared snow (slowing the vehicle and spraying
 /// snow while in it), clears grid cells under its sensors every physics step, and while the trailer is full points
 /// its arrow at the truck and pulses the spinner. It carries the boosters' state, plays the upgrade animations and
-/// reacts to the zones it drives into.
+/// reacts to the zones it drives into. This class keeps the fields and the frame order; the snow work is
+/// <see cref="SnowProbe"/> and <see cref="SensorSweep"/>, the looks <see cref="PlayerEffects"/>, the boosters
+/// <see cref="PlayerBoosts"/> and the zones <see cref="PlayerTriggers"/>.
 /// </summary>
 public class Player : Singleton<Player>
 {
@@ -91,11 +90,13 @@ public class Player : Singleton<Player>
 
     private readonly PlayerEffects effects;
     private readonly PlayerBoosts boosts;
+    private readonly PlayerTriggers triggers;
 
     public Player()
     {
         effects = new PlayerEffects(this);
         boosts = new PlayerBoosts(this);
+        triggers = new PlayerTriggers(this);
     }
 
     internal bool InMain => SceneLoader.Instance.inMain;
@@ -216,72 +217,7 @@ public class Player : Singleton<Player>
 
     public Transform? GetPlowTf() => plowT;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "House":
-                if (!IsFull) OnHouseReached(other);
-                break;
-            case "Booster":
-                OnBoosterReached(other);
-                break;
-            case "UpgZone":
-                InPlayerInUpgZone = Math.Clamp(InPlayerInUpgZone + 1, 0, 10);
-                break;
-        }
-    }
+    protected override void OnTriggerEnter(Collider other) => triggers.Enter(other);
 
-    protected override void OnTriggerStay(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "UpgZone":
-                OnUpgradeZoneStay(other);
-                break;
-            case "CashTable":
-                if (!Input.GetMouseButton(0)) OnCashTableStay(other);
-                break;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "Booster":
-                OnBoosterLeft(other);
-                break;
-            case "UpgZone":
-                InPlayerInUpgZone = Math.Clamp(InPlayerInUpgZone - 1, 0, 10);
-                break;
-        }
-    }
-
-    // The zone reactions below belong to the town and the Main decor; each is wired here when its owner exists.
-
-    /// <summary>The house greets the plough (Main decor).</summary>
-    private void OnHouseReached(Collider house)
-    {
-    }
-
-    /// <summary>The booster drawer opens for this pickup.</summary>
-    private void OnBoosterReached(Collider booster)
-    {
-    }
-
-    /// <summary>The booster drawer closes.</summary>
-    private void OnBoosterLeft(Collider booster)
-    {
-    }
-
-    /// <summary>A house upgrade is paid coin by coin while the finger is lifted (town, resort variant).</summary>
-    private void OnUpgradeZoneStay(Collider zone)
-    {
-    }
-
-    /// <summary>The vehicle waits at the reception's cash table (town, resort variant).</summary>
-    private void OnCashTableStay(Collider table)
-    {
-    }
+    protected override void OnTriggerExit(Collider other) => triggers.Exit(other);
 }
