@@ -410,7 +410,7 @@ internal sealed class FieldDriver
             var s = player.Sensors[i];
             if (s == null) continue;
             var x = t.InverseTransformPoint(s.position).X;
-            lo = MathF.Min(lo, x - Player.SensorSweep);
+            lo = MathF.Min(lo, x - SensorSweep.Width);
             hi = MathF.Max(hi, x);
         }
         if (lo > hi)

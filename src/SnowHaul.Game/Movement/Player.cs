@@ -1,9 +1,6 @@
 using System.Collections;
-using OrvexSDK;
 using SnowHaul.Game.Core;
-using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Core.Tuning;
-using SnowHaul.Game.Haptics;
 using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.Movement;
@@ -12,28 +9,12 @@ namespace SnowHaul.Game.Movement;
 /// The plough vehicle. In "Main" it looks ahead every frame for uncleared snow (slowing the vehicle and spraying
 /// snow while in it), clears grid cells under its sensors every physics step, and while the trailer is full points
 /// its arrow at the truck and pulses the spinner. It carries the boosters' state, plays the upgrade animations and
-/// reacts to the zones it drives into.
+/// reacts to the zones it drives into. This class keeps the fields and the frame order; the snow work is
+/// <see cref="SnowProbe"/> and <see cref="SensorSweep"/>, the looks <see cref="PlayerEffects"/>, the boosters
+/// <see cref="PlayerBoosts"/> and the zones <see cref="PlayerTriggers"/>.
 /// </summary>
 public class Player : Singleton<Player>
 {
-    /// <summary>Snow stream rate (per unit driven) while ploughing.</summary>
-    public const float StreamRate = 35f;
-
-    /// <summary>Dust and lump rate (per unit driven) while ploughing.</summary>
-    public const float DustRate = 10f;
-
-    /// <summary>How far ahead of the trail emitter the snow probes look.</summary>
-    public const float ProbeAhead = 2f;
-
-    /// <summary>How far past the probes a full plough in snow looks along its heading for cleared ground.</summary>
-    public const float EscapeReach = 12f;
-
-    /// <summary>A full plough heading within 45° of the truck's zone is on its way out of the snow.</summary>
-    public const float TowardsTruckCos = 0.7071f;
-
-    /// <summary>How many cells to the left of each sensor it also clears.</summary>
-    public const int SensorSweep = 6;
-
     public ParticleSystem? PS_SnowPlow;
     public ParticleSystem? PS_SnowPlowBooster;
     public ParticleSystem? PS_SnowDust;
@@ -55,7 +36,7 @@ public class Player : Singleton<Player>
     public Transform? frontSection;
     public Transform? wheels;
 
-    /// <summary>The points that clear the grid; each also clears the six cells to its left.</summary>
+    /// <summary>The points that clear the grid (<see cref="SensorSweep"/>).</summary>
     public Transform[] Sensors = [];
 
     public Material[] snowOnTrailerMats = [];
@@ -107,9 +88,20 @@ public class Player : Singleton<Player>
     /// <summary>The plough's record: snow on the trailer and on the booster trailer.</summary>
     public BuilderData? builderData => snowBuilder?.builderData;
 
-    private bool InMain => SceneLoader.Instance.inMain;
+    private readonly PlayerEffects effects;
+    private readonly PlayerBoosts boosts;
+    private readonly PlayerTriggers triggers;
 
-    private bool IsFull => snowBuilder != null && snowBuilder.IsFull;
+    public Player()
+    {
+        effects = new PlayerEffects(this);
+        boosts = new PlayerBoosts(this);
+        triggers = new PlayerTriggers(this);
+    }
+
+    internal bool InMain => SceneLoader.Instance.inMain;
+
+    internal bool IsFull => snowBuilder != null && snowBuilder.IsFull;
 
     protected override void Start()
     {
@@ -117,18 +109,7 @@ public class Player : Singleton<Player>
         gm = GameManager.HasInstance ? GameManager.Instance : null;
         cleanedDataManager = gm != null ? gm.cleanedAreaDataManager : null;
         if (cleanedDataManager == null && CleanedAreaDataManager.HasInstance) cleanedDataManager = CleanedAreaDataManager.Instance;
-        if (spinnerMesh != null)
-        {
-            spinnerMat = spinnerMesh.material;
-            spinnerMat.color = normalColor;
-            spinnerMesh.sharedMaterial = spinnerMat;
-        }
-        if (pointer != null) pointer.SetActive(false);
-        PSEM_SnowPlow = PS_SnowPlow?.emission;
-        PSEM_SnowPlowBooster = PS_SnowPlowBooster?.emission;
-        PSEM_SnowDust = PS_SnowDust?.emission;
-        PSEM_SnowMesh = PS_SnowMesh?.emission;
-        SetParticlesEmission(false);
+        effects.Start();
         gridHandler = GridHandler.HasInstance ? GridHandler.Instance : null;
         if (cm == null) cm = GetComponent<CharacterMovement>();
 
@@ -138,13 +119,7 @@ public class Player : Singleton<Player>
             // The tutorial starts here once it exists.
             return;
         }
-        // The town's driver figure and the two car looks: the new look goes with the "resort" variant.
-        var resort = ABTestManager.HasInstance && ABTestManager.Instance.Resort == "resort";
-        foreach (var o in OldCarModel)
-        {
-            if (o != null) o.SetActive(!resort);
-        }
-        if (NewCarModel != null) NewCarModel.SetActive(resort);
+        effects.ShowCarLook();
     }
 
     /// <summary>Every frame in "Main" while playing: is the spinner in snow, and how fast may the vehicle go.</summary>
@@ -155,36 +130,23 @@ public class Player : Singleton<Player>
         var inSnow = ProbeSnow();
         if (IsFull)
         {
-            if (data is not null)
-            {
-                // Slowed in front of snow, but never held in it: turned towards the truck or back towards
-                // cleared ground it drives at full speed.
-                if (inSnow && !HeadsOutOfSnow())
-                {
-                    var stall = data.moveSpeed * data.dump * 0.01f;
-                    data.currentSpeed += (stall - data.currentSpeed) * Mathf.Clamp01(Time.deltaTime * 5f);
-                }
-                else
-                {
-                    data.currentSpeed = data.moveSpeed;
-                }
-            }
+            // Slowed in front of snow, but never held in it: turned towards the truck or back towards cleared
+            // ground it drives at full speed.
+            if (data is not null) data.currentSpeed = SnowProbe.Speed(data, true, inSnow && !HeadsOutOfSnow(), Time.deltaTime);
             SetParticlesEmission(false);
             return;
         }
 
+        isSnowColliding = inSnow;
+        if (data is not null) data.currentSpeed = SnowProbe.Speed(data, false, inSnow, Time.deltaTime);
         if (inSnow)
         {
-            isSnowColliding = true;
-            if (data is not null) data.currentSpeed = data.moveSpeed * data.dump;
             if (Input.GetMouseButton(0)) HandleVibration();
             SetParticlesEmission(true);
             if (cleanedDataManager != null) cleanedDataManager.SaveData(trailTf.position);
         }
         else
         {
-            isSnowColliding = false;
-            if (data is not null) data.currentSpeed = data.moveSpeed;
             SetParticlesEmission(false);
         }
     }
@@ -193,353 +155,69 @@ public class Player : Singleton<Player>
     protected override void FixedUpdate()
     {
         if (!InMain || IsFull || gridHandler == null) return;
-        var sensors = Sensors;
-        for (var i = 0; i < sensors.Length; i++)
-        {
-            var s = sensors[i];
-            if (s == null) continue;
-            var p = s.position;
-            var right = s.right;
-            gridHandler.SetVisited(p, true, false);
-            gridHandler.SetVisited(p - s.forward, true, false);
-            for (var k = 1; k <= SensorSweep; k++) gridHandler.SetVisited(p - right * k, true, false);
-        }
+        SensorSweep.Clear(gridHandler, Sensors);
     }
 
-    /// <summary>While the trailer is full the arrow turns (about the vertical only) away from the truck's zone.</summary>
+    /// <summary>While the trailer is full the arrow points at the truck's zone.</summary>
     protected override void LateUpdate()
     {
-        if (!InMain || !IsFull || pointer == null) return;
-        var station = SnowTruckManager.HasInstance ? SnowTruckManager.Instance.trigger : null;
-        if (station == null) return;
-        var pt = pointer.transform;
-        var dir = pt.position - station.transform.position;
-        dir.Y = 0f;
-        if (dir.LengthSquared() < 1e-8f) return;
-        // The arrow's tip is on its local −z, so facing away from the zone points the tip at it.
-        var e = pt.eulerAngles;
-        var yaw = MathF.Atan2(dir.X, dir.Z) * (180f / MathF.PI);
-        pt.eulerAngles = new Vector3(e.X, yaw, e.Z);
+        if (!InMain || !IsFull) return;
+        if (TruckZone() is { } zone) effects.TurnPointer(zone);
     }
 
-    /// <summary>
-    /// The three probes 2 units ahead of the trail emitter (centre, right, left): in snow only when all three lie
-    /// inside the grid on cells not yet cleared.
-    /// </summary>
-    public bool ProbeSnow()
-    {
-        if (trailTf == null || gridHandler == null) return false;
-        var ahead = transform.forward * ProbeAhead;
-        var c = trailTf.position + ahead;
-        var r = trailTf.right;
-        return IsUncleared(c) && IsUncleared(c + r) && IsUncleared(c - r);
-    }
+    /// <summary>The spinner is in uncleared snow (<see cref="SnowProbe.InSnow"/>).</summary>
+    public bool ProbeSnow() =>
+        trailTf != null && gridHandler != null && SnowProbe.InSnow(gridHandler, transform.forward, trailTf.position, trailTf.right);
 
-    /// <summary>
-    /// Whether a plough standing in snow is heading out of it: it faces the truck's zone (within 45°), or cleared
-    /// ground lies along its heading within <see cref="EscapeReach"/> past the probes. Off the grid counts as
-    /// cleared, as it does for the probes.
-    /// </summary>
-    public bool HeadsOutOfSnow()
+    /// <summary>A full plough in snow is heading out of it (<see cref="SnowProbe.HeadsOut"/>).</summary>
+    public bool HeadsOutOfSnow() =>
+        trailTf != null && gridHandler != null && SnowProbe.HeadsOut(gridHandler, transform.forward, trailTf.position, TruckZone());
+
+    /// <summary>Where the truck's zone is, when the level has one.</summary>
+    private static Vector3? TruckZone()
     {
-        if (trailTf == null || gridHandler == null) return false;
-        var fwd = transform.forward;
-        fwd.Y = 0f;
-        var len = fwd.Length();
-        if (len < 1e-5f) return false;
-        fwd /= len;
-        var from = trailTf.position;
         var zone = SnowTruckManager.HasInstance ? SnowTruckManager.Instance.trigger : null;
-        if (zone != null)
-        {
-            var to = zone.transform.position - from;
-            to.Y = 0f;
-            var dist = to.Length();
-            if (dist > 1e-4f && Vector3.Dot(to, fwd) >= TowardsTruckCos * dist) return true;
-        }
-        var step = gridHandler.scale > 0f ? gridHandler.scale : 0.5f;
-        for (var d = ProbeAhead; d <= ProbeAhead + EscapeReach; d += step)
-        {
-            var v = gridHandler.CheckVisited(from + fwd * d);
-            if (!v.HasValue || v.Value) return true;
-        }
-        return false;
-    }
-
-    private bool IsUncleared(Vector3 p)
-    {
-        var v = gridHandler!.CheckVisited(p);
-        return v.HasValue && !v.Value;
+        return zone != null ? zone.transform.position : null;
     }
 
     /// <summary>Switches the snow effects on (<paramref name="p"/> true) or off.</summary>
-    public void SetParticlesEmission(bool p)
-    {
-        if (!p)
-        {
-            SetRate(PSEM_SnowPlow, 0f);
-            SetRate(PSEM_SnowPlowBooster, 0f);
-            SetRate(PSEM_SnowDust, 0f);
-            SetRate(PSEM_SnowMesh, 0f);
-            return;
-        }
-        SetRate(PSEM_SnowDust, DustRate);
-        SetRate(PSEM_SnowMesh, DustRate);
-        var booster = builderData?.currentSnowOnBooster ?? 0f;
-        if (useTrailerBooster && booster > 0f)
-        {
-            TurnStreamToBooster();
-            SetRate(PSEM_SnowPlowBooster, StreamRate);
-            SetRate(PSEM_SnowPlow, 0f);
-        }
-        else
-        {
-            if (snowParticleParent != null) snowParticleParent.localRotation = Quaternion.Identity;
-            SetRate(PSEM_SnowPlowBooster, 0f);
-            SetRate(PSEM_SnowPlow, StreamRate);
-        }
-    }
+    public void SetParticlesEmission(bool p) => effects.SetParticlesEmission(p);
 
-    private void TurnStreamToBooster()
-    {
-        if (snowParticleParent == null || extraTrailer == null || extraTrailer.transform.childCount < 4) return;
-        var aim = extraTrailer.transform.GetChild(3).position;
-        snowParticleParent.LookAt(new Vector3(aim.X, snowParticleParent.position.Y, aim.Z), Vector3.UnitY);
-    }
-
-    private static void SetRate(ParticleEmissionModule? e, float rate)
-    {
-        if (e is not null) e.rateOverDistance = rate;
-    }
-
-    /// <summary>A light buzz at most every 0.2 s of ploughing, unless the player turned vibration off.</summary>
-    public void HandleVibration()
-    {
-        vibTimer += Time.deltaTime;
-        if (vibTimer <= vibDelay) return;
-        if (PlayerPrefs.GetInt(PrefKeys.NoVibarion) == 0) Vibration.Vibrate(Vib.Light);
-        vibTimer = 0f;
-    }
+    /// <summary>A light buzz at most every <see cref="vibDelay"/> of ploughing, unless the player turned vibration off.</summary>
+    public void HandleVibration() => effects.HandleVibration();
 
     /// <summary>The trailer's and the dust's look for the current level (at start and at level completion).</summary>
-    public void SetTrailerMaterial()
-    {
-        if (ABTestManager.Power != ABTestManager.Control)
-        {
-            var island = IslandLooks();
-            // The islands' snow looks come with their art; until an island has them the vehicle keeps its own.
-            if (island is not null)
-            {
-                if (island.trailerMaterials.Length > 0) snowOnTrailerMats = island.trailerMaterials;
-                if (island.particleMaterials.Length > 0) snowDustParticleMat = island.particleMaterials;
-            }
-        }
-        var level = LevelManager.HasInstance ? LevelManager.Instance.LevelIndex : 0;
-        if (snowBuilder != null && snowOnTrailerMats.Length > 0) snowBuilder.SetSnowOnTrailerMat(snowOnTrailerMats[SnowPile.Wrap(level, snowOnTrailerMats.Length)]);
-        if (!InMain)
-        {
-            snowBuilder?.SetSnowPartilceMat(snowBlockMat);
-            return;
-        }
-        if (snowDustParticleMat.Length == 0) return;
-        var m = snowDustParticleMat[SnowPile.Wrap(level, snowDustParticleMat.Length)];
-        snowBuilder?.SetSnowPartilceMat(m);
-        if (PS_SnowDust != null)
-        {
-            var c = m.color;
-            PS_SnowDust.main.startColor = new Color(c.r, c.g, c.b, 0.2f);
-        }
-        if (PS_SnowPlow != null) PS_SnowPlow.material = m;
-        if (PS_SnowPlowBooster != null) PS_SnowPlowBooster.material = m;
-        if (PS_SnowMesh != null) PS_SnowMesh.material = m;
-    }
+    public void SetTrailerMaterial() => effects.SetTrailerMaterial();
 
-    private ResourceData? IslandLooks()
-    {
-        var settings = gm != null ? gm.resourceSettings : TuningData.ResourceSettings;
-        var datas = settings.resourceDatas;
-        if (datas.Count == 0) return null;
-        var island = LevelManager.HasInstance ? LevelManager.Instance.GetMetaLevelIndex() : 0;
-        return datas[SnowPile.Wrap(island, datas.Count)];
-    }
-
-    /// <summary>
-    /// The full-trailer warning: the spinner swings between its normal and its warning colour, about a second each
-    /// way, for as long as the trailer stays full.
-    /// </summary>
-    public IEnumerator SpinnerColorWarning_Co()
-    {
-        var t = 0f;
-        var rising = true;
-        while (true)
-        {
-            if (!IsFull)
-            {
-                SetSpinnerColor(normalColor);
-                yield break;
-            }
-            if (rising)
-            {
-                if (t < 1f) t += Time.deltaTime;
-                if (t > 0.99f) rising = false;
-            }
-            else
-            {
-                if (t > 0f) t -= Time.deltaTime;
-                if (t < 0.01f) rising = true;
-            }
-            SetSpinnerColor(normalColor + (fullColor - normalColor) * Mathf.Clamp01(t));
-            yield return null;
-        }
-    }
-
-    private void SetSpinnerColor(Color c)
-    {
-        if (spinnerMat != null) spinnerMat.color = c;
-    }
+    /// <summary>The full-trailer pulse of the spinner's colour, started by the plough when the trailer fills.</summary>
+    public IEnumerator SpinnerColorWarning_Co() => effects.SpinnerColorWarning();
 
     /// <summary>After a capacity upgrade.</summary>
-    public void BodyAnimation() => Pulse(body);
+    public void BodyAnimation() => effects.BodyAnimation();
 
     /// <summary>After a move-speed upgrade.</summary>
-    public void WheelAnimation() => Pulse(wheels);
+    public void WheelAnimation() => effects.WheelAnimation();
 
     /// <summary>After a spinner-size or power upgrade; the plough also widens to the spinner booster's scale.</summary>
-    public void FrontAnimation()
-    {
-        if (upgradeParticle != null) upgradeParticle.Play();
-        var f = frontSection;
-        if (f == null) return;
-        Tweens.Kill(f);
-        Tweens.Scale(f, 1.2f, 0.2f).OnComplete(() =>
-        {
-            if (f == null) return;
-            Tweens.Scale(f, 1f, 0.2f);
-            Tweens.ScaleX(f, spinnerModelScale, 0.2f);
-        });
-    }
-
-    private void Pulse(Transform? part)
-    {
-        if (upgradeParticle != null) upgradeParticle.Play();
-        if (part == null) return;
-        Tweens.Kill(part);
-        Tweens.Scale(part, 1.2f, 0.2f).OnComplete(() =>
-        {
-            if (part != null) Tweens.Scale(part, 1f, 0.2f);
-        });
-    }
+    public void FrontAnimation() => effects.FrontAnimation();
 
     /// <summary>Shows the booster trailer (its load empty) and gives the plough the extra room.</summary>
-    public void GetTrailerBoost()
-    {
-        SetExtraTrailerShown(true);
-        snowBuilder?.EnableTrailerBoost();
-    }
+    public void GetTrailerBoost() => boosts.GetTrailerBoost();
 
     /// <summary>Hides the booster trailer once it is empty; while it still holds snow it stays until unloaded.</summary>
-    public void RemoveTrailerBoost()
-    {
-        if ((builderData?.currentSnowOnBooster ?? 0f) > 0f) return;
-        SetExtraTrailerShown(false);
-        snowBuilder?.DisableTrailerBoost();
-    }
+    public void RemoveTrailerBoost() => boosts.RemoveTrailerBoost();
 
-    private void SetExtraTrailerShown(bool shown)
-    {
-        if (extraTrailer == null) return;
-        var t = extraTrailer.transform;
-        SetRendererShown(extraTrailer.GetComponent<MeshRenderer>(), shown);
-        if (t.childCount > 0) SetRendererShown(t.GetChild(0).GetComponent<MeshRenderer>(), shown);
-        if (t.childCount > 1)
-        {
-            var load = t.GetChild(1).GetComponent<MeshRenderer>();
-            SetRendererShown(load, shown);
-            if (shown && load != null) load.SetBlendShapeWeight(0, 0f);
-        }
-    }
+    public void GetPowerBoost() => boosts.SetPowerBoost(true);
 
-    private static void SetRendererShown(MeshRenderer? r, bool shown)
-    {
-        if (r != null) r.enabled = shown;
-    }
+    public void RemovePowerBoost() => boosts.SetPowerBoost(false);
 
-    public void GetPowerBoost() => usePowerBooster = true;
+    public void GetSpeedBoost() => boosts.SetSpeedBoost(true);
 
-    public void RemovePowerBoost() => usePowerBooster = false;
-
-    public void GetSpeedBoost() => useSpeedBooster = true;
-
-    public void RemoveSpeedBoost() => useSpeedBooster = false;
+    public void RemoveSpeedBoost() => boosts.SetSpeedBoost(false);
 
     public Transform? GetPlowTf() => plowT;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "House":
-                if (!IsFull) OnHouseReached(other);
-                break;
-            case "Booster":
-                OnBoosterReached(other);
-                break;
-            case "UpgZone":
-                InPlayerInUpgZone = Math.Clamp(InPlayerInUpgZone + 1, 0, 10);
-                break;
-        }
-    }
+    protected override void OnTriggerEnter(Collider other) => triggers.Enter(other);
 
-    protected override void OnTriggerStay(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "UpgZone":
-                OnUpgradeZoneStay(other);
-                break;
-            case "CashTable":
-                if (!Input.GetMouseButton(0)) OnCashTableStay(other);
-                break;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        switch (other.tag)
-        {
-            case "Booster":
-                OnBoosterLeft(other);
-                break;
-            case "UpgZone":
-                InPlayerInUpgZone = Math.Clamp(InPlayerInUpgZone - 1, 0, 10);
-                break;
-        }
-    }
-
-    // The zone reactions below belong to the town and the Main decor; each is wired here when its owner exists.
-
-    /// <summary>The house greets the plough (Main decor).</summary>
-    private void OnHouseReached(Collider house)
-    {
-    }
-
-    /// <summary>The booster drawer opens for this pickup.</summary>
-    private void OnBoosterReached(Collider booster)
-    {
-    }
-
-    /// <summary>The booster drawer closes.</summary>
-    private void OnBoosterLeft(Collider booster)
-    {
-    }
-
-    /// <summary>A house upgrade is paid coin by coin while the finger is lifted (town, resort variant).</summary>
-    private void OnUpgradeZoneStay(Collider zone)
-    {
-    }
-
-    /// <summary>The vehicle waits at the reception's cash table (town, resort variant).</summary>
-    private void OnCashTableStay(Collider table)
-    {
-    }
+    protected override void OnTriggerExit(Collider other) => triggers.Exit(other);
 }

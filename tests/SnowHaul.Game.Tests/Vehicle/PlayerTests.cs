@@ -45,8 +45,8 @@ public sealed class PlayerTests : FlowFixture
         Assert.Equal(0, Loop.LastFrameSteps);
         Assert.True(player.isSnowColliding);
         Assert.Equal(Movement.moveSpeed * Movement.dump, Movement.currentSpeed);
-        Assert.Equal(Player.StreamRate, player.PSEM_SnowPlow!.rateOverDistance);
-        Assert.Equal(Player.DustRate, player.PSEM_SnowDust!.rateOverDistance);
+        Assert.Equal(PlayerEffects.StreamRate, player.PSEM_SnowPlow!.rateOverDistance);
+        Assert.Equal(PlayerEffects.DustRate, player.PSEM_SnowDust!.rateOverDistance);
         Assert.Equal(before, grid.count);
 
         Loop.Step(0.01);
@@ -71,8 +71,8 @@ public sealed class PlayerTests : FlowFixture
         if (MathF.Abs(right.X) > MathF.Abs(right.Z)) p.X = right.X > 0 ? far.X - 0.5f : grid.origin.X - grid.scale / 2f + 0.5f;
         else p.Z = right.Z > 0 ? far.Z - 0.5f : grid.origin.Z - grid.scale / 2f + 0.5f;
         PlaceAt(p);
-        Assert.Null(grid.CheckVisited(p + right + player.transform.forward * Player.ProbeAhead));
-        Assert.NotNull(grid.CheckVisited(p + player.transform.forward * Player.ProbeAhead));
+        Assert.Null(grid.CheckVisited(p + right + player.transform.forward * SnowProbe.Ahead));
+        Assert.NotNull(grid.CheckVisited(p + player.transform.forward * SnowProbe.Ahead));
         Loop.Step(0.01);
         Assert.False(player.isSnowColliding);
         Assert.Equal(Movement.moveSpeed, Movement.currentSpeed);
