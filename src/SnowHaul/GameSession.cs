@@ -32,6 +32,7 @@ public sealed class GameSession : IDisposable
         Store = PreferenceStore.Open(dataDir);
         Loop = EngineApi.Reset(Store, seed: options.Seed);
         Application.persistentDataPath = dataDir;
+        Application.isDebug = options.Debug;
     }
 
     public LaunchOptions Options { get; }
@@ -76,6 +77,7 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
+        if (options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
         InputTimeline.PressHandler = session.PressButton;
         GameSetup.Configure(options);
         GameSetup.RegisterScenes();
