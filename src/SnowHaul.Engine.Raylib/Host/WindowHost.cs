@@ -12,8 +12,9 @@ namespace SnowHaul.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// Per frame: feed input, <see cref="IWindowSession.BeforeFrame"/> (which runs the UI update), the engine frame's
-/// first half, draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits; the
-/// title-bar close button quits through <see cref="IWindowSession.Quit"/> so the store is written.
+/// first half, draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits (it reaches
+/// the game as a key); the title-bar close button, <see cref="Application.Quit"/> and a stop signal
+/// (<see cref="IWindowSession.StopRequested"/>) quit through <see cref="IWindowSession.Quit"/> so the store is written.
 /// </remarks>
 public static class WindowHost
 {
@@ -103,7 +104,7 @@ public static class WindowHost
 
         while (frames < frameBudget)
         {
-            if (RaylibWindow.CloseRequested || Application.QuitRequested) break;
+            if (RaylibWindow.CloseRequested || Application.QuitRequested || session.StopRequested) break;
 
             var rate = capture ? 0 : Application.targetFrameRate;
             if (rate != appliedRate)
