@@ -79,6 +79,8 @@ public sealed class GameSession : IDisposable
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
         if (options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
         InputTimeline.PressHandler = session.PressButton;
+        // The player's clicks on buttons are written as presses of those buttons, so a recorded game replays.
+        recorder?.RecordClicks(static () => Time.realtimeSinceStartupAsDouble);
         GameSetup.Configure(options);
         GameSetup.RegisterScenes();
         var scene = options.Scene ?? GameSetup.DefaultScene;
