@@ -10,7 +10,7 @@ public class TextTests
 
     public TextTests(WindowFixture fixture) => w = fixture;
 
-    [Fact]
+    [WindowFact]
     public void Shipped_fonts_load_with_every_latin1_glyph()
     {
         Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 1, w.Fonts.Regular.GlyphCount);
@@ -18,7 +18,7 @@ public class TextTests
         Assert.Throws<FileNotFoundException>(() => FontCache.LoadFont("/nonexistent/font.ttf"));
     }
 
-    [Fact]
+    [WindowFact]
     public void Measured_size_scales_with_the_font_size()
     {
         var small = UiDraw.MeasureText(w.Fonts.Regular, "Plough the lot", 20);
@@ -31,7 +31,7 @@ public class TextTests
         Assert.True(UiDraw.MeasureText(w.Fonts.Regular, "Déjà", 20).X > 20f);
     }
 
-    [Fact]
+    [WindowFact]
     public void Text_lands_inside_its_measured_box()
     {
         var r = w.Renderer;
