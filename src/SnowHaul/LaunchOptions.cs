@@ -100,5 +100,6 @@ public sealed class LaunchOptions
 
         Without --headless, --frames or --seconds the game runs in a window until it is closed.
         A headless run without --frames or --seconds runs 600 frames.
+        Ctrl+C, SIGTERM and SIGHUP quit like the window's close button: the game saves first.
         """;
 }
