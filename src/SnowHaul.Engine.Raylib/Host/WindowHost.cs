@@ -133,6 +133,7 @@ public static class WindowHost
                 // Keep the last picture up, dimmed, and let the events through without stepping the game.
                 drawer.Draw();
                 DrawPaused(fonts);
+                RaylibInput.HideCaptureKey();
                 drawer.EndFrame();
                 Thread.Sleep(30);
                 continue;
@@ -145,7 +146,7 @@ public static class WindowHost
             drawer.Draw();
             frames++;
 
-            if (!capture && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (!capture && EngineApi.Input.KeyWentDown(Key.F12))
             {
                 var path = ScreenshotNames.NextPath(session.DataDir, DateTime.Now);
                 try
@@ -168,6 +169,7 @@ public static class WindowHost
                 else notice = null;
             }
 
+            RaylibInput.HideCaptureKey();
             drawer.EndFrame();
             loop.EndFrame();
             session.AfterFrame();
