@@ -12,7 +12,7 @@ namespace SnowHaul.Engine.Raylib;
 /// </remarks>
 public static unsafe class RaylibInput
 {
-    // What the library's end-of-frame call replays to hold a key down (its "key down" automation event).
+    // The library's "key down" automation event: played, it marks the key as held until the next real change.
     private const uint KeyDownEvent = 2;
 
     private static readonly (Key Ours, KeyboardKey Theirs)[] keyMap = BuildKeyMap();
