@@ -22,12 +22,21 @@ public sealed partial class StopSignalTests
         var dir = Path.Combine(Path.GetTempPath(), "snowhaul-signal-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var game = Path.Combine(Path.GetDirectoryName(typeof(Program).Assembly.Location)!, "SnowHaul.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A signal this test runner was started to ignore (under nohup, say) would be ignored by the game too:
+        // give the game the default handling, as a shell would.
+        const string env = "/usr/bin/env";
+        var start = new ProcessStartInfo(File.Exists(env) ? env : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (File.Exists(env))
+        {
+            start.ArgumentList.Add("--default-signal=" + name[3..]);
+            start.ArgumentList.Add(dotnet);
+        }
         foreach (var a in new[] { game, "--headless", "--seconds", "100000", "--data-dir", dir }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         try
