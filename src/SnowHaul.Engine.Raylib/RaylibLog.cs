@@ -14,7 +14,13 @@ public static unsafe class RaylibLog
 {
     private const string Prefix = "[gfx] ";
 
+    // The file of a built-in capture the screenshot guard just dropped: the library's line about it is not news.
+    private static string? droppedCapture;
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Swallows the library's own report about <paramref name="path"/>, a capture the guard did not write.</summary>
+    internal static void ExpectDroppedCaptureReport(string? path) => droppedCapture = path;
 
     /// <summary>Installs the callback; call before opening the window so start-up problems are caught too.</summary>
     public static void Install(LogLevel minimum = LogLevel.Warning)
@@ -48,12 +54,23 @@ public static unsafe class RaylibLog
         {
             var ours = FromNative(level);
             if (!Log.IsEnabled(ours)) return;
-            Log.Write(ours, Prefix + Format(format, args));
+            var text = Format(format, args);
+            if (IsDroppedCaptureReport(text)) return;
+            Log.Write(ours, Prefix + text);
         }
         catch (Exception)
         {
             // An exception must never unwind into native code; losing one log line is the lesser evil.
         }
+    }
+
+    private static bool IsDroppedCaptureReport(string text)
+    {
+        var path = droppedCapture;
+        if (path is null || !text.StartsWith("SYSTEM: [", StringComparison.Ordinal)) return false;
+        if (string.CompareOrdinal(text, 9, path, 0, path.Length) != 0 || text.Length <= 9 + path.Length || text[9 + path.Length] != ']') return false;
+        droppedCapture = null;
+        return true;
     }
 
     private static string Format(sbyte* format, sbyte* args)

@@ -14,7 +14,8 @@ namespace SnowHaul.Engine.Raylib;
 /// Ctrl+F12. Neither can be switched off at run time and the key cannot be remapped. Both end
 /// in the library's "save file data" hook, so <see cref="InstallCaptureGuard"/> takes that hook
 /// over: it writes files only while <see cref="Save"/> is running and quietly drops every other
-/// write. The game can then bind F12 to whatever it likes without stray files appearing.
+/// write, together with the library's warning that the dropped file is missing. The game can then
+/// bind F12 to whatever it likes without stray files or log lines appearing.
 /// </para>
 /// </summary>
 public static unsafe class Screenshot
@@ -111,14 +112,15 @@ public static unsafe class Screenshot
     {
         try
         {
+            var path = Marshal.PtrToStringUTF8((IntPtr)fileName);
             if (!saving)
             {
                 SuppressedWrites++;
                 Log.Debug("built-in screen capture suppressed");
-                // Report success so the library does not log a failure for a key press.
+                // Report success, and keep quiet the library's own line that the file is not there.
+                RaylibLog.ExpectDroppedCaptureReport(path);
                 return true;
             }
-            var path = Marshal.PtrToStringUTF8((IntPtr)fileName);
             if (string.IsNullOrEmpty(path) || data is null || dataSize < 0) return false;
             using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
             stream.Write(new ReadOnlySpan<byte>(data, dataSize));

@@ -8,7 +8,7 @@ public static class CommandLine
     private static readonly string[] flags =
     [
         "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
-        "--input", "--record", "--verbose", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
+        "--input", "--record", "--verbose", "--debug", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
         "--bench-raw", "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report",
     ];
 
@@ -90,6 +90,9 @@ public static class CommandLine
                         break;
                     case "--verbose":
                         o.Verbose = true;
+                        break;
+                    case "--debug":
+                        o.Debug = true;
                         break;
                     case "--window":
                     {

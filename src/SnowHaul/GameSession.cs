@@ -32,6 +32,7 @@ public sealed class GameSession : IDisposable
         Store = PreferenceStore.Open(dataDir);
         Loop = EngineApi.Reset(Store, seed: options.Seed);
         Application.persistentDataPath = dataDir;
+        Application.isDebug = options.Debug;
     }
 
     public LaunchOptions Options { get; }
@@ -76,7 +77,10 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
+        if (options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
         InputTimeline.PressHandler = session.PressButton;
+        // The player's clicks on buttons are written as presses of those buttons, so a recorded game replays.
+        recorder?.RecordClicks(static () => Time.realtimeSinceStartupAsDouble);
         GameSetup.Configure(options);
         GameSetup.RegisterScenes();
         var scene = options.Scene ?? GameSetup.DefaultScene;

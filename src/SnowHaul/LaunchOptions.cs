@@ -34,6 +34,9 @@ public sealed class LaunchOptions
 
     public bool Verbose { get; set; }
 
+    /// <summary>The keys for people who test work (F5 switches the scene, F6 completes the level).</summary>
+    public bool Debug { get; set; }
+
     public int? WindowWidth { get; set; }
 
     public int? WindowHeight { get; set; }
@@ -92,8 +95,11 @@ public sealed class LaunchOptions
           --autoplay-trucks N    full trucks to collect before each trip to the town (default 5)
           --autoplay-report FILE write a CSV row every 10 s of game time to FILE (with --autoplay)
           --verbose              write debug lines to the log too
+          --debug                keys for testing: F5 switches between the fields and the
+                                 town, F6 completes the level (without --debug they do nothing)
 
         Without --headless, --frames or --seconds the game runs in a window until it is closed.
         A headless run without --frames or --seconds runs 600 frames.
+        Ctrl+C, SIGTERM and SIGHUP quit like the window's close button: the game saves first.
         """;
 }

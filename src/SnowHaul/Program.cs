@@ -30,6 +30,8 @@ public static class Program
             return 0;
         }
 
+        // Listening from before the start-up: a stop signal that comes early still ends on the quit path.
+        using var stop = StopSignals.Listen();
         GameSession session;
         try
         {
@@ -43,8 +45,8 @@ public static class Program
 
         try
         {
-            if (options.Headless) return HeadlessHost.Run(options, session);
-            return WindowLauncher.Run(options, session);
+            if (options.Headless) return HeadlessHost.Run(options, session, stop);
+            return WindowLauncher.Run(options, session, stop);
         }
         catch (Exception ex)
         {

@@ -1,5 +1,6 @@
 using OrvexSDK.StandIns;
 using SnowHaul.Engine;
+using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Showroom;
@@ -9,7 +10,7 @@ namespace SnowHaul;
 /// <summary>Starts the windowed game: turns the command line into the window host's settings and runs it.</summary>
 public static class WindowLauncher
 {
-    public static int Run(LaunchOptions options, GameSession session)
+    public static int Run(LaunchOptions options, GameSession session, StopSignals? stop = null)
     {
         // In a window the ads and the store ask the player; links open in the desktop's browser.
         AdOverlays.Interactive = true;
@@ -34,14 +35,20 @@ public static class WindowLauncher
             BenchRaw = options.BenchRaw,
             SceneName = scene ?? GameSetup.DefaultScene,
         };
-        return WindowHost.Run(settings, new SessionAdapter(session));
+        return WindowHost.Run(settings, new SessionAdapter(session, stop));
     }
 
     private sealed class SessionAdapter : IWindowSession
     {
         private readonly GameSession session;
+        private readonly StopSignals? stop;
+        private bool quit;
 
-        public SessionAdapter(GameSession session) => this.session = session;
+        public SessionAdapter(GameSession session, StopSignals? stop)
+        {
+            this.session = session;
+            this.stop = stop;
+        }
 
         public GameLoop Loop => session.Loop;
 
@@ -54,6 +61,14 @@ public static class WindowLauncher
 
         public void AfterFrame() => session.AfterFrame();
 
-        public void Quit() => session.Quit();
+        public bool StopRequested => stop?.Requested == true;
+
+        public void Quit()
+        {
+            if (quit) return;
+            quit = true;
+            if (stop?.Received is { } signal) Log.Info("Got " + signal + ": quitting");
+            session.Quit();
+        }
     }
 }

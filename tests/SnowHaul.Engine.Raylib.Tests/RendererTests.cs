@@ -32,7 +32,7 @@ public class RendererTests
         return image;
     }
 
-    [Fact]
+    [WindowFact]
     public void Plus_x_shows_on_the_right_for_both_draw_paths_and_faces_are_shaded()
     {
         var image = Frame(() =>
@@ -50,7 +50,7 @@ public class RendererTests
         Assert.True(redShades > 0.1f && blueShades > 0.1f, $"shade spread red {redShades}, blue {blueShades}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Quads_show_their_front_and_are_culled_from_behind()
     {
         var image = Frame(() =>
@@ -64,7 +64,7 @@ public class RendererTests
         AssertColour(Black, Sample(image, new Vector3(1.5f, 0, 5), vp));
     }
 
-    [Fact]
+    [WindowFact]
     public void Transparent_draws_blend_and_leave_depth_alone()
     {
         var image = Frame(() =>
@@ -79,7 +79,7 @@ public class RendererTests
         AssertColour(new Vector4(0.5f, 0.5f, 0.5f, 1), Sample(image, new Vector3(-2.5f, 0.9f, 3), vp));
     }
 
-    [Fact]
+    [WindowFact]
     public void Fog_swallows_far_objects_and_is_off_when_end_is_not_past_start()
     {
         var fogColour = new Vector3(0.2f, 0.6f, 0.3f);
@@ -96,7 +96,7 @@ public class RendererTests
         AssertColour(Red, Sample(clear, new Vector3(0, 0, 36), vp));
     }
 
-    [Fact]
+    [WindowFact]
     public void Instanced_groups_split_into_batches_and_count_what_was_drawn()
     {
         var matrices = new Matrix4x4[2500];
@@ -112,7 +112,7 @@ public class RendererTests
         Assert.Equal(2501, R.LastFrame.Instances);
     }
 
-    [Fact]
+    [WindowFact]
     public void Misuse_is_refused_with_a_clear_error()
     {
         R.BeginFrame(Black);
@@ -130,7 +130,7 @@ public class RendererTests
         Assert.Throws<InvalidOperationException>(() => R.EndFrame());
     }
 
-    [Fact]
+    [WindowFact]
     public void A_full_frame_allocates_no_managed_memory()
     {
         var matrices = new Matrix4x4[1500];
@@ -166,7 +166,7 @@ public class RendererTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact]
+    [WindowFact]
     public void Generated_meshes_upload_and_bad_ones_are_stopped_before_the_gpu()
     {
         var positions = new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 0, 0) };
@@ -178,7 +178,7 @@ public class RendererTests
         Assert.Throws<ArgumentException>(() => GpuMesh.Upload(positions, normals, null, Array.Empty<ushort>()));
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_writes_a_png_that_matches_the_frame()
     {
         var path = Path.Combine(Path.GetTempPath(), $"snowhaul-shot-{Environment.ProcessId}.png");

@@ -10,7 +10,7 @@ public class TextTests
 
     public TextTests(WindowFixture fixture) => w = fixture;
 
-    [Fact]
+    [WindowFact]
     public void Shipped_fonts_load_with_every_latin1_glyph_and_the_dashes()
     {
         Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 3, w.Fonts.Regular.GlyphCount);
@@ -18,7 +18,7 @@ public class TextTests
         Assert.Throws<FileNotFoundException>(() => FontCache.LoadFont("/nonexistent/font.ttf"));
     }
 
-    [Fact]
+    [WindowFact]
     public void Measured_size_scales_with_the_font_size()
     {
         var small = UiDraw.MeasureText(w.Fonts.Regular, "Plough the lot", 20);
@@ -33,7 +33,7 @@ public class TextTests
         Assert.NotEqual(UiDraw.MeasureText(w.Fonts.Regular, "?", 40).X, UiDraw.MeasureText(w.Fonts.Regular, "—", 40).X, 1f);
     }
 
-    [Fact]
+    [WindowFact]
     public void Text_lands_inside_its_measured_box()
     {
         var r = w.Renderer;

@@ -73,7 +73,7 @@ public static partial class FrameBenchmark
         var calls = 0;
         var ran = 0;
         var faults = BenchFigures.PageFaultsSoFar();
-        for (; ran < measured && !RaylibWindow.CloseRequested; ran++)
+        for (; ran < measured && !RaylibWindow.CloseRequested && !session.StopRequested; ran++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();

@@ -18,6 +18,9 @@ public interface IWindowSession
     /// <summary>After the engine frame (recording).</summary>
     void AfterFrame();
 
+    /// <summary>True once the process was asked to stop (a stop signal): the host quits at the next frame.</summary>
+    bool StopRequested { get; }
+
     /// <summary>Quit notifications and the store's last write; safe to call twice.</summary>
     void Quit();
 }

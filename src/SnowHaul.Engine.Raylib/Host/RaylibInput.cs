@@ -4,12 +4,22 @@ using Raylib_cs;
 namespace SnowHaul.Engine.Raylib;
 
 /// <summary>Reads the mouse and keyboard once per frame into the engine's input state.</summary>
-public static class RaylibInput
+/// <remarks>
+/// The native library has its own capture keys: in its end-of-frame call it takes a screenshot when it sees
+/// F12 go down, and records a GIF (with a blinking label on screen) on Ctrl+F12; neither can be switched off.
+/// <see cref="HideCaptureKey"/> keeps F12 held down in the library's eyes just before that call, so it never sees
+/// F12 go down, and F12 itself is read from the library's queue of pressed keys and its release instead.
+/// </remarks>
+public static unsafe class RaylibInput
 {
+    // The library's "key down" automation event: played, it marks the key as held until the next real change.
+    private const uint KeyDownEvent = 2;
+
     private static readonly (Key Ours, KeyboardKey Theirs)[] keyMap = BuildKeyMap();
 
     private static readonly bool[] keyWasDown = new bool[keyMap.Length];
     private static bool mouseWasDown;
+    private static bool captureKeyDown;
 
     /// <summary>
     /// Feeds what changed since the last frame: the pointer position always, buttons and keys only on their
@@ -39,11 +49,45 @@ public static class RaylibInput
         }
         mouseWasDown = down;
 
+        FeedCaptureKey(input);
         for (var i = 0; i < keyMap.Length; i++)
         {
+            if (keyMap[i].Theirs == KeyboardKey.F12) continue;
             var keyDown = Raylib_cs.Raylib.IsKeyDown(keyMap[i].Theirs);
             if (keyDown != keyWasDown[i]) input.SetKey(keyMap[i].Ours, keyDown);
             keyWasDown[i] = keyDown;
+        }
+    }
+
+    /// <summary>Call right before the frame's end (the native end-of-drawing call) while F12 is ours.</summary>
+    public static void HideCaptureKey()
+    {
+        if (captureKeyDown) return;
+        var held = new AutomationEvent { Type = KeyDownEvent };
+        held.Params[0] = (int)KeyboardKey.F12;
+        Raylib_cs.Raylib.PlayAutomationEvent(held);
+    }
+
+    private static void FeedCaptureKey(InputState input)
+    {
+        // Nothing else reads the queue; it is emptied by the library at every frame's end anyway.
+        var pressed = false;
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            pressed |= k == (int)KeyboardKey.F12;
+        var down = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F12);
+        if (captureKeyDown)
+        {
+            // Held for real: the library's own state follows the key until it is let go.
+            if (down) return;
+            captureKeyDown = false;
+            input.SetKey(Key.F12, false);
+        }
+        else if (pressed)
+        {
+            // Down now (still held) or down and up within the frame (a tap): both are a press.
+            input.SetKey(Key.F12, true);
+            captureKeyDown = down;
+            if (!down) input.SetKey(Key.F12, false);
         }
     }
 

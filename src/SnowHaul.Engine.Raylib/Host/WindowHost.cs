@@ -12,8 +12,9 @@ namespace SnowHaul.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// Per frame: feed input, <see cref="IWindowSession.BeforeFrame"/> (which runs the UI update), the engine frame's
-/// first half, draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits; the
-/// title-bar close button quits through <see cref="IWindowSession.Quit"/> so the store is written.
+/// first half, draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits (it reaches
+/// the game as a key); the title-bar close button, <see cref="Application.Quit"/> and a stop signal
+/// (<see cref="IWindowSession.StopRequested"/>) quit through <see cref="IWindowSession.Quit"/> so the store is written.
 /// </remarks>
 public static class WindowHost
 {
@@ -113,7 +114,7 @@ public static class WindowHost
 
         while (frames < frameBudget)
         {
-            if (RaylibWindow.CloseRequested || Application.QuitRequested) break;
+            if (RaylibWindow.CloseRequested || Application.QuitRequested || session.StopRequested) break;
 
             var rate = capture ? 0 : Application.targetFrameRate;
             if (rate != appliedRate)
@@ -142,6 +143,7 @@ public static class WindowHost
                 // Keep the last picture up, dimmed, and let the events through without stepping the game.
                 drawer.Draw();
                 DrawPaused(fonts);
+                RaylibInput.HideCaptureKey();
                 drawer.EndFrame();
                 Thread.Sleep(30);
                 continue;
@@ -154,7 +156,7 @@ public static class WindowHost
             drawer.Draw();
             frames++;
 
-            if (!capture && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (!capture && EngineApi.Input.KeyWentDown(Key.F12))
             {
                 var path = ScreenshotNames.NextPath(session.DataDir, DateTime.Now);
                 try
@@ -182,6 +184,7 @@ public static class WindowHost
                 else notice = noticeDetail = null;
             }
 
+            RaylibInput.HideCaptureKey();
             drawer.EndFrame();
             loop.EndFrame();
             session.AfterFrame();

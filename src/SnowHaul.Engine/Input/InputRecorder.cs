@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using SnowHaul.Engine.UI;
 
 namespace SnowHaul.Engine;
 
 /// <summary>
 /// Writes what the player did, in the format <see cref="InputTimeline"/> reads: joystick values while the
-/// pointer is held (when they change noticeably), releases, key changes and UI button presses.
+/// pointer is held for the stick (when they change noticeably), releases, key changes and UI button presses.
+/// A pointer press the UI took is written only as the press of the button it clicked.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class InputRecorder : IDisposable
     private readonly bool[] keys = new bool[(int)Key.F12 + 1];
     private bool held;
     private Vector2 lastJoy;
+    private Func<double>? clickClock;
 
     public InputRecorder(TextWriter writer)
     {
@@ -31,7 +34,8 @@ public sealed class InputRecorder : IDisposable
     public void Sample(double now, InputState input)
     {
         var t = InputTimeline.FormatTime(now);
-        if (input.PointerHeld)
+        // A press the UI took is not the stick's: its click is recorded as a press of the button.
+        if (input.PointerHeld && !input.PointerOverUI)
         {
             var joy = input.Joystick;
             if (!held || Vector2.Distance(joy, lastJoy) >= JoyStep)
@@ -57,6 +61,19 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Records every button the pointer clicks as a press of that button, timed by <paramref name="clock"/>
+    /// (seconds since the run began, the clock <see cref="Sample"/> is given), until disposed.
+    /// </summary>
+    public void RecordClicks(Func<double> clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        if (clickClock is null) UISystem.PointerClicked += OnClicked;
+        clickClock = clock;
+    }
+
+    private void OnClicked(Button button) => RecordPress(clickClock!(), button.name);
+
     /// <summary>Records a UI button press by the pressed object's name.</summary>
     public void RecordPress(double now, string objectName)
     {
@@ -66,5 +83,10 @@ public sealed class InputRecorder : IDisposable
 
     private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        if (clickClock is not null) UISystem.PointerClicked -= OnClicked;
+        clickClock = null;
+        writer.Dispose();
+    }
 }

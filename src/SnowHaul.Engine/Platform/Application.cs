@@ -32,6 +32,12 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Set by the host when the game was started with --debug: only then do the keys for people who test
+    /// (scene switch, level complete) do anything.
+    /// </summary>
+    public static bool isDebug { get; set; }
+
     /// <summary>Raised once when the game closes, after the components' quit callbacks.</summary>
     public static event Action? quitting;
 
@@ -83,6 +89,7 @@ public static class Application
     internal static void ResetState()
     {
         QuitRequested = false;
+        isDebug = false;
         quitting = null;
     }
 }

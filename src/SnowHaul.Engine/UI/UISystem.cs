@@ -76,6 +76,9 @@ public static class UISystem
     /// <summary>The button the current press went down on (null when none, or the press is not on the UI).</summary>
     public static Button? PressedButton => pressedButton;
 
+    /// <summary>Raised when the pointer clicks a button, just before its <c>onClick</c> (the input recorder listens).</summary>
+    public static event Action<Button>? PointerClicked;
+
     // ---- registration ----
 
     internal static void AddCanvas(Canvas canvas)
@@ -115,6 +118,7 @@ public static class UISystem
         pressedInside = false;
         joystickPress = null;
         topModal = null;
+        PointerClicked = null;
         WorldToScreen = null;
         MeasureText = null;
         MeasureSpan = null;
@@ -419,7 +423,11 @@ public static class UISystem
             pressOnUI = false;
             // Keep the UI's claim through the frame that sees the release.
             uiPressEnded = true;
-            if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b)) b.onClick.Invoke();
+            if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b))
+            {
+                PointerClicked?.Invoke(b);
+                b.onClick.Invoke();
+            }
         }
         if (joystickPress is not null)
         {

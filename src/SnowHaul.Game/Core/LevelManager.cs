@@ -172,10 +172,10 @@ public class LevelManager : Singleton<LevelManager>
         prevPrevLvl = null;
     }
 
-    /// <summary>F6 finishes the level at once, so the win move and the row of levels can be watched.</summary>
+    /// <summary>With --debug, F6 finishes the level at once, so the win move and the row of levels can be watched.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.F6) || !SceneLoader.Instance.inMain || !GameManager.Instance.IsPlaying) return;
+        if (!Application.isDebug || !Input.GetKeyDown(Key.F6) || !SceneLoader.Instance.inMain || !GameManager.Instance.IsPlaying) return;
         GameManager.Instance.LevelComplete(true);
     }
 }

@@ -5,7 +5,8 @@ namespace SnowHaul.Game.Core;
 /// <summary>
 /// Switches between the two play scenes behind the black fade and the loading overlay, saving first (and writing the
 /// store to disk at once, whatever the steady-play throttle says).
-/// <see cref="inMain"/> tells the shared managers which scene they run in. F5 switches scenes (a debug key).
+/// <see cref="inMain"/> tells the shared managers which scene they run in. With --debug, F5 switches scenes (a key for
+/// people who test; it skips the truck check of the scene button).
 /// </summary>
 public class SceneLoader : Singleton<SceneLoader>
 {
@@ -23,7 +24,7 @@ public class SceneLoader : Singleton<SceneLoader>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.F5) || switching) return;
+        if (!Application.isDebug || !Input.GetKeyDown(Key.F5) || switching) return;
         if (inMain) LoadMeta();
         else LoadMain();
     }

@@ -55,7 +55,7 @@ public class RawReplayTests
         return (double)different / (a.Width * a.Height);
     }
 
-    [Fact]
+    [WindowFact]
     public void Showroom_replay_draws_the_same_picture_with_the_same_counts_and_no_garbage()
     {
         var loop = EngineApi.Reset();

@@ -67,7 +67,7 @@ public class SceneDrawerTests
         Assert.True(d.X <= tolerance && d.Y <= tolerance && d.Z <= tolerance, $"expected {expected}, got {actual}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Boxes_built_from_components_land_on_their_side_of_the_screen()
     {
         var loop = EngineApi.Reset();
@@ -87,7 +87,7 @@ public class SceneDrawerTests
         Assert.Equal(1, drawer.LastCameras);
     }
 
-    [Fact]
+    [WindowFact]
     public void Ui_panel_and_a_half_radial_fill_show_where_the_layout_put_them()
     {
         var loop = EngineApi.Reset();
@@ -128,7 +128,7 @@ public class SceneDrawerTests
         Near(new Vector4(0, 0, 0, 1), image.GetPixel(430, 160));
     }
 
-    [Fact]
+    [WindowFact]
     public void Trail_stamps_press_the_snow_and_custom_meshes_upload_again_only_when_changed()
     {
         var loop = EngineApi.Reset();
@@ -166,7 +166,7 @@ public class SceneDrawerTests
         Assert.True(pressed.X < untouched.X - 0.2f, $"pressed snow {pressed} is not darker than {untouched}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Showroom_frames_allocate_nothing_once_warm()
     {
         var loop = EngineApi.Reset();

@@ -8,9 +8,9 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(
             ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-3", "--config", "Resort=resort", "--config=Power=power",
              "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=showroom",
-             "--service", "analytics.delay=2", "--service=gameservices.fail=true"], out var error)!;
+             "--service", "analytics.delay=2", "--service=gameservices.fail=true", "--debug"], out var error)!;
         Assert.Null(error);
-        Assert.True(o.Headless && o.Verbose);
+        Assert.True(o.Headless && o.Verbose && o.Debug);
         Assert.Equal(120, o.FrameBudget);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-3, o.Seed);
@@ -74,6 +74,28 @@ public sealed class CommandLineTests
             var recorded = File.ReadAllLines(record);
             Assert.Contains(recorded, l => l.Contains("\"joy\": [1, 0]", StringComparison.Ordinal));
             Assert.Contains(recorded, l => l.Contains("\"release\": true", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Diagnostics.Log.Reset();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_level_key_of_a_scripted_run_works_only_with_debug(bool debug, int levelAfter)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowhaul-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var input = Path.Combine(dir, "keys.jsonl");
+            File.WriteAllText(input, "{\"t\": 3, \"key\": \"F6\", \"down\": true}\n{\"t\": 3.2, \"key\": \"F6\", \"down\": false}\n");
+            string[] args = ["--headless", "--seconds", "4", "--data-dir", dir, "--input", input];
+            Assert.Equal(0, Program.Main(debug ? [.. args, "--debug"] : args));
+            Assert.Equal(levelAfter, SnowHaul.Engine.Storage.PreferenceStore.Open(dir).GetInt("level"));
         }
         finally
         {

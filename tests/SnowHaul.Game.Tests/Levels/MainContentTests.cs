@@ -172,6 +172,7 @@ public sealed class MainContentTests : FlowFixture
     public void F6_completes_the_level_and_moves_the_grid_on()
     {
         BootToMain();
+        Application.isDebug = true;
         var origin = GridHandler.Instance.origin;
         EngineApi.Input.SetKey(Key.F6, true);
         Loop.Step(Frame);
