@@ -352,7 +352,7 @@ public sealed class SceneDrawer : IDisposable
                 target?.Dispose();
                 target = new TrailTarget(canvas.resolution) { Version = handle.Version };
                 trails[handle.id] = target;
-                canvas.Clear();
+                canvas.PictureLost();
             }
             target.Update(canvas, dot.Native);
         }

@@ -95,6 +95,12 @@ public sealed class TrailCanvas : Component
         stampCount++;
     }
 
+    /// <summary>
+    /// The picture itself was lost (the window made a new texture for it): it is cleared on the next draw, and the
+    /// pending stamps are kept and drawn onto it.
+    /// </summary>
+    public void PictureLost() => needsClear = true;
+
     /// <summary>Wipes the canvas: the window clears it on its next draw and pending stamps are dropped.</summary>
     public void Clear()
     {

@@ -8,9 +8,10 @@ namespace SnowHaul.Game.Snow;
 
 /// <summary>
 /// Records the plough's path through the current level ("savedAreaData") and the cleared cells themselves
-/// ("savedGridData"). At the next start of the level the cells come back first, then the path is replayed behind
-/// the black screen: one point per frame, the replay trail is put where the plough was, its sensors mark the grid
-/// (without adding snow) and its brush redraws the track. The screen lifts after the last point.
+/// ("savedGridData"). At the next start of the level the cells come back first and are pressed into the track
+/// canvas, then the path is replayed behind the black screen: one point per frame, the replay trail is put where
+/// the plough was, its sensors mark the grid (without adding snow) and its brush redraws the track. The screen
+/// lifts after the last point.
 /// </summary>
 /// <remarks>
 /// Points are kept relative to the level's start marker (start − position), at least 3 units apart. Both records
@@ -24,6 +25,14 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
 
     /// <summary>The store key of the cleared cells.</summary>
     public const string gridKey = PrefKeys.SavedGridData;
+
+    /// <summary>Marks of restored cells drawn in one frame: well inside what the canvas keeps between two draws.</summary>
+    public const int CellMarksPerFrame = TrailCanvas.StampCapacity * 3 / 4;
+
+    /// <summary>A restored cell's mark radius, in cells: wide enough that the soft marks of neighbours meet.</summary>
+    public const float CellMarkRadius = 1.2f;
+
+    private static readonly Color CellMarkColor = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Points closer than this to a recorded one are not recorded again.</summary>
     public const float MinPointSpacing = 3f;
@@ -41,7 +50,7 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
     public PlayerLevelData playerLevelData = TuningData.PlayerLevelData;
     public GridHandler? gridHandler;
 
-    /// <summary>True while the saved path is being replayed.</summary>
+    /// <summary>True while the restored cells are drawn and the saved path is replayed.</summary>
     public bool isReplaying { get; private set; }
 
     private TrailBrush? trailBrush;
@@ -49,15 +58,49 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
     // The grid's change count when its cells were last written or read; −1 when the store holds none of them.
     private int gridWrittenAt = -1;
 
-    /// <summary>Restores the saved cells, replays the saved path, then lifts the black screen.</summary>
+    /// <summary>Restores the saved cells and draws them, replays the saved path, then lifts the black screen.</summary>
     public void Initialize()
     {
         gridHandler = GridHandler.Instance;
+        var restored = 0;
         if (PlayerPrefs.HasKey(gridKey))
         {
-            gridHandler.RestoreCells(PlayerPrefs.GetString(gridKey));
+            restored = gridHandler.RestoreCells(PlayerPrefs.GetString(gridKey));
             gridWrittenAt = gridHandler.changes;
         }
+        if (restored > 0 && TrackCanvas() is { } canvas) StartCoroutine(DrawCellsThenReplay(canvas));
+        else ReplayPath();
+    }
+
+    /// <summary>
+    /// Presses the track into the canvas under every cleared cell, a batch a frame (the canvas keeps a bounded
+    /// number of marks between two draws), so the ground shows cleared wherever the grid says it is, also between
+    /// the points of the path. The path's replay follows and draws the plough's own wide track over them.
+    /// </summary>
+    private IEnumerator DrawCellsThenReplay(TrailCanvas canvas)
+    {
+        isReplaying = true;
+        var grid = gridHandler ??= GridHandler.Instance;
+        var radius = grid.scale * CellMarkRadius;
+        var color = trailBrush is not null ? trailBrush.color : CellMarkColor;
+        var inBatch = 0;
+        for (var i = 0; i < GridHandler.gridSize; i++)
+        {
+            for (var j = 0; j < GridHandler.gridSize; j++)
+            {
+                if (!grid.visitedPositions[i, j]) continue;
+                canvas.Stamp(grid.origin + new Vector3(i * grid.scale, 0f, j * grid.scale), radius, color);
+                if (++inBatch < CellMarksPerFrame) continue;
+                inBatch = 0;
+                yield return null;
+            }
+        }
+        isReplaying = false;
+        ReplayPath();
+    }
+
+    private void ReplayPath()
+    {
         if (!PlayerPrefs.HasKey(key))
         {
             Log.Info("Cleaned area: no cleaned area key");
@@ -85,6 +128,13 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
         data.points ??= new List<Vector3>();
         points = data.points;
         StartCoroutine(EvaluatePoints());
+    }
+
+    private TrailCanvas? TrackCanvas()
+    {
+        if (trail != null) trailBrush ??= trail.GetComponent<TrailBrush>();
+        if (trailBrush is not null && trailBrush.canvas is { } canvas) return canvas;
+        return FindObjectOfType<TrailCanvas>();
     }
 
     /// <summary>Records a cleared position <paramref name="p"/> unless the path already passed within 3 units.</summary>

@@ -146,7 +146,7 @@ public class SceneDrawerTests
         tri.triangles = new[] { 0, 1, 2 };
         Shape(tri, new Material { name = "Flag", color = Color.red }, Vector3.Zero, Vector3.One);
 
-        Frame(loop, drawer); // first frame clears the canvas
+        // A mark made before the canvas was ever drawn lands on the freshly cleared picture.
         trail.Stamp(new Vector3(3, 0, 0), 1.2f, Color.white);
         var image = Frame(loop, drawer);
         var uploads = drawer.Uploads;

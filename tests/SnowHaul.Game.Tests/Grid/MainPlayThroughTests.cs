@@ -133,4 +133,63 @@ public sealed class MainPlayThroughTests : FlowFixture
         Assert.Equal(Store.GetFloat("currentSnowOnTrailer"), TuningData.PlayerBuilderData.currentSnowOnTrailer, 3);
         Assert.True(EngineObject.FindObjectOfType<TrailCanvas>()!.pendingStampCount > 0);
     }
+
+    private void StoreCells(Func<int, int, bool> cleared)
+    {
+        var bytes = new byte[GridHandler.PackedLength];
+        for (var i = 0; i < GridHandler.gridSize; i++)
+        {
+            for (var j = 0; j < GridHandler.gridSize; j++)
+            {
+                if (!cleared(i, j)) continue;
+                var bit = i * GridHandler.gridSize + j;
+                bytes[bit >> 3] |= (byte)(1 << (bit & 7));
+            }
+        }
+        Store.SetString("savedGridData", Convert.ToBase64String(bytes));
+    }
+
+    [Fact]
+    public void Restored_cells_off_the_path_are_pressed_into_the_track_canvas()
+    {
+        // A block the plough cleared between two recorded points: the store has the cells but no path.
+        static bool InBlock(int i, int j) => i is >= 10 and < 30 && j is >= 40 and < 50;
+        StoreCells(InBlock);
+
+        BootToMain();
+        WaitForReplay(Loop);
+
+        var canvas = EngineObject.FindObjectOfType<TrailCanvas>()!;
+        var grid = GridHandler.Instance;
+        var stamped = new HashSet<(int, int)>();
+        var cellMark = grid.scale * CleanedAreaDataManager.CellMarkRadius;
+        for (var k = 0; k < canvas.pendingStampCount; k++)
+        {
+            // The plough's own brush marks the lane's edge where it stands: its marks are far wider.
+            var stamp = canvas.GetPendingStamp(k);
+            if (stamp.radius != cellMark) continue;
+            Assert.True(grid.TryGetCell(stamp.worldPosition, out var i, out var j));
+            Assert.True(InBlock(i, j), $"a mark on cell {i}, {j}, which was never cleared");
+            stamped.Add((i, j));
+        }
+        Assert.Equal(200, stamped.Count);
+        Assert.Equal(0, canvas.droppedStamps);
+    }
+
+    [Fact]
+    public void A_whole_stored_field_is_drawn_a_batch_a_frame_behind_the_black_screen()
+    {
+        StoreCells((_, _) => true);
+
+        BootToMain();
+        var blackScreen = SnowHaul.Game.UI.CanvasManager.Instance.blackScreen!;
+        Assert.True(blackScreen.color.a > 0.99f);
+        var canvas = EngineObject.FindObjectOfType<TrailCanvas>()!;
+        Assert.True(canvas.pendingStampCount <= CleanedAreaDataManager.CellMarksPerFrame * 2);
+        WaitForReplay(Loop);
+
+        // Headless nothing draws the canvas, so the marks beyond its capacity are dropped; all were made.
+        Assert.Equal(GridHandler.gridSize * GridHandler.gridSize, canvas.pendingStampCount + canvas.droppedStamps);
+        Assert.Equal(0f, blackScreen.color.a);
+    }
 }
