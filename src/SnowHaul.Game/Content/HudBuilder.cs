@@ -25,10 +25,6 @@ public static class HudBuilder
     public const float CardWidth = 470f;
     public const float CardHeight = 540f;
 
-    public const string PauseResumeButton = "PauseResumeButton";
-    public const string PauseSettingsButton = "PauseSettingsButton";
-    public const string PauseQuitButton = "PauseQuitButton";
-
     public static readonly Color Green = new(0.27f, 0.74f, 0.33f);
     public static readonly Color GreenShadow = new(0.14f, 0.46f, 0.19f);
     public static readonly Color Grey = new(0.58f, 0.61f, 0.66f);
@@ -118,10 +114,10 @@ public static class HudBuilder
         barArea.transform.localScale = new Vector3(2.3f, 2.3f, 1f);
         cm.levelBar = MakeLevelBar(barArea, inMain);
 
-        cm.stnBtn = IconButton("SettingsButton", hud, new Vector2(1f, 1f), new Vector2(-130f, -115f), new Vector2(150f, 150f), Palette.Panel, cm.OpenSettings);
+        cm.stnBtn = IconButton(HudNames.SettingsButton, hud, new Vector2(1f, 1f), new Vector2(-130f, -115f), new Vector2(150f, 150f), Palette.Panel, cm.OpenSettings);
         MenuGlyph(cm.stnBtn.GetComponent<RectTransform>()!);
 
-        cm.adRemoveBtn = LabelButton("AdRemoveButton", hud, new Vector2(1f, 1f), new Vector2(-400f, -115f), new Vector2(330f, 150f), Red, "NO ADS", 56f, cm.OpenAdRemoval);
+        cm.adRemoveBtn = LabelButton(HudNames.AdRemoveButton, hud, new Vector2(1f, 1f), new Vector2(-400f, -115f), new Vector2(330f, 150f), Red, "NO ADS", 56f, cm.OpenAdRemoval);
 
         var ab = At("SellHouseVariant", hud, new Vector2(1f, 1f), new Vector2(-260f, -230f), new Vector2(400f, 50f));
         cm.sellHouseAb = Content.Build.Label(ab, "", 30f, Palette.Snow.WithAlpha(0.6f));
@@ -227,7 +223,7 @@ public static class HudBuilder
         var tab = At("ShopTab", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
         var tabImage = Content.Build.Panel(tab, Palette.Panel, 50f);
         tabImage.raycastTarget = false;
-        var hit = At("ShopToggleButton", tab, new Vector2(0.5f, 1f), new Vector2(0f, -DrawerTabHeight / 2f), new Vector2(600f, DrawerTabHeight));
+        var hit = At(HudNames.ShopToggleButton, tab, new Vector2(0.5f, 1f), new Vector2(0f, -DrawerTabHeight / 2f), new Vector2(600f, DrawerTabHeight));
         Content.Build.Panel(hit, Color.clear);
         var tabButton = hit.gameObject.AddComponent<Button>();
         tabButton.targetGraphic = tabImage;
@@ -246,10 +242,10 @@ public static class HudBuilder
         var maxLevel = (ABTestManager.Power != ABTestManager.Control ? Core.Tuning.TuningData.PowerAbUpgradeSystemData : Core.Tuning.TuningData.UpgradeSystemData).maxLevel;
         var gap = (DrawerWidth - 4f * CardWidth) / 5f;
         float X(int i) => -DrawerWidth / 2f + gap + CardWidth / 2f + i * (CardWidth + gap);
-        cm.moveSpeedCard = Card("CardSpeed", drawer, X(0), "SPEED", "S", maxLevel, () => UpgradeManager.Instance.IncreaseMovementSpeed());
-        cm.spinnerSizeCard = Card("CardSpinner", drawer, X(1), "SPINNER", "W", maxLevel, () => UpgradeManager.Instance.IncreaseSpinnerSize());
-        cm.capacityCard = Card("CardCapacity", drawer, X(2), "CAPACITY", "C", maxLevel, () => UpgradeManager.Instance.IncreaseCapacity());
-        cm.powerCard = Card("CardPower", drawer, X(3), "POWER", "P", maxLevel, () => UpgradeManager.Instance.IncreasePower());
+        cm.moveSpeedCard = Card(HudNames.CardSpeed, drawer, X(0), "SPEED", "S", maxLevel, () => UpgradeManager.Instance.IncreaseMovementSpeed());
+        cm.spinnerSizeCard = Card(HudNames.CardSpinner, drawer, X(1), "SPINNER", "W", maxLevel, () => UpgradeManager.Instance.IncreaseSpinnerSize());
+        cm.capacityCard = Card(HudNames.CardCapacity, drawer, X(2), "CAPACITY", "C", maxLevel, () => UpgradeManager.Instance.IncreaseCapacity());
+        cm.powerCard = Card(HudNames.CardPower, drawer, X(3), "POWER", "P", maxLevel, () => UpgradeManager.Instance.IncreasePower());
         cm.powerUpgradeCard = cm.powerCard.gameObject;
     }
 
@@ -346,7 +342,7 @@ public static class HudBuilder
 
     private static void SideButtons(CanvasManager cm, Transform root, bool inMain)
     {
-        var next = LabelButton("NextLevelButton", root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Green, "NEXT LEVEL  >", 76f,
+        var next = LabelButton(HudNames.NextLevelButton, root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Green, "NEXT LEVEL  >", 76f,
             () => GameManager.Instance.LevelComplete(true));
         cm.nextBtn = next;
         var idle = next.gameObject.AddComponent<HudAnimation>();
@@ -372,7 +368,7 @@ public static class HudBuilder
                 else CanvasManager.Instance.ShowNoTruckPanel();
             }
             : () => SceneLoader.Instance.LoadMain();
-        var scene = LabelButton("SceneChangeButton", root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Blue,
+        var scene = LabelButton(HudNames.SceneChangeButton, root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Blue,
             inMain ? "TO TOWN" : "TO FIELDS", 66f, change);
         var label = scene.transform.Find("Label")!.GetComponent<RectTransform>()!;
         label.anchoredPosition = new Vector2(60f, 0f);
@@ -488,13 +484,13 @@ public static class HudBuilder
         TruckGlyph(truck, 1.3f);
         Content.Build.Label(At("Question", yesBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1250f, 140f)),
             "Take your full trucks to the town?", 60f, Color.white);
-        LabelButton("YesButton", yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Green, "TO TOWN", 70f, () =>
+        LabelButton(HudNames.YesButton, yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Green, "TO TOWN", 70f, () =>
         {
             CanvasManager.Instance.HideYesNo();
             SceneLoader.Instance.LoadMeta();
         });
-        LabelButton("NoButton", yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
-        cm.closeButtonOfYesNoPanel = CloseButton("CloseYesNoButton", yesBox, cm.HideYesNo);
+        LabelButton(HudNames.NoButton, yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
+        cm.closeButtonOfYesNoPanel = CloseButton(HudNames.CloseYesNoButton, yesBox, cm.HideYesNo);
         yesNo.GetComponent<ModalPanel>()!.cancelButton = cm.closeButtonOfYesNoPanel;
         cm.YesNoPanel = yesNo;
 
@@ -502,13 +498,13 @@ public static class HudBuilder
         var noTruck = Modal("NoTruckPanel", root, new Vector2(1300f, 700f), "NO FULL TRUCKS YET", out var noBox);
         Content.Build.Label(At("Message", noBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1150f, 200f)),
             "Unload a full trailer into the truck at the station. Every full truck can go to the town.", 58f, Color.white);
-        LabelButton("NoTruckOkButton", noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Green, "OK", 72f, cm.HideNoTruckPanel);
-        noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseNoTruckButton", noBox, cm.HideNoTruckPanel);
+        LabelButton(HudNames.NoTruckOkButton, noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Green, "OK", 72f, cm.HideNoTruckPanel);
+        noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseNoTruckButton, noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
         // Settings with the haptics switch.
         var settings = Modal("SettingsPanel", root, new Vector2(1200f, 800f), "SETTINGS", out var setBox);
-        var haptic = LabelButton("HapticButton", setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(780f, 170f), Color.clear, "", 10f, cm.hapticOnOff);
+        var haptic = LabelButton(HudNames.HapticButton, setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(780f, 170f), Color.clear, "", 10f, cm.hapticOnOff);
         var on = Fill("VibrationOn", haptic.GetComponent<RectTransform>()!);
         Content.Build.Panel(on, Green, 50f).raycastTarget = false;
         Content.Build.Label(Fill("Text", on), "VIBRATION: ON", 64f, Color.white, bold: true).wrap = false;
@@ -520,17 +516,17 @@ public static class HudBuilder
         on.transform.SetSiblingIndex(0);
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
-        LabelButton("RestoreButton", setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
-        settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseSettingsButton", setBox, cm.CloseSettings);
+        LabelButton(HudNames.RestoreButton, setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
+        settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseSettingsButton, setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
 
         // The ad-removal offer.
         var adGo = Modal("AdRemovalPanel", root, new Vector2(1200f, 800f), "REMOVE ADS", out var adBox);
         Content.Build.Label(At("Pitch", adBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(1050f, 200f)),
             "No more banners and no breaks between levels.", 60f, Color.white);
-        var buy = LabelButton("BuyNoAdsButton", adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Green, "$1.99", 76f, static () => { });
+        var buy = LabelButton(HudNames.BuyNoAdsButton, adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Green, "$1.99", 76f, static () => { });
         cm.adPanelText = buy.transform.Find("Label")!.GetComponent<Text>();
-        var close = CloseButton("CloseAdRemovalButton", adBox, static () => { });
+        var close = CloseButton(HudNames.CloseAdRemovalButton, adBox, static () => { });
         adGo.GetComponent<ModalPanel>()!.cancelButton = close;
         var panelHolder = new GameObject("AdRemoval");
         panelHolder.transform.SetParent(root, false);
@@ -545,9 +541,9 @@ public static class HudBuilder
 
         // Esc: the game stops behind the dimmed screen until Resume (or Esc again).
         var pause = Modal("PausePanel", root, new Vector2(1000f, 1000f), "PAUSED", out var pauseBox);
-        var resume = LabelButton(PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Green, "RESUME", 72f, cm.ClosePause);
-        LabelButton(PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
-        LabelButton(PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Red, "QUIT", 72f, cm.QuitGame);
+        var resume = LabelButton(HudNames.PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Green, "RESUME", 72f, cm.ClosePause);
+        LabelButton(HudNames.PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
+        LabelButton(HudNames.PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Red, "QUIT", 72f, cm.QuitGame);
         pause.GetComponent<ModalPanel>()!.cancelButton = resume;
         cm.PausePanel = pause;
     }

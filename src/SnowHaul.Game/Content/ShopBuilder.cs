@@ -13,13 +13,6 @@ namespace SnowHaul.Game.Content;
 /// </summary>
 public static class ShopBuilder
 {
-    public const string ShopButton = "ShopButton";
-    public const string CloseButton = "ShopCloseButton";
-    public const string BuyMegaPackButton = "BuyMegaPackButton";
-    public const string BuyStarterPackButton = "BuyStarterPackButton";
-    public const string BuyNoAdsButton = "BuyNoAdsShopButton";
-    public const string RewardTapButton = "RewardPanelTapButton";
-
     public const float CardWidth = 760f;
     public const float CardHeight = 1000f;
 
@@ -30,7 +23,7 @@ public static class ShopBuilder
     public static IAPShop Build(CanvasManager cm, Transform root)
     {
         var openBtn = cm.Hud != null
-            ? LabelButton(ShopButton, cm.Hud.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-760f, -115f), new Vector2(300f, 150f), Palette.Gold, "SHOP", 62f, HudBuilder.Ink)
+            ? LabelButton(HudNames.ShopButton, cm.Hud.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-760f, -115f), new Vector2(300f, 150f), Palette.Gold, "SHOP", 62f, HudBuilder.Ink)
             : null;
 
         // The shop: a dimmed backdrop that keeps presses from the game, with the box and its cards.
@@ -40,7 +33,7 @@ public static class ShopBuilder
         Panel(box, Palette.Panel.WithAlpha(0.97f), 70f);
         var title = Label(At("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(1600f, 130f)), "SHOP", 100f, Palette.Gold, bold: true);
         title.wrap = false;
-        var close = LabelButton(CloseButton, box, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(130f, 130f), HudBuilder.Red, "X", 76f, Color.white);
+        var close = LabelButton(HudNames.ShopCloseButton, box, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(130f, 130f), HudBuilder.Red, "X", 76f, Color.white);
         panel.gameObject.AddComponent<ModalPanel>().cancelButton = close;
 
         var row = At("Cards", box, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(3f * CardWidth + 2f * 70f, CardHeight));
@@ -48,12 +41,12 @@ public static class ShopBuilder
         group.spacing = 70f;
         group.childAlignment = TextAnchor.MiddleCenter;
 
-        var mega = Card(row, "MegaPackCard", "MEGA PACK", PackReward.Large, BuyMegaPackButton, HudBuilder.Purple, "$4.99", null, out var megaBtn, out var megaPrice);
-        var starter = Card(row, "StarterPackCard", "STARTER PACK", PackReward.Small, BuyStarterPackButton, HudBuilder.Blue, "$5.99", null, out var starterBtn, out var starterPrice);
+        var mega = Card(row, "MegaPackCard", "MEGA PACK", PackReward.Large, HudNames.BuyMegaPackButton, HudBuilder.Purple, "$4.99", null, out var megaBtn, out var megaPrice);
+        var starter = Card(row, "StarterPackCard", "STARTER PACK", PackReward.Small, HudNames.BuyStarterPackButton, HudBuilder.Blue, "$5.99", null, out var starterBtn, out var starterPrice);
         var sp = starter.AddComponent<StarterPackShop>();
         sp.priceText = starterPrice;
         sp.defaultPrice = starterPrice.gameObject;
-        var noAds = Card(row, "NoAdsCard", "NO ADS", PackReward.None, BuyNoAdsButton, HudBuilder.Red, "$1.99", "No banners and no breaks between levels", out var noAdsBtn, out var noAdsPrice);
+        var noAds = Card(row, "NoAdsCard", "NO ADS", PackReward.None, HudNames.BuyNoAdsShopButton, HudBuilder.Red, "$1.99", "No banners and no breaks between levels", out var noAdsBtn, out var noAdsPrice);
 
         var holder = new GameObject("IAPShop");
         holder.transform.SetParent(root, false);
@@ -139,7 +132,7 @@ public static class ShopBuilder
     private static void RewardPanel(Transform root)
     {
         var parent = Fill("IAPRewardPanel", root);
-        var background = Fill(RewardTapButton, parent);
+        var background = Fill(HudNames.RewardPanelTapButton, parent);
         Panel(background, Backdrop);
         background.gameObject.AddComponent<Button>();
 
