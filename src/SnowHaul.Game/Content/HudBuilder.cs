@@ -25,26 +25,6 @@ public static class HudBuilder
     public const float CardWidth = 470f;
     public const float CardHeight = 540f;
 
-    public static readonly Color Green = new(0.27f, 0.74f, 0.33f);
-    public static readonly Color GreenShadow = new(0.14f, 0.46f, 0.19f);
-    public static readonly Color Grey = new(0.58f, 0.61f, 0.66f);
-    public static readonly Color GreyShadow = new(0.36f, 0.38f, 0.43f);
-    public static readonly Color Blue = new(0.20f, 0.52f, 0.88f);
-    public static readonly Color Red = new(0.90f, 0.26f, 0.24f);
-    public static readonly Color Purple = new(0.55f, 0.33f, 0.85f);
-    public static readonly Color CardFace = new(0.95f, 0.97f, 1f);
-    public static readonly Color Ink = new(0.12f, 0.17f, 0.28f);
-    public static readonly Color Dim = new(0.02f, 0.04f, 0.10f, 0.55f);
-
-    /// <summary>The island currencies' colours by island kind: snow, dirt, stone, sand.</summary>
-    public static readonly Color[] IslandCoins =
-    [
-        new(0.55f, 0.82f, 0.98f),
-        new(0.62f, 0.42f, 0.25f),
-        new(0.62f, 0.64f, 0.68f),
-        new(0.96f, 0.82f, 0.45f),
-    ];
-
     public static CanvasManager Build(string sceneTitle, string startHint, bool inMain)
     {
         var go = new GameObject("CanvasManager");
@@ -53,7 +33,7 @@ public static class HudBuilder
         canvas.referenceResolution = Reference;
         go.AddComponent<HudScaler>();
         var cm = go.AddComponent<CanvasManager>();
-        cm.islandCoinColors = IslandCoins;
+        cm.islandCoinColors = Palette.IslandCoins;
         var root = go.transform;
 
         var reserve = Fill("BannerReserve", root);
@@ -102,7 +82,7 @@ public static class HudBuilder
         cm.moneyIItem = Counter("MoneyItem", counters, "money", hidable: false, out var moneyIcon);
         CoinGlyph(moneyIcon, Palette.Gold, "$");
         cm.coinIItem = Counter("CoinItem", counters, "secondary", hidable: true, out var coinIcon);
-        CoinGlyph(coinIcon, IslandCoins[0], "");
+        CoinGlyph(coinIcon, Palette.IslandCoins[0], "");
         cm.coinIconTf = coinIcon.transform.parent;
         cm.truckIItem = Counter("TruckItem", counters, "trucks", hidable: false, out var truckIcon);
         truckIcon.color = Color.clear;
@@ -117,7 +97,7 @@ public static class HudBuilder
         cm.stnBtn = IconButton(HudNames.SettingsButton, hud, new Vector2(1f, 1f), new Vector2(-130f, -115f), new Vector2(150f, 150f), Palette.Panel, cm.OpenSettings);
         MenuGlyph(cm.stnBtn.GetComponent<RectTransform>()!);
 
-        cm.adRemoveBtn = LabelButton(HudNames.AdRemoveButton, hud, new Vector2(1f, 1f), new Vector2(-400f, -115f), new Vector2(330f, 150f), Red, "NO ADS", 56f, cm.OpenAdRemoval);
+        cm.adRemoveBtn = LabelButton(HudNames.AdRemoveButton, hud, new Vector2(1f, 1f), new Vector2(-400f, -115f), new Vector2(330f, 150f), Palette.Red, "NO ADS", 56f, cm.OpenAdRemoval);
 
         var ab = At("SellHouseVariant", hud, new Vector2(1f, 1f), new Vector2(-260f, -230f), new Vector2(400f, 50f));
         cm.sellHouseAb = Content.Build.Label(ab, "", 30f, Palette.Snow.WithAlpha(0.6f));
@@ -153,7 +133,7 @@ public static class HudBuilder
         var bar = barRt.gameObject.AddComponent<LevelBar>();
         bar.IsMain = inMain;
         var back = Fill("FillParent", barRt);
-        Content.Build.Panel(back, Ink.WithAlpha(0.75f), 13f).raycastTarget = false;
+        Content.Build.Panel(back, Palette.Ink.WithAlpha(0.75f), 13f).raycastTarget = false;
         var fillRt = Fill("Fill", back);
         fillRt.offsetMin = new Vector2(4f, 4f);
         fillRt.offsetMax = new Vector2(-4f, -4f);
@@ -182,7 +162,7 @@ public static class HudBuilder
         var ridge = At("Ridge", rt, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(34f, 10f));
         Content.Build.Panel(ridge, Palette.Trailer, 4f).raycastTarget = false;
         var body = At("Body", rt, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(44f, 40f));
-        Content.Build.Panel(body, Ink, 6f).raycastTarget = false;
+        Content.Build.Panel(body, Palette.Ink, 6f).raycastTarget = false;
         var fillRt = Fill("Fill", body);
         fillRt.offsetMin = new Vector2(3f, 3f);
         fillRt.offsetMax = new Vector2(-3f, -3f);
@@ -193,7 +173,7 @@ public static class HudBuilder
         fill.raycastTarget = false;
         var label = Content.Build.Label(Fill("Number", body), "1", 26f, Color.white, bold: true);
         label.wrap = false;
-        label.outlineColor = Ink;
+        label.outlineColor = Palette.Ink;
         label.outlineWidth = 2.5f;
         var house = rt.gameObject.AddComponent<HouseFillUI>();
         house.fillImage = fill;
@@ -231,7 +211,7 @@ public static class HudBuilder
         var tabLabel = Content.Build.Label(At("Label", tab, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(560f, 120f)), "UPGRADES", 62f, Color.white, bold: true);
         tabLabel.wrap = false;
         var badge = At("Notif", tab, new Vector2(1f, 1f), new Vector2(-30f, -20f), new Vector2(80f, 80f));
-        Content.Build.Panel(badge, Red, 40f).raycastTarget = false;
+        Content.Build.Panel(badge, Palette.Red, 40f).raycastTarget = false;
         Content.Build.Label(Fill("Mark", badge), "!", 60f, Color.white, bold: true);
         badge.gameObject.SetActive(false);
         cm.notif = badge.gameObject;
@@ -252,14 +232,14 @@ public static class HudBuilder
     private static CardUI Card(string buttonName, RectTransform drawer, float x, string title, string glyph, int maxLevel, Action press)
     {
         var rt = At(title + "Card", drawer, new Vector2(0.5f, 0.5f), new Vector2(x, -10f), new Vector2(CardWidth, CardHeight));
-        Content.Build.Panel(rt, CardFace, 46f).raycastTarget = false;
+        Content.Build.Panel(rt, Palette.CardFace, 46f).raycastTarget = false;
         var card = rt.gameObject.AddComponent<CardUI>();
-        card.active = Green;
-        card.activeShadow = GreenShadow;
-        card.inactive = Grey;
-        card.inactiveShadow = GreyShadow;
+        card.active = Palette.Green;
+        card.activeShadow = Palette.GreenShadow;
+        card.inactive = Palette.Grey;
+        card.inactiveShadow = Palette.GreyShadow;
 
-        var titleText = Content.Build.Label(At("Title", rt, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(CardWidth - 40f, 70f)), title, 54f, Ink, bold: true);
+        var titleText = Content.Build.Label(At("Title", rt, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(CardWidth - 40f, 70f)), title, 54f, Palette.Ink, bold: true);
         titleText.wrap = false;
 
         var icon = At("Icon", rt, new Vector2(0.5f, 1f), new Vector2(-80f, -170f), new Vector2(130f, 130f));
@@ -268,13 +248,13 @@ public static class HudBuilder
         card.cardIconTf = icon.transform;
 
         var tier = At("Tier", rt, new Vector2(0.5f, 1f), new Vector2(85f, -170f), new Vector2(190f, 80f));
-        Content.Build.Panel(tier, Ink, 40f).raycastTarget = false;
+        Content.Build.Panel(tier, Palette.Ink, 40f).raycastTarget = false;
         card.levelText = Content.Build.Label(Fill("Text", tier), CardUI.TierPrefix + "1", 48f, Color.white, bold: true);
         card.levelText.wrap = false;
         card.levelTextGo = tier.gameObject;
 
         var bar = At("LevelFill", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(CardWidth - 80f, 40f));
-        Content.Build.Panel(bar, Ink.WithAlpha(0.25f), 20f).raycastTarget = false;
+        Content.Build.Panel(bar, Palette.Ink.WithAlpha(0.25f), 20f).raycastTarget = false;
         var fillRt = Fill("Fill", bar);
         var fill = Content.Build.Panel(fillRt, Palette.Gold, 20f);
         fill.type = ImageType.Filled;
@@ -289,15 +269,15 @@ public static class HudBuilder
             line.anchorMin = new Vector2((float)i / divisions, 0f);
             line.anchorMax = new Vector2((float)i / divisions, 1f);
             line.sizeDelta = new Vector2(6f, 0f);
-            Content.Build.Panel(line, CardFace).raycastTarget = false;
+            Content.Build.Panel(line, Palette.CardFace).raycastTarget = false;
         }
         card.lines = lines.gameObject;
 
         var shadow = At("ButtonShadow", rt, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(CardWidth - 70f, 140f));
-        card.buttonShadow = Content.Build.Panel(shadow, GreenShadow, 40f);
+        card.buttonShadow = Content.Build.Panel(shadow, Palette.GreenShadow, 40f);
         card.buttonShadow.raycastTarget = false;
         var buttonRt = At(buttonName, rt, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(CardWidth - 70f, 140f));
-        card.buttonBG = Content.Build.Panel(buttonRt, Green, 40f);
+        card.buttonBG = Content.Build.Panel(buttonRt, Palette.Green, 40f);
         card.btn = buttonRt.gameObject.AddComponent<Button>();
         card.btn.onClick.AddListener(press);
 
@@ -305,7 +285,7 @@ public static class HudBuilder
         CoinGlyph(Content.Build.Panel(coin, Color.white, 40f), Palette.Gold, "$");
         card.coinIcon = coin.gameObject;
         var ad = At("AdIcon", buttonRt, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(100f, 70f));
-        Content.Build.Panel(ad, Purple, 18f).raycastTarget = false;
+        Content.Build.Panel(ad, Palette.Purple, 18f).raycastTarget = false;
         Content.Build.Label(Fill("Text", ad), "AD", 44f, Color.white, bold: true);
         ad.gameObject.SetActive(false);
         card.adIcon = ad.gameObject;
@@ -320,7 +300,7 @@ public static class HudBuilder
         card.upgradeIcon = up.gameObject;
 
         var lockRt = Fill("LockIcon", rt);
-        Content.Build.Panel(lockRt, GreyShadow.WithAlpha(0.85f), 46f).raycastTarget = false;
+        Content.Build.Panel(lockRt, Palette.GreyShadow.WithAlpha(0.85f), 46f).raycastTarget = false;
         var lockLabel = Content.Build.Label(At("Locked", lockRt, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(CardWidth - 40f, 90f)), "LOCKED", 64f, Color.white, bold: true);
         lockLabel.wrap = false;
         card.islandText = Content.Build.Label(At("Island", lockRt, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(CardWidth - 40f, 70f)), CardUI.IslandPrefix + "2", 46f, Palette.Snow);
@@ -342,7 +322,7 @@ public static class HudBuilder
 
     private static void SideButtons(CanvasManager cm, Transform root, bool inMain)
     {
-        var next = LabelButton(HudNames.NextLevelButton, root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Green, "NEXT LEVEL  >", 76f,
+        var next = LabelButton(HudNames.NextLevelButton, root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Palette.Green, "NEXT LEVEL  >", 76f,
             () => GameManager.Instance.LevelComplete(true));
         cm.nextBtn = next;
         var idle = next.gameObject.AddComponent<HudAnimation>();
@@ -353,7 +333,7 @@ public static class HudBuilder
 
         var pointer = At("NextLevelPointer", root, new Vector2(1f, 0.5f), new Vector2(-800f, 220f), new Vector2(230f, 130f));
         Content.Build.Panel(pointer, Palette.Gold, 40f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", pointer), "TAP >", 58f, Ink, bold: true).wrap = false;
+        Content.Build.Label(Fill("Text", pointer), "TAP >", 58f, Palette.Ink, bold: true).wrap = false;
         var nudge = pointer.gameObject.AddComponent<HudAnimation>();
         nudge.kind = HudAnimationKind.Nudge;
         nudge.amount = 50f;
@@ -368,7 +348,7 @@ public static class HudBuilder
                 else CanvasManager.Instance.ShowNoTruckPanel();
             }
             : () => SceneLoader.Instance.LoadMain();
-        var scene = LabelButton(HudNames.SceneChangeButton, root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Blue,
+        var scene = LabelButton(HudNames.SceneChangeButton, root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Palette.Blue,
             inMain ? "TO TOWN" : "TO FIELDS", 66f, change);
         var label = scene.transform.Find("Label")!.GetComponent<RectTransform>()!;
         label.anchoredPosition = new Vector2(60f, 0f);
@@ -401,7 +381,7 @@ public static class HudBuilder
         // High in the window, well clear of the vehicle in the middle and of the load label over it.
         var hudHand = At("HudHand", root, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(900f, 150f));
         Content.Build.Panel(hudHand, Palette.Gold, 75f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", hudHand), "TAP TO START", 76f, Ink, bold: true).wrap = false;
+        Content.Build.Label(Fill("Text", hudHand), "TAP TO START", 76f, Palette.Ink, bold: true).wrap = false;
         var bounce = hudHand.gameObject.AddComponent<HudAnimation>();
         bounce.kind = HudAnimationKind.Pulse;
         bounce.amount = 1.08f;
@@ -429,7 +409,7 @@ public static class HudBuilder
         var status = rt.gameObject.AddComponent<SnowTruckStatusUI>();
 
         var bar = At("FillParent", rt, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(260f, 44f));
-        Content.Build.Panel(bar, Ink.WithAlpha(0.8f), 22f).raycastTarget = false;
+        Content.Build.Panel(bar, Palette.Ink.WithAlpha(0.8f), 22f).raycastTarget = false;
         var fillRt = Fill("Fill", bar);
         fillRt.offsetMin = new Vector2(6f, 6f);
         fillRt.offsetMax = new Vector2(-6f, -6f);
@@ -443,13 +423,13 @@ public static class HudBuilder
         var text = At("Load", rt, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 70f));
         status.fullText = Content.Build.Label(text, "0/0", 56f, Color.white, bold: true);
         status.fullText.wrap = false;
-        status.fullText.outlineColor = Ink;
+        status.fullText.outlineColor = Palette.Ink;
         status.fullText.outlineWidth = 4f;
 
         var plus = At("TruckGained", rt, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(420f, 80f));
         var plusText = Content.Build.Label(plus, "+1 TRUCK", 62f, Palette.Gold, bold: true);
         plusText.wrap = false;
-        plusText.outlineColor = Ink;
+        plusText.outlineColor = Palette.Ink;
         plusText.outlineWidth = 4f;
         var rise = plus.gameObject.AddComponent<HudAnimation>();
         rise.kind = HudAnimationKind.Rise;
@@ -484,12 +464,12 @@ public static class HudBuilder
         TruckGlyph(truck, 1.3f);
         Content.Build.Label(At("Question", yesBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1250f, 140f)),
             "Take your full trucks to the town?", 60f, Color.white);
-        LabelButton(HudNames.YesButton, yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Green, "TO TOWN", 70f, () =>
+        LabelButton(HudNames.YesButton, yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Palette.Green, "TO TOWN", 70f, () =>
         {
             CanvasManager.Instance.HideYesNo();
             SceneLoader.Instance.LoadMeta();
         });
-        LabelButton(HudNames.NoButton, yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
+        LabelButton(HudNames.NoButton, yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Palette.Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
         cm.closeButtonOfYesNoPanel = CloseButton(HudNames.CloseYesNoButton, yesBox, cm.HideYesNo);
         yesNo.GetComponent<ModalPanel>()!.cancelButton = cm.closeButtonOfYesNoPanel;
         cm.YesNoPanel = yesNo;
@@ -498,7 +478,7 @@ public static class HudBuilder
         var noTruck = Modal("NoTruckPanel", root, new Vector2(1300f, 700f), "NO FULL TRUCKS YET", out var noBox);
         Content.Build.Label(At("Message", noBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1150f, 200f)),
             "Unload a full trailer into the truck at the station. Every full truck can go to the town.", 58f, Color.white);
-        LabelButton(HudNames.NoTruckOkButton, noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Green, "OK", 72f, cm.HideNoTruckPanel);
+        LabelButton(HudNames.NoTruckOkButton, noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Palette.Green, "OK", 72f, cm.HideNoTruckPanel);
         noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseNoTruckButton, noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
@@ -506,17 +486,17 @@ public static class HudBuilder
         var settings = Modal("SettingsPanel", root, new Vector2(1200f, 800f), "SETTINGS", out var setBox);
         var haptic = LabelButton(HudNames.HapticButton, setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(780f, 170f), Color.clear, "", 10f, cm.hapticOnOff);
         var on = Fill("VibrationOn", haptic.GetComponent<RectTransform>()!);
-        Content.Build.Panel(on, Green, 50f).raycastTarget = false;
+        Content.Build.Panel(on, Palette.Green, 50f).raycastTarget = false;
         Content.Build.Label(Fill("Text", on), "VIBRATION: ON", 64f, Color.white, bold: true).wrap = false;
         var off = Fill("VibrationOff", haptic.GetComponent<RectTransform>()!);
-        Content.Build.Panel(off, Grey, 50f).raycastTarget = false;
+        Content.Build.Panel(off, Palette.Grey, 50f).raycastTarget = false;
         Content.Build.Label(Fill("Text", off), "VIBRATION: OFF", 64f, Color.white, bold: true).wrap = false;
         off.gameObject.SetActive(false);
         // The switch's two pictures must be its first two children.
         on.transform.SetSiblingIndex(0);
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
-        LabelButton(HudNames.RestoreButton, setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
+        LabelButton(HudNames.RestoreButton, setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Palette.Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
         settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseSettingsButton, setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
 
@@ -524,7 +504,7 @@ public static class HudBuilder
         var adGo = Modal("AdRemovalPanel", root, new Vector2(1200f, 800f), "REMOVE ADS", out var adBox);
         Content.Build.Label(At("Pitch", adBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(1050f, 200f)),
             "No more banners and no breaks between levels.", 60f, Color.white);
-        var buy = LabelButton(HudNames.BuyNoAdsButton, adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Green, "$1.99", 76f, static () => { });
+        var buy = LabelButton(HudNames.BuyNoAdsButton, adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Palette.Green, "$1.99", 76f, static () => { });
         cm.adPanelText = buy.transform.Find("Label")!.GetComponent<Text>();
         var close = CloseButton(HudNames.CloseAdRemovalButton, adBox, static () => { });
         adGo.GetComponent<ModalPanel>()!.cancelButton = close;
@@ -541,9 +521,9 @@ public static class HudBuilder
 
         // Esc: the game stops behind the dimmed screen until Resume (or Esc again).
         var pause = Modal("PausePanel", root, new Vector2(1000f, 1000f), "PAUSED", out var pauseBox);
-        var resume = LabelButton(HudNames.PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Green, "RESUME", 72f, cm.ClosePause);
-        LabelButton(HudNames.PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
-        LabelButton(HudNames.PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Red, "QUIT", 72f, cm.QuitGame);
+        var resume = LabelButton(HudNames.PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Palette.Green, "RESUME", 72f, cm.ClosePause);
+        LabelButton(HudNames.PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Palette.Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
+        LabelButton(HudNames.PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Palette.Red, "QUIT", 72f, cm.QuitGame);
         pause.GetComponent<ModalPanel>()!.cancelButton = resume;
         cm.PausePanel = pause;
     }
@@ -555,7 +535,7 @@ public static class HudBuilder
     private static GameObject Modal(string name, Transform root, Vector2 size, string title, out RectTransform box)
     {
         var rt = Fill(name, root);
-        Content.Build.Panel(rt, Dim);
+        Content.Build.Panel(rt, Palette.Dim);
         rt.gameObject.AddComponent<ModalPanel>();
         box = At("Box", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Content.Build.Panel(box, Palette.Panel.WithAlpha(0.97f), 70f);
@@ -567,7 +547,7 @@ public static class HudBuilder
     }
 
     private static Button CloseButton(string name, RectTransform box, Action onClick) =>
-        LabelButton(name, box, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f), Red, "X", 70f, onClick);
+        LabelButton(name, box, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f), Palette.Red, "X", 70f, onClick);
 
     // ---- small helpers ----
 

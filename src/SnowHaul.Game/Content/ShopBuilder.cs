@@ -16,24 +16,21 @@ public static class ShopBuilder
     public const float CardWidth = 760f;
     public const float CardHeight = 1000f;
 
-    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.10f, 0.72f);
-    private static readonly Color CardTop = new(0.16f, 0.25f, 0.45f, 1f);
-
     /// <summary>Builds the shop under <paramref name="root"/> (the HUD's canvas) and wires it to the canvas manager.</summary>
     public static IAPShop Build(CanvasManager cm, Transform root)
     {
         var openBtn = cm.Hud != null
-            ? LabelButton(HudNames.ShopButton, cm.Hud.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-760f, -115f), new Vector2(300f, 150f), Palette.Gold, "SHOP", 62f, HudBuilder.Ink)
+            ? LabelButton(HudNames.ShopButton, cm.Hud.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-760f, -115f), new Vector2(300f, 150f), Palette.Gold, "SHOP", 62f, Palette.Ink)
             : null;
 
         // The shop: a dimmed backdrop that keeps presses from the game, with the box and its cards.
         var panel = Fill("IAPShopPanel", root);
-        Panel(panel, Backdrop);
+        Panel(panel, Palette.Backdrop);
         var box = At("Box", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(2620f, 1460f));
         Panel(box, Palette.Panel.WithAlpha(0.97f), 70f);
         var title = Label(At("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(1600f, 130f)), "SHOP", 100f, Palette.Gold, bold: true);
         title.wrap = false;
-        var close = LabelButton(HudNames.ShopCloseButton, box, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(130f, 130f), HudBuilder.Red, "X", 76f, Color.white);
+        var close = LabelButton(HudNames.ShopCloseButton, box, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(130f, 130f), Palette.Red, "X", 76f, Color.white);
         panel.gameObject.AddComponent<ModalPanel>().cancelButton = close;
 
         var row = At("Cards", box, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(3f * CardWidth + 2f * 70f, CardHeight));
@@ -41,12 +38,12 @@ public static class ShopBuilder
         group.spacing = 70f;
         group.childAlignment = TextAnchor.MiddleCenter;
 
-        var mega = Card(row, "MegaPackCard", "MEGA PACK", PackReward.Large, HudNames.BuyMegaPackButton, HudBuilder.Purple, "$4.99", null, out var megaBtn, out var megaPrice);
-        var starter = Card(row, "StarterPackCard", "STARTER PACK", PackReward.Small, HudNames.BuyStarterPackButton, HudBuilder.Blue, "$5.99", null, out var starterBtn, out var starterPrice);
+        var mega = Card(row, "MegaPackCard", "MEGA PACK", PackReward.Large, HudNames.BuyMegaPackButton, Palette.Purple, "$4.99", null, out var megaBtn, out var megaPrice);
+        var starter = Card(row, "StarterPackCard", "STARTER PACK", PackReward.Small, HudNames.BuyStarterPackButton, Palette.Blue, "$5.99", null, out var starterBtn, out var starterPrice);
         var sp = starter.AddComponent<StarterPackShop>();
         sp.priceText = starterPrice;
         sp.defaultPrice = starterPrice.gameObject;
-        var noAds = Card(row, "NoAdsCard", "NO ADS", PackReward.None, HudNames.BuyNoAdsShopButton, HudBuilder.Red, "$1.99", "No banners and no breaks between levels", out var noAdsBtn, out var noAdsPrice);
+        var noAds = Card(row, "NoAdsCard", "NO ADS", PackReward.None, HudNames.BuyNoAdsShopButton, Palette.Red, "$1.99", "No banners and no breaks between levels", out var noAdsBtn, out var noAdsPrice);
 
         var holder = new GameObject("IAPShop");
         holder.transform.SetParent(root, false);
@@ -77,7 +74,7 @@ public static class ShopBuilder
     {
         var card = RectTransform.Create(name, row);
         card.sizeDelta = new Vector2(CardWidth, CardHeight);
-        Panel(card, HudBuilder.CardFace, 56f).raycastTarget = false;
+        Panel(card, Palette.CardFace, 56f).raycastTarget = false;
         var head = At("Head", card, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(CardWidth, 190f));
         Panel(head, accent, 56f).raycastTarget = false;
         var t = Label(Fill("Title", head), title, 80f, Color.white, bold: true);
@@ -88,25 +85,25 @@ public static class ShopBuilder
         if (contents.IsNone)
         {
             var sign = At("NoAdsSign", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(300f, 300f));
-            Panel(sign, HudBuilder.Red, 150f).raycastTarget = false;
+            Panel(sign, Palette.Red, 150f).raycastTarget = false;
             var inner = Fill("Inner", sign);
             inner.offsetMin = new Vector2(26f, 26f);
             inner.offsetMax = new Vector2(-26f, -26f);
-            Panel(inner, HudBuilder.CardFace, 124f).raycastTarget = false;
-            Label(Fill("Ad", inner), "AD", 110f, HudBuilder.Ink, bold: true).wrap = false;
-            if (pitch != null) Label(At("Pitch", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(CardWidth - 90f, 200f)), pitch, 54f, HudBuilder.Ink);
+            Panel(inner, Palette.CardFace, 124f).raycastTarget = false;
+            Label(Fill("Ad", inner), "AD", 110f, Palette.Ink, bold: true).wrap = false;
+            if (pitch != null) Label(At("Pitch", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(CardWidth - 90f, 200f)), pitch, 54f, Palette.Ink);
         }
         else
         {
             Line(card, "Trucks", 200f, TruckIcon, "x" + contents.Trucks, Palette.Trailer);
             Line(card, "Coins", 40f, CoinIcon, PriceText.Thousands(contents.Coins), Palette.Gold);
-            Line(card, "NoAds", -120f, NoAdsIcon, "NO ADS", HudBuilder.Red);
+            Line(card, "NoAds", -120f, NoAdsIcon, "NO ADS", Palette.Red);
         }
 
         var shadow = At("BuyShadow", card, new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(CardWidth - 110f, 170f));
-        Panel(shadow, HudBuilder.GreenShadow, 50f).raycastTarget = false;
+        Panel(shadow, Palette.GreenShadow, 50f).raycastTarget = false;
         var b = At(buttonName, card, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(CardWidth - 110f, 170f));
-        Panel(b, HudBuilder.Green, 50f);
+        Panel(b, Palette.Green, 50f);
         buy = b.gameObject.AddComponent<Button>();
         priceText = Label(Fill("Price", b), price, 88f, Color.white, bold: true);
         priceText.wrap = false;
@@ -121,7 +118,7 @@ public static class ShopBuilder
         var rt = At(name, card, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(CardWidth - 100f, 140f));
         Panel(rt, tint.WithAlpha(0.16f), 40f).raycastTarget = false;
         icon(At("Icon", rt, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f)));
-        var label = Label(At("Count", rt, new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(CardWidth - 320f, 120f)), text, 76f, HudBuilder.Ink, bold: true);
+        var label = Label(At("Count", rt, new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(CardWidth - 320f, 120f)), text, 76f, Palette.Ink, bold: true);
         label.wrap = false;
         label.autoSize = true;
         label.minFontSize = 40f;
@@ -133,13 +130,13 @@ public static class ShopBuilder
     {
         var parent = Fill("IAPRewardPanel", root);
         var background = Fill(HudNames.RewardPanelTapButton, parent);
-        Panel(background, Backdrop);
+        Panel(background, Palette.Backdrop);
         background.gameObject.AddComponent<Button>();
 
         var group = At("Rewards", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1800f, 960f));
         Panel(group, Palette.Panel.WithAlpha(0.97f), 70f).raycastTarget = false;
         var titleBar = At("TitleBar", group, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1800f, 220f));
-        Panel(titleBar, HudBuilder.Purple, 70f).raycastTarget = false;
+        Panel(titleBar, Palette.Purple, 70f).raycastTarget = false;
         Label(Fill("Title", titleBar), "THANK YOU!", 110f, Color.white, bold: true).wrap = false;
 
         var truck = Reward(group, "TruckReward", new Vector2(-520f, -70f), TruckIcon, "x40", out var truckText);
@@ -149,7 +146,7 @@ public static class ShopBuilder
         var tap = At("TapToClose", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -530f), new Vector2(1200f, 130f));
         var tapText = Label(tap, "TAP TO CLOSE", 84f, Color.white, bold: true);
         tapText.wrap = false;
-        tapText.outlineColor = HudBuilder.Ink;
+        tapText.outlineColor = Palette.Ink;
         tapText.outlineWidth = 4f;
 
         var holder = new GameObject("RewardPanel");
@@ -173,11 +170,11 @@ public static class ShopBuilder
     private static GameObject Reward(RectTransform group, string name, Vector2 pos, Action<RectTransform> icon, string text, out Text count)
     {
         var rt = At(name, group, new Vector2(0.5f, 0.5f), pos, new Vector2(440f, 560f));
-        Panel(rt, HudBuilder.CardFace, 50f).raycastTarget = false;
+        Panel(rt, Palette.CardFace, 50f).raycastTarget = false;
         var iconRt = At("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(120f, 120f));
         iconRt.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
         icon(iconRt);
-        count = Label(At("Count", rt, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(400f, 130f)), text, 96f, HudBuilder.Ink, bold: true);
+        count = Label(At("Count", rt, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(400f, 130f)), text, 96f, Palette.Ink, bold: true);
         count.wrap = false;
         count.autoSize = true;
         count.minFontSize = 48f;
@@ -206,12 +203,12 @@ public static class ShopBuilder
     private static void NoAdsIcon(RectTransform rt)
     {
         var sign = At("Sign", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
-        Panel(sign, HudBuilder.Red, 50f).raycastTarget = false;
+        Panel(sign, Palette.Red, 50f).raycastTarget = false;
         var inner = Fill("Inner", sign);
         inner.offsetMin = new Vector2(10f, 10f);
         inner.offsetMax = new Vector2(-10f, -10f);
-        Panel(inner, HudBuilder.CardFace, 40f).raycastTarget = false;
-        Label(Fill("Ad", inner), "AD", 38f, HudBuilder.Ink, bold: true).wrap = false;
+        Panel(inner, Palette.CardFace, 40f).raycastTarget = false;
+        Label(Fill("Ad", inner), "AD", 38f, Palette.Ink, bold: true).wrap = false;
     }
 
     // ---- small helpers ----
