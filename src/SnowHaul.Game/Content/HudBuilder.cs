@@ -222,14 +222,14 @@ public static class HudBuilder
         var maxLevel = (ABTestManager.Power != ABTestManager.Control ? Core.Tuning.TuningData.PowerAbUpgradeSystemData : Core.Tuning.TuningData.UpgradeSystemData).maxLevel;
         var gap = (DrawerWidth - 4f * CardWidth) / 5f;
         float X(int i) => -DrawerWidth / 2f + gap + CardWidth / 2f + i * (CardWidth + gap);
-        cm.moveSpeedCard = Card(HudNames.CardSpeed, drawer, X(0), "SPEED", "S", maxLevel, () => UpgradeManager.Instance.IncreaseMovementSpeed());
-        cm.spinnerSizeCard = Card(HudNames.CardSpinner, drawer, X(1), "SPINNER", "W", maxLevel, () => UpgradeManager.Instance.IncreaseSpinnerSize());
-        cm.capacityCard = Card(HudNames.CardCapacity, drawer, X(2), "CAPACITY", "C", maxLevel, () => UpgradeManager.Instance.IncreaseCapacity());
-        cm.powerCard = Card(HudNames.CardPower, drawer, X(3), "POWER", "P", maxLevel, () => UpgradeManager.Instance.IncreasePower());
+        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, X(0), "SPEED", "S", maxLevel);
+        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, X(1), "SPINNER", "W", maxLevel);
+        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, X(2), "CAPACITY", "C", maxLevel);
+        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, X(3), "POWER", "P", maxLevel);
         cm.powerUpgradeCard = cm.powerCard.gameObject;
     }
 
-    private static CardUI Card(string buttonName, RectTransform drawer, float x, string title, string glyph, int maxLevel, Action press)
+    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, float x, string title, string glyph, int maxLevel)
     {
         var rt = At(title + "Card", drawer, new Vector2(0.5f, 0.5f), new Vector2(x, -10f), new Vector2(CardWidth, CardHeight));
         Content.Build.Panel(rt, Palette.CardFace, 46f).raycastTarget = false;
@@ -276,10 +276,10 @@ public static class HudBuilder
         var shadow = At("ButtonShadow", rt, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(CardWidth - 70f, 140f));
         card.buttonShadow = Content.Build.Panel(shadow, Palette.GreenShadow, 40f);
         card.buttonShadow.raycastTarget = false;
-        var buttonRt = At(buttonName, rt, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(CardWidth - 70f, 140f));
+        var buttonRt = At(HudNames.Card(kind), rt, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(CardWidth - 70f, 140f));
         card.buttonBG = Content.Build.Panel(buttonRt, Palette.Green, 40f);
         card.btn = buttonRt.gameObject.AddComponent<Button>();
-        card.btn.onClick.AddListener(press);
+        card.btn.onClick.AddListener(() => cm.BuyUpgrade(kind));
 
         var coin = At("CoinIcon", buttonRt, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
         CoinGlyph(Content.Build.Panel(coin, Color.white, 40f), Palette.Gold, "$");
@@ -322,8 +322,7 @@ public static class HudBuilder
 
     private static void SideButtons(CanvasManager cm, Transform root, bool inMain)
     {
-        var next = LabelButton(HudNames.NextLevelButton, root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Palette.Green, "NEXT LEVEL  >", 76f,
-            () => GameManager.Instance.LevelComplete(true));
+        var next = LabelButton(HudNames.NextLevelButton, root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Palette.Green, "NEXT LEVEL  >", 76f, cm.GoToNextLevel);
         cm.nextBtn = next;
         var idle = next.gameObject.AddComponent<HudAnimation>();
         idle.kind = HudAnimationKind.Pulse;
@@ -341,13 +340,7 @@ public static class HudBuilder
         pointer.gameObject.SetActive(false);
         cm.nxtLvlPointer = pointer.gameObject;
 
-        Action change = inMain
-            ? () =>
-            {
-                if (SnowTruckManager.Instance.HasTruck) SceneLoader.Instance.LoadMeta();
-                else CanvasManager.Instance.ShowNoTruckPanel();
-            }
-            : () => SceneLoader.Instance.LoadMain();
+        Action change = inMain ? cm.GoToTown : cm.GoToFields;
         var scene = LabelButton(HudNames.SceneChangeButton, root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Palette.Blue,
             inMain ? "TO TOWN" : "TO FIELDS", 66f, change);
         var label = scene.transform.Find("Label")!.GetComponent<RectTransform>()!;
@@ -464,11 +457,7 @@ public static class HudBuilder
         TruckGlyph(truck, 1.3f);
         Content.Build.Label(At("Question", yesBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1250f, 140f)),
             "Take your full trucks to the town?", 60f, Color.white);
-        LabelButton(HudNames.YesButton, yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Palette.Green, "TO TOWN", 70f, () =>
-        {
-            CanvasManager.Instance.HideYesNo();
-            SceneLoader.Instance.LoadMeta();
-        });
+        LabelButton(HudNames.YesButton, yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Palette.Green, "TO TOWN", 70f, cm.AcceptTownTrip);
         LabelButton(HudNames.NoButton, yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Palette.Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
         cm.closeButtonOfYesNoPanel = CloseButton(HudNames.CloseYesNoButton, yesBox, cm.HideYesNo);
         yesNo.GetComponent<ModalPanel>()!.cancelButton = cm.closeButtonOfYesNoPanel;
@@ -504,9 +493,10 @@ public static class HudBuilder
         var adGo = Modal("AdRemovalPanel", root, new Vector2(1200f, 800f), "REMOVE ADS", out var adBox);
         Content.Build.Label(At("Pitch", adBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(1050f, 200f)),
             "No more banners and no breaks between levels.", 60f, Color.white);
-        var buy = LabelButton(HudNames.BuyNoAdsButton, adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Palette.Green, "$1.99", 76f, static () => { });
+        var buy = LabelButton(HudNames.BuyNoAdsButton, adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Palette.Green, "$1.99", 76f, onClick: null);
         cm.adPanelText = buy.transform.Find("Label")!.GetComponent<Text>();
-        var close = CloseButton(HudNames.CloseAdRemovalButton, adBox, static () => { });
+        // The offer binds its own buy and close buttons.
+        var close = CloseButton(HudNames.CloseAdRemovalButton, adBox, onClick: null);
         adGo.GetComponent<ModalPanel>()!.cancelButton = close;
         var panelHolder = new GameObject("AdRemoval");
         panelHolder.transform.SetParent(root, false);
@@ -546,7 +536,7 @@ public static class HudBuilder
         return rt.gameObject;
     }
 
-    private static Button CloseButton(string name, RectTransform box, Action onClick) =>
+    private static Button CloseButton(string name, RectTransform box, Action? onClick) =>
         LabelButton(name, box, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f), Palette.Red, "X", 70f, onClick);
 
     // ---- small helpers ----
@@ -556,12 +546,12 @@ public static class HudBuilder
 
     private static RectTransform Fill(string name, Component parent) => Content.Build.Fill(name, parent.transform);
 
-    private static Button LabelButton(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, float fontSize, Action onClick)
+    private static Button LabelButton(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, float fontSize, Action? onClick)
     {
         var rt = At(name, parent, anchor, pos, size);
         Content.Build.Panel(rt, color, MathF.Min(size.X, size.Y) * 0.3f);
         var b = rt.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(onClick);
+        if (onClick != null) b.onClick.AddListener(onClick);
         var text = Content.Build.Label(Fill("Label", rt), label, fontSize, Color.white, bold: true);
         text.wrap = false;
         text.autoSize = true;

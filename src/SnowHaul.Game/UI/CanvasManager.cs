@@ -592,6 +592,22 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>The level bar's numbers.</summary>
     public void SetLevelText() => levelBar?.SetTexts();
 
+    /// <summary>The next-level button: the level is complete.</summary>
+    public void GoToNextLevel() => GameManager.Instance.LevelComplete(true);
+
+    /// <summary>The fields' scene-change button: to the town with full trucks in stock, else the panel that says there are none.</summary>
+    public void GoToTown()
+    {
+        if (SnowTruckManager.Instance.HasTruck) SceneLoader.Instance.LoadMeta();
+        else ShowNoTruckPanel();
+    }
+
+    /// <summary>The town's scene-change button: back to the fields.</summary>
+    public void GoToFields() => SceneLoader.Instance.LoadMain();
+
+    /// <summary>An upgrade card's button: buys (or tiers up) that upgrade.</summary>
+    public void BuyUpgrade(UpgradeKind kind) => UpgradeManager.Instance.Upgrade(kind);
+
     // ---- the upgrade cards ----
 
     /// <summary>Refreshes the four cards from the upgrade record: prices, fills, tier labels, tier-up and lock states.</summary>
@@ -694,6 +710,13 @@ public class CanvasManager : Singleton<CanvasManager>
     {
         YesNoPanel?.SetActive(false);
         gm.Resume();
+    }
+
+    /// <summary>The level-end question's yes: the full trucks go to the town.</summary>
+    public void AcceptTownTrip()
+    {
+        HideYesNo();
+        SceneLoader.Instance.LoadMeta();
     }
 
     public void ShowNoTruckPanel() => NoTruckPanel?.SetActive(true);
