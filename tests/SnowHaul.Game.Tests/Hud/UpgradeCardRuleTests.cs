@@ -16,9 +16,18 @@ public sealed class UpgradeCardRuleTests
         {
             maxLevel = 4,
             regularUpgradeMaxTierLevel = 3,
-            movementLevel = 1, spinnerSizeLevel = 1, capacityLevel = 1, powerLevel = 1,
-            movementTierLevel = 2, spinnerSizeTierLevel = 2, capacityTierLevel = 2, powerTierLevel = 2,
-            movementCost = 7, spinnerCost = 7, capacityCost = 7, powerCost = 7,
+            movementLevel = 1,
+            spinnerSizeLevel = 1,
+            capacityLevel = 1,
+            powerLevel = 1,
+            movementTierLevel = 2,
+            spinnerSizeTierLevel = 2,
+            capacityTierLevel = 2,
+            powerTierLevel = 2,
+            movementCost = 7,
+            spinnerCost = 7,
+            capacityCost = 7,
+            powerCost = 7,
         };
         UpgradeManager.SetLevel(u, kind, level);
         UpgradeManager.SetTier(u, kind, tier);
