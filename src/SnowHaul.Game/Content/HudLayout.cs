@@ -44,8 +44,6 @@ public sealed class HudLayout
     /// <summary>Where the rows came from, for messages.</summary>
     public string Source { get; }
 
-    public IEnumerable<string> Keys => rows.Keys;
-
     /// <summary>The rows no builder has asked for since the last engine reset (a row nothing uses).</summary>
     public IEnumerable<string> Unread => rows.Keys.Where(k => !read.Contains(k));
 
