@@ -1,53 +1,25 @@
 using OrvexSDK;
 using SnowHaul.Engine.UI;
-using SnowHaul.Game.Core;
 using SnowHaul.Game.Economy;
-using SnowHaul.Game.Snow;
 using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Content;
 
 /// <summary>
-/// Lays out the screen interface of a play scene for a landscape window: counters at the top left, the level bar at
+/// Builds the screen interface of a play scene for a landscape window: counters at the top left, the level bar at
 /// the top centre, settings and ad removal at the top right, the next-level button coming in from the right, the
 /// scene-change button on the left, the upgrade drawer with its four cards rising from the bottom (above the
-/// banner), the modal panels in the middle and the black screen over everything. Everything is anchored to an
-/// edge and sized in units of a 1920-high screen, so it keeps its look at any window size.
+/// banner), the modal panels in the middle and the black screen over everything. Where each element sits and how
+/// big it is comes from the layout rows of assets/data/hud/hud.json (see <see cref="HudLayout"/>); its look from
+/// the named styles. Everything is anchored to an edge and sized in units of a 1920-high screen, so it keeps its
+/// look at any window size.
 /// </summary>
 public static class HudBuilder
 {
     /// <summary>The design size of the landscape layout (16:9).</summary>
     public static readonly Vector2 Reference = new(3413f, 1920f);
 
-    public const float DrawerWidth = 2040f;
-    public const float DrawerHeight = 600f;
-    public const float DrawerTabHeight = 140f;
-    public const float CardWidth = 470f;
-    public const float CardHeight = 540f;
-
-    public const string PauseResumeButton = "PauseResumeButton";
-    public const string PauseSettingsButton = "PauseSettingsButton";
-    public const string PauseQuitButton = "PauseQuitButton";
-
-    public static readonly Color Green = new(0.27f, 0.74f, 0.33f);
-    public static readonly Color GreenShadow = new(0.14f, 0.46f, 0.19f);
-    public static readonly Color Grey = new(0.58f, 0.61f, 0.66f);
-    public static readonly Color GreyShadow = new(0.36f, 0.38f, 0.43f);
-    public static readonly Color Blue = new(0.20f, 0.52f, 0.88f);
-    public static readonly Color Red = new(0.90f, 0.26f, 0.24f);
-    public static readonly Color Purple = new(0.55f, 0.33f, 0.85f);
-    public static readonly Color CardFace = new(0.95f, 0.97f, 1f);
-    public static readonly Color Ink = new(0.12f, 0.17f, 0.28f);
-    public static readonly Color Dim = new(0.02f, 0.04f, 0.10f, 0.55f);
-
-    /// <summary>The island currencies' colours by island kind: snow, dirt, stone, sand.</summary>
-    public static readonly Color[] IslandCoins =
-    [
-        new(0.55f, 0.82f, 0.98f),
-        new(0.62f, 0.42f, 0.25f),
-        new(0.62f, 0.64f, 0.68f),
-        new(0.96f, 0.82f, 0.45f),
-    ];
+    private static HudLayout L => HudLayout.Hud;
 
     public static CanvasManager Build(string sceneTitle, string startHint, bool inMain)
     {
@@ -57,15 +29,10 @@ public static class HudBuilder
         canvas.referenceResolution = Reference;
         go.AddComponent<HudScaler>();
         var cm = go.AddComponent<CanvasManager>();
-        cm.islandCoinColors = IslandCoins;
+        cm.islandCoinColors = Palette.IslandCoins;
         var root = go.transform;
 
-        var reserve = Fill("BannerReserve", root);
-        reserve.anchorMin = new Vector2(0f, 0f);
-        reserve.anchorMax = new Vector2(1f, 0f);
-        reserve.pivot = new Vector2(0.5f, 0.5f);
-        reserve.sizeDelta = new Vector2(0f, 192f);
-        cm.adBannerPlaceHolder = reserve;
+        cm.adBannerPlaceHolder = L.Place("BannerReserve", root);
 
         LoadIndicator(root);
         TopBar(cm, root, inMain);
@@ -89,60 +56,43 @@ public static class HudBuilder
 
     private static void TopBar(CanvasManager cm, Transform root, bool inMain)
     {
-        var hud = RectTransform.Create("Hud", root);
-        hud.anchorMin = new Vector2(0f, 1f);
-        hud.anchorMax = new Vector2(1f, 1f);
-        hud.pivot = new Vector2(0.5f, 1f);
-        hud.sizeDelta = new Vector2(0f, 250f);
-        hud.anchoredPosition = Vector2.Zero;
+        var hud = L.Place("Hud", root);
         cm.Hud = hud.gameObject;
 
-        var counters = At("Counters", hud, new Vector2(0f, 1f), new Vector2(60f, -40f), new Vector2(1500f, 150f));
-        counters.pivot = new Vector2(0f, 1f);
+        var counters = L.Place("Hud/Counters", hud);
         var row = counters.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 30f;
+        row.spacing = L["Hud/Counters"].Gap;
         row.childAlignment = TextAnchor.MiddleLeft;
 
         cm.moneyIItem = Counter("MoneyItem", counters, "money", hidable: false, out var moneyIcon);
-        CoinGlyph(moneyIcon, Palette.Gold, "$");
+        HudGlyphs.Coin(moneyIcon, Palette.Gold, "$");
         cm.coinIItem = Counter("CoinItem", counters, "secondary", hidable: true, out var coinIcon);
-        CoinGlyph(coinIcon, IslandCoins[0], "");
+        HudGlyphs.Coin(coinIcon, Palette.IslandCoins[0], "");
         cm.coinIconTf = coinIcon.transform.parent;
         cm.truckIItem = Counter("TruckItem", counters, "trucks", hidable: false, out var truckIcon);
         truckIcon.color = Color.clear;
-        TruckGlyph(truckIcon.rectTransform, 1f);
+        HudGlyphs.Truck(truckIcon.rectTransform, 1f);
         cm.truckIconTf = truckIcon.transform.parent;
 
         // The level bar, drawn at its own small size and scaled up so its widths stay those of the design.
-        var barArea = At("LevelBarArea", hud, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(420f, 80f));
-        barArea.transform.localScale = new Vector3(2.3f, 2.3f, 1f);
+        var barArea = L.Place("Hud/LevelBarArea", hud);
         cm.levelBar = MakeLevelBar(barArea, inMain);
 
-        cm.stnBtn = IconButton("SettingsButton", hud, new Vector2(1f, 1f), new Vector2(-130f, -115f), new Vector2(150f, 150f), Palette.Panel, cm.OpenSettings);
-        MenuGlyph(cm.stnBtn.GetComponent<RectTransform>()!);
+        cm.stnBtn = L.Button("Hud/" + HudNames.SettingsButton, hud, ButtonStyle.Icon, "", cm.OpenSettings);
+        HudGlyphs.Menu(cm.stnBtn.GetComponent<RectTransform>()!);
 
-        cm.adRemoveBtn = LabelButton("AdRemoveButton", hud, new Vector2(1f, 1f), new Vector2(-400f, -115f), new Vector2(330f, 150f), Red, "NO ADS", 56f, cm.OpenAdRemoval);
+        cm.adRemoveBtn = L.Button("Hud/" + HudNames.AdRemoveButton, hud, ButtonStyle.Danger, "NO ADS", cm.OpenAdRemoval);
 
-        var ab = At("SellHouseVariant", hud, new Vector2(1f, 1f), new Vector2(-260f, -230f), new Vector2(400f, 50f));
-        cm.sellHouseAb = Content.Build.Label(ab, "", 30f, Palette.Snow.WithAlpha(0.6f));
-        ab.gameObject.SetActive(false);
+        cm.sellHouseAb = L.Label("Hud/SellHouseVariant", hud, "", LabelStyle.Faint);
+        cm.sellHouseAb.gameObject.SetActive(false);
     }
 
     private static InventoryItemUI Counter(string name, RectTransform parent, string key, bool hidable, out Image icon)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.sizeDelta = new Vector2(420f, 140f);
-        Content.Build.Panel(rt, Palette.Panel, 70f).raycastTarget = false;
-        var anchor = At(name + "IconAnchor", rt, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(120f, 120f));
-        var iconRt = Fill("Icon", anchor);
-        icon = Content.Build.Panel(iconRt, Color.white, 60f);
-        icon.raycastTarget = false;
-        var valueRt = At("Value", rt, new Vector2(0f, 0.5f), new Vector2(150f + 125f, 0f), new Vector2(250f, 120f));
-        var value = Content.Build.Label(valueRt, "0", 76f, Color.white, bold: true);
-        value.alignment = TextAnchor.MiddleLeft;
-        value.wrap = false;
-        value.autoSize = true;
-        value.minFontSize = 40f;
+        var rt = L.Panel("Counter", parent, PanelStyle.Glass, name).rectTransform;
+        var anchor = L.Place("Counter/IconAnchor", rt, name + "IconAnchor");
+        icon = L.Panel("Counter/IconAnchor/Icon", anchor, PanelStyle.Blank);
+        var value = L.Label("Counter/Value", rt, "0", LabelStyle.Counter);
         var item = rt.gameObject.AddComponent<InventoryItemUI>();
         item.Key = key;
         item.hidable = hidable;
@@ -153,52 +103,37 @@ public static class HudBuilder
 
     private static LevelBar MakeLevelBar(RectTransform area, bool inMain)
     {
-        var barRt = At("LevelBar", area, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LevelBarWidth(inMain), 26f));
+        var barRt = L.Place("Hud/LevelBarArea/LevelBar", area);
+        // Its width is the level bar's own, which differs between the scenes.
+        barRt.sizeDelta = new Vector2(inMain ? UI.LevelBar.MainWidth : UI.LevelBar.MetaWidth, barRt.sizeDelta.Y);
         var bar = barRt.gameObject.AddComponent<LevelBar>();
         bar.IsMain = inMain;
-        var back = Fill("FillParent", barRt);
-        Content.Build.Panel(back, Ink.WithAlpha(0.75f), 13f).raycastTarget = false;
-        var fillRt = Fill("Fill", back);
-        fillRt.offsetMin = new Vector2(4f, 4f);
-        fillRt.offsetMax = new Vector2(-4f, -4f);
-        var fill = Content.Build.Panel(fillRt, Palette.Gold, 9f);
+        var back = L.Panel("Hud/LevelBarArea/LevelBar/FillParent", barRt, PanelStyle.LevelTrack).rectTransform;
+        var fill = L.Panel("Hud/LevelBarArea/LevelBar/FillParent/Fill", back, PanelStyle.GoldFill);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        fill.raycastTarget = false;
         bar.fillImage = fill;
 
-        var template = House("HouseTemplate", barRt, new Vector2(0.5f, 0.5f));
+        var template = House("HouseTemplate", barRt);
         template.gameObject.SetActive(false);
         bar.houseFillUIPf = template;
-        bar.firstHouse = House("FirstHouse", barRt, new Vector2(0f, 0.5f));
-        bar.lastHouse = House("LastHouse", barRt, new Vector2(1f, 0.5f));
+        bar.firstHouse = House("FirstHouse", barRt);
+        bar.lastHouse = House("LastHouse", barRt);
         return bar;
     }
 
-    private static float LevelBarWidth(bool inMain) => inMain ? UI.LevelBar.MainWidth : UI.LevelBar.MetaWidth;
-
-    private static HouseFillUI House(string name, RectTransform bar, Vector2 anchor)
+    private static HouseFillUI House(string name, RectTransform bar)
     {
-        var rt = At(name, bar, anchor, Vector2.Zero, new Vector2(52f, 56f));
-        var eaves = At("Eaves", rt, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(56f, 12f));
-        Content.Build.Panel(eaves, Palette.Trailer, 4f).raycastTarget = false;
-        var ridge = At("Ridge", rt, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(34f, 10f));
-        Content.Build.Panel(ridge, Palette.Trailer, 4f).raycastTarget = false;
-        var body = At("Body", rt, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(44f, 40f));
-        Content.Build.Panel(body, Ink, 6f).raycastTarget = false;
-        var fillRt = Fill("Fill", body);
-        fillRt.offsetMin = new Vector2(3f, 3f);
-        fillRt.offsetMax = new Vector2(-3f, -3f);
-        var fill = Content.Build.Panel(fillRt, Palette.Ice, 4f);
+        var rt = L.Place("Hud/LevelBarArea/LevelBar/" + name, bar);
+        L.Panel("House/Eaves", rt, PanelStyle.Roof);
+        L.Panel("House/Ridge", rt, PanelStyle.Roof);
+        var body = L.Panel("House/Body", rt, PanelStyle.InkPlate).rectTransform;
+        var fill = L.Panel("House/Body/Fill", body, PanelStyle.IceFill);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Vertical;
         fill.fillOrigin = 0;
-        fill.raycastTarget = false;
-        var label = Content.Build.Label(Fill("Number", body), "1", 26f, Color.white, bold: true);
-        label.wrap = false;
-        label.outlineColor = Ink;
-        label.outlineWidth = 2.5f;
+        var label = L.Label("House/Body/Number", body, "1", LabelStyle.HouseNumber);
         var house = rt.gameObject.AddComponent<HouseFillUI>();
         house.fillImage = fill;
         house.levelText = label;
@@ -209,130 +144,96 @@ public static class HudBuilder
 
     private static void Drawer(CanvasManager cm, Transform root)
     {
-        var area = RectTransform.Create("CardArea", root);
-        area.anchorMin = new Vector2(0f, 0f);
-        area.anchorMax = new Vector2(1f, 0f);
-        area.pivot = new Vector2(0.5f, 0f);
-        area.anchoredPosition = Vector2.Zero;
-        area.sizeDelta = new Vector2(0f, DrawerHeight + DrawerTabHeight);
+        var area = L.Place("CardArea", root);
         cm.cardParent = area;
         // The canvas manager adds the banner's room under it at set-up.
-        cm.cardAreaHeight = DrawerHeight + DrawerTabHeight;
+        cm.cardAreaHeight = area.sizeDelta.Y;
 
-        var drawer = At("ShopPanel", root, new Vector2(0.5f, 0f), new Vector2(0f, -DrawerHeight / 2f), new Vector2(DrawerWidth, DrawerHeight));
+        var drawer = L.Place("ShopPanel", root);
         cm.ShopPanel = drawer.gameObject;
 
         // The tab's picture reaches a little into the drawer (under the banner while closed); its button covers only
         // what stands above the drawer, so all of it can be pressed.
-        var tab = At("ShopTab", drawer, new Vector2(0.5f, 1f), new Vector2(0f, DrawerTabHeight / 2f - 10f), new Vector2(600f, DrawerTabHeight + 20f));
-        var tabImage = Content.Build.Panel(tab, Palette.Panel, 50f);
-        tabImage.raycastTarget = false;
-        var hit = At("ShopToggleButton", tab, new Vector2(0.5f, 1f), new Vector2(0f, -DrawerTabHeight / 2f), new Vector2(600f, DrawerTabHeight));
-        Content.Build.Panel(hit, Color.clear);
-        var tabButton = hit.gameObject.AddComponent<Button>();
+        var tabImage = L.Panel("ShopPanel/ShopTab", drawer, PanelStyle.Glass);
+        var tab = tabImage.rectTransform;
+        var tabButton = L.Panel("ShopPanel/ShopTab/" + HudNames.ShopToggleButton, tab, PanelStyle.Hit).gameObject.AddComponent<Button>();
         tabButton.targetGraphic = tabImage;
         tabButton.onClick.AddListener(cm.ToggleShop);
-        var tabLabel = Content.Build.Label(At("Label", tab, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(560f, 120f)), "UPGRADES", 62f, Color.white, bold: true);
-        tabLabel.wrap = false;
-        var badge = At("Notif", tab, new Vector2(1f, 1f), new Vector2(-30f, -20f), new Vector2(80f, 80f));
-        Content.Build.Panel(badge, Red, 40f).raycastTarget = false;
-        Content.Build.Label(Fill("Mark", badge), "!", 60f, Color.white, bold: true);
+        L.Label("ShopPanel/ShopTab/Label", tab, "UPGRADES", LabelStyle.Line);
+        var badge = L.Panel("ShopPanel/ShopTab/Notif", tab, PanelStyle.Badge).rectTransform;
+        L.Label("ShopPanel/ShopTab/Notif/Mark", badge, "!", LabelStyle.Strong);
         badge.gameObject.SetActive(false);
         cm.notif = badge.gameObject;
 
-        var back = Fill("DrawerBack", drawer);
-        Content.Build.Panel(back, Palette.Panel, 60f);
+        L.Panel("ShopPanel/DrawerBack", drawer, PanelStyle.Drawer);
 
         var maxLevel = (ABTestManager.Power != ABTestManager.Control ? Core.Tuning.TuningData.PowerAbUpgradeSystemData : Core.Tuning.TuningData.UpgradeSystemData).maxLevel;
-        var gap = (DrawerWidth - 4f * CardWidth) / 5f;
-        float X(int i) => -DrawerWidth / 2f + gap + CardWidth / 2f + i * (CardWidth + gap);
-        cm.moveSpeedCard = Card("CardSpeed", drawer, X(0), "SPEED", "S", maxLevel, () => UpgradeManager.Instance.IncreaseMovementSpeed());
-        cm.spinnerSizeCard = Card("CardSpinner", drawer, X(1), "SPINNER", "W", maxLevel, () => UpgradeManager.Instance.IncreaseSpinnerSize());
-        cm.capacityCard = Card("CardCapacity", drawer, X(2), "CAPACITY", "C", maxLevel, () => UpgradeManager.Instance.IncreaseCapacity());
-        cm.powerCard = Card("CardPower", drawer, X(3), "POWER", "P", maxLevel, () => UpgradeManager.Instance.IncreasePower());
+        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, "SPEED", "S", maxLevel);
+        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, "SPINNER", "W", maxLevel);
+        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, "CAPACITY", "C", maxLevel);
+        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, "POWER", "P", maxLevel);
         cm.powerUpgradeCard = cm.powerCard.gameObject;
     }
 
-    private static CardUI Card(string buttonName, RectTransform drawer, float x, string title, string glyph, int maxLevel, Action press)
+    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, string title, string glyph, int maxLevel)
     {
-        var rt = At(title + "Card", drawer, new Vector2(0.5f, 0.5f), new Vector2(x, -10f), new Vector2(CardWidth, CardHeight));
-        Content.Build.Panel(rt, CardFace, 46f).raycastTarget = false;
+        var rt = L.Panel("ShopPanel/" + title + "Card", drawer, PanelStyle.CardFace).rectTransform;
         var card = rt.gameObject.AddComponent<CardUI>();
-        card.active = Green;
-        card.activeShadow = GreenShadow;
-        card.inactive = Grey;
-        card.inactiveShadow = GreyShadow;
+        card.active = Palette.Green;
+        card.activeShadow = Palette.GreenShadow;
+        card.inactive = Palette.Grey;
+        card.inactiveShadow = Palette.GreyShadow;
 
-        var titleText = Content.Build.Label(At("Title", rt, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(CardWidth - 40f, 70f)), title, 54f, Ink, bold: true);
-        titleText.wrap = false;
+        L.Label("Card/Title", rt, title, LabelStyle.InkLine);
 
-        var icon = At("Icon", rt, new Vector2(0.5f, 1f), new Vector2(-80f, -170f), new Vector2(130f, 130f));
-        Content.Build.Panel(icon, Palette.Plough, 65f).raycastTarget = false;
-        Content.Build.Label(Fill("Glyph", icon), glyph, 76f, Color.white, bold: true);
+        var icon = L.Panel("Card/Icon", rt, PanelStyle.CardIcon).rectTransform;
+        L.Label("Card/Icon/Glyph", icon, glyph, LabelStyle.Strong);
         card.cardIconTf = icon.transform;
 
-        var tier = At("Tier", rt, new Vector2(0.5f, 1f), new Vector2(85f, -170f), new Vector2(190f, 80f));
-        Content.Build.Panel(tier, Ink, 40f).raycastTarget = false;
-        card.levelText = Content.Build.Label(Fill("Text", tier), CardUI.TierPrefix + "1", 48f, Color.white, bold: true);
-        card.levelText.wrap = false;
+        var tier = L.Panel("Card/Tier", rt, PanelStyle.InkPlate).rectTransform;
+        card.levelText = L.Label("Card/Tier/Text", tier, CardUI.TierPrefix + "1", LabelStyle.Line);
         card.levelTextGo = tier.gameObject;
 
-        var bar = At("LevelFill", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(CardWidth - 80f, 40f));
-        Content.Build.Panel(bar, Ink.WithAlpha(0.25f), 20f).raycastTarget = false;
-        var fillRt = Fill("Fill", bar);
-        var fill = Content.Build.Panel(fillRt, Palette.Gold, 20f);
+        var bar = L.Panel("Card/LevelFill", rt, PanelStyle.CardTrack).rectTransform;
+        var fill = L.Panel("Card/LevelFill/Fill", bar, PanelStyle.GoldFill);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0f;
-        fill.raycastTarget = false;
         card.fillImage = fill;
         var lines = Fill("Lines", bar);
         var divisions = Math.Max(1, maxLevel);
         for (var i = 1; i < divisions; i++)
         {
-            var line = RectTransform.Create("Line " + i, lines);
+            var line = L.Panel("Card/LevelFill/Lines/Line", lines, PanelStyle.CardFace, "Line " + i).rectTransform;
             line.anchorMin = new Vector2((float)i / divisions, 0f);
             line.anchorMax = new Vector2((float)i / divisions, 1f);
-            line.sizeDelta = new Vector2(6f, 0f);
-            Content.Build.Panel(line, CardFace).raycastTarget = false;
         }
         card.lines = lines.gameObject;
 
-        var shadow = At("ButtonShadow", rt, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(CardWidth - 70f, 140f));
-        card.buttonShadow = Content.Build.Panel(shadow, GreenShadow, 40f);
-        card.buttonShadow.raycastTarget = false;
-        var buttonRt = At(buttonName, rt, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(CardWidth - 70f, 140f));
-        card.buttonBG = Content.Build.Panel(buttonRt, Green, 40f);
+        card.buttonShadow = L.Panel("Card/ButtonShadow", rt, PanelStyle.CardButtonShadow);
+        card.buttonBG = L.Panel("Card/Button", rt, PanelStyle.CardButton, HudNames.Card(kind));
+        var buttonRt = card.buttonBG.rectTransform;
         card.btn = buttonRt.gameObject.AddComponent<Button>();
-        card.btn.onClick.AddListener(press);
+        card.btn.onClick.AddListener(() => cm.BuyUpgrade(kind));
 
-        var coin = At("CoinIcon", buttonRt, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
-        CoinGlyph(Content.Build.Panel(coin, Color.white, 40f), Palette.Gold, "$");
+        var coin = L.Panel("Card/Button/CoinIcon", buttonRt, PanelStyle.Blank);
+        HudGlyphs.Coin(coin, Palette.Gold, "$");
         card.coinIcon = coin.gameObject;
-        var ad = At("AdIcon", buttonRt, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(100f, 70f));
-        Content.Build.Panel(ad, Purple, 18f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", ad), "AD", 44f, Color.white, bold: true);
+        var ad = L.Panel("Card/Button/AdIcon", buttonRt, PanelStyle.AdMark).rectTransform;
+        L.Label("Card/Button/AdIcon/Text", ad, "AD", LabelStyle.Strong);
         ad.gameObject.SetActive(false);
         card.adIcon = ad.gameObject;
-        var cost = At("Cost", buttonRt, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(CardWidth - 220f, 120f));
-        card.CostText = Content.Build.Label(cost, "10", 72f, Color.white, bold: true);
-        card.CostText.wrap = false;
-        card.CostText.autoSize = true;
-        card.CostText.minFontSize = 36f;
-        var up = Fill("UpgradeIcon", buttonRt);
-        Content.Build.Label(up, "TIER UP!", 60f, Color.white, bold: true).wrap = false;
+        card.CostText = L.Label("Card/Button/Cost", buttonRt, "10", LabelStyle.FitLine);
+        var up = L.Label("Card/Button/UpgradeIcon", buttonRt, "TIER UP!", LabelStyle.Line);
         up.gameObject.SetActive(false);
         card.upgradeIcon = up.gameObject;
 
-        var lockRt = Fill("LockIcon", rt);
-        Content.Build.Panel(lockRt, GreyShadow.WithAlpha(0.85f), 46f).raycastTarget = false;
-        var lockLabel = Content.Build.Label(At("Locked", lockRt, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(CardWidth - 40f, 90f)), "LOCKED", 64f, Color.white, bold: true);
-        lockLabel.wrap = false;
-        card.islandText = Content.Build.Label(At("Island", lockRt, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(CardWidth - 40f, 70f)), CardUI.IslandPrefix + "2", 46f, Palette.Snow);
+        var lockRt = L.Panel("Card/LockIcon", rt, PanelStyle.LockVeil).rectTransform;
+        L.Label("Card/LockIcon/Locked", lockRt, "LOCKED", LabelStyle.Line);
+        card.islandText = L.Label("Card/LockIcon/Island", lockRt, CardUI.IslandPrefix + "2", LabelStyle.Caption);
         lockRt.gameObject.SetActive(false);
         card.lockIcon = lockRt.gameObject;
 
-        var burst = At("UpgradeBurst", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(CardWidth - 30f, 120f));
-        Content.Build.Label(burst, "UPGRADED!", 66f, Palette.Gold, bold: true).outlineWidth = 4f;
+        var burst = L.Label("Card/UpgradeBurst", rt, "UPGRADED!", LabelStyle.Burst);
         var anim = burst.gameObject.AddComponent<HudAnimation>();
         anim.kind = HudAnimationKind.Rise;
         anim.amount = 120f;
@@ -346,8 +247,7 @@ public static class HudBuilder
 
     private static void SideButtons(CanvasManager cm, Transform root, bool inMain)
     {
-        var next = LabelButton("NextLevelButton", root, new Vector2(1f, 0.5f), new Vector2(-360f, 220f), new Vector2(600f, 210f), Green, "NEXT LEVEL  >", 76f,
-            () => GameManager.Instance.LevelComplete(true));
+        var next = L.Button(HudNames.NextLevelButton, root, ButtonStyle.Go, "NEXT LEVEL  >", cm.GoToNextLevel);
         cm.nextBtn = next;
         var idle = next.gameObject.AddComponent<HudAnimation>();
         idle.kind = HudAnimationKind.Pulse;
@@ -355,9 +255,8 @@ public static class HudBuilder
         idle.length = 0.9f;
         cm.nxtLvlBtnIdle = idle;
 
-        var pointer = At("NextLevelPointer", root, new Vector2(1f, 0.5f), new Vector2(-800f, 220f), new Vector2(230f, 130f));
-        Content.Build.Panel(pointer, Palette.Gold, 40f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", pointer), "TAP >", 58f, Ink, bold: true).wrap = false;
+        var pointer = L.Panel("NextLevelPointer", root, PanelStyle.Hint).rectTransform;
+        L.Label("NextLevelPointer/Text", pointer, "TAP >", LabelStyle.InkLine);
         var nudge = pointer.gameObject.AddComponent<HudAnimation>();
         nudge.kind = HudAnimationKind.Nudge;
         nudge.amount = 50f;
@@ -365,19 +264,12 @@ public static class HudBuilder
         pointer.gameObject.SetActive(false);
         cm.nxtLvlPointer = pointer.gameObject;
 
-        Action change = inMain
-            ? () =>
-            {
-                if (SnowTruckManager.Instance.HasTruck) SceneLoader.Instance.LoadMeta();
-                else CanvasManager.Instance.ShowNoTruckPanel();
-            }
-            : () => SceneLoader.Instance.LoadMain();
-        var scene = LabelButton("SceneChangeButton", root, new Vector2(0f, 0.5f), new Vector2(330f, 220f), new Vector2(540f, 190f), Blue,
-            inMain ? "TO TOWN" : "TO FIELDS", 66f, change);
-        var label = scene.transform.Find("Label")!.GetComponent<RectTransform>()!;
-        label.anchoredPosition = new Vector2(60f, 0f);
-        var glyph = At("Truck", scene.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(120f, 90f));
-        TruckGlyph(glyph, 0.8f);
+        Action change = inMain ? cm.GoToTown : cm.GoToFields;
+        var scene = L.Button(HudNames.SceneChangeButton, root, ButtonStyle.Info, inMain ? "TO TOWN" : "TO FIELDS", change);
+        // The label moves over to make room for the truck.
+        L[HudNames.SceneChangeButton + "/Label"].ApplyTo(scene.transform.Find("Label")!.GetComponent<RectTransform>()!);
+        var glyph = L.Place(HudNames.SceneChangeButton + "/Truck", scene);
+        HudGlyphs.Truck(glyph, 0.8f);
         cm.sceneChangeBtn = scene;
     }
 
@@ -385,15 +277,11 @@ public static class HudBuilder
 
     private static void Hints(CanvasManager cm, Transform root, string sceneTitle, string startHint)
     {
-        var space = RectTransform.Create("BannerSpace", root);
-        space.anchorMin = new Vector2(0f, 0f);
-        space.anchorMax = new Vector2(1f, 0f);
-        space.sizeDelta = new Vector2(0f, 150f);
+        var space = L.Place("BannerSpace", root);
         space.gameObject.AddComponent<BannerAdPlaceHolder>().img = space;
 
-        var hand = At("TutorialHand", space, new Vector2(0.5f, 1f), new Vector2(0f, 330f), new Vector2(1100f, 130f));
-        Content.Build.Panel(hand, Palette.Panel, 65f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", hand), startHint, 58f, Color.white, bold: true).wrap = false;
+        var hand = L.Panel("BannerSpace/TutorialHand", space, PanelStyle.Glass).rectTransform;
+        L.Label("BannerSpace/TutorialHand/Text", hand, startHint, LabelStyle.Line);
         var pulse = hand.gameObject.AddComponent<HudAnimation>();
         pulse.kind = HudAnimationKind.Pulse;
         pulse.amount = 1.05f;
@@ -403,9 +291,8 @@ public static class HudBuilder
         cm.tutorialHand = hand.gameObject;
 
         // High in the window, well clear of the vehicle in the middle and of the load label over it.
-        var hudHand = At("HudHand", root, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(900f, 150f));
-        Content.Build.Panel(hudHand, Palette.Gold, 75f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", hudHand), "TAP TO START", 76f, Ink, bold: true).wrap = false;
+        var hudHand = L.Panel("HudHand", root, PanelStyle.Hint).rectTransform;
+        L.Label("HudHand/Text", hudHand, "TAP TO START", LabelStyle.InkLine);
         var bounce = hudHand.gameObject.AddComponent<HudAnimation>();
         bounce.kind = HudAnimationKind.Pulse;
         bounce.amount = 1.08f;
@@ -414,10 +301,9 @@ public static class HudBuilder
         bounce.playOnStart = true;
         cm.hudHand = hudHand.gameObject;
 
-        var start = At("StartPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(900f, 280f));
-        Content.Build.Panel(start, Palette.Panel, 60f).raycastTarget = false;
-        cm.startPanelText = Content.Build.Label(At("Level", start, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(860f, 130f)), CanvasManager.LevelPrefix + "1", 96f, Color.white, bold: true);
-        Content.Build.Label(At("Scene", start, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(860f, 80f)), sceneTitle.ToUpperInvariant(), 52f, Palette.Ice, bold: true);
+        var start = L.Panel("StartPanel", root, PanelStyle.Glass).rectTransform;
+        cm.startPanelText = L.Label("StartPanel/Level", start, CanvasManager.LevelPrefix + "1", LabelStyle.Strong);
+        L.Label("StartPanel/Scene", start, sceneTitle.ToUpperInvariant(), LabelStyle.IceStrong);
         cm.StartPanel = start.gameObject;
     }
 
@@ -425,43 +311,24 @@ public static class HudBuilder
 
     private static void LoadIndicator(Transform root)
     {
-        var rt = RectTransform.Create("LoadIndicator", root);
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = new Vector2(0.5f, 0f);
-        rt.sizeDelta = new Vector2(300f, 150f);
-        rt.anchoredPosition = new Vector2(-10000f, -10000f);
+        var rt = L.Place("LoadIndicator", root);
         var status = rt.gameObject.AddComponent<SnowTruckStatusUI>();
 
-        var bar = At("FillParent", rt, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(260f, 44f));
-        Content.Build.Panel(bar, Ink.WithAlpha(0.8f), 22f).raycastTarget = false;
-        var fillRt = Fill("Fill", bar);
-        fillRt.offsetMin = new Vector2(6f, 6f);
-        fillRt.offsetMax = new Vector2(-6f, -6f);
-        var fill = Content.Build.Panel(fillRt, Palette.Ice, 16f);
+        var bar = L.Panel("LoadIndicator/FillParent", rt, PanelStyle.LoadTrack).rectTransform;
+        var fill = L.Panel("LoadIndicator/FillParent/Fill", bar, PanelStyle.IceFill);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0f;
-        fill.raycastTarget = false;
         status.fillImage = fill;
         status.fillParent = bar.gameObject;
 
-        var text = At("Load", rt, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 70f));
-        status.fullText = Content.Build.Label(text, "0/0", 56f, Color.white, bold: true);
-        status.fullText.wrap = false;
-        status.fullText.outlineColor = Ink;
-        status.fullText.outlineWidth = 4f;
+        status.fullText = L.Label("LoadIndicator/Load", rt, "0/0", LabelStyle.OverWorld);
 
-        var hint = At("FullHint", rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1040f, 96f));
-        Content.Build.Panel(hint, Ink.WithAlpha(0.82f), 48f).raycastTarget = false;
-        var hintText = Content.Build.Label(Fill("Text", hint), SnowTruckStatusUI.FullHintText, 50f, Color.white, bold: true);
-        hintText.wrap = false;
+        var hint = L.Panel("LoadIndicator/FullHint", rt, PanelStyle.InkHint);
+        L.Label("LoadIndicator/FullHint/Text", hint, SnowTruckStatusUI.FullHintText, LabelStyle.Line);
         hint.gameObject.SetActive(false);
         status.fullHint = hint.gameObject;
 
-        var plus = At("TruckGained", rt, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(420f, 80f));
-        var plusText = Content.Build.Label(plus, "+1 TRUCK", 62f, Palette.Gold, bold: true);
-        plusText.wrap = false;
-        plusText.outlineColor = Ink;
-        plusText.outlineWidth = 4f;
+        var plus = L.Label("LoadIndicator/TruckGained", rt, "+1 TRUCK", LabelStyle.GoldOverWorld);
         var rise = plus.gameObject.AddComponent<HudAnimation>();
         rise.kind = HudAnimationKind.Rise;
         rise.amount = 140f;
@@ -475,11 +342,7 @@ public static class HudBuilder
     {
         var go = new GameObject("WorldSpaceUI");
         var overlay = go.AddComponent<WorldSpaceUI>();
-        var arrow = new GameObject("TutorialArrow");
-        arrow.transform.SetParent(go.transform, false);
-        Content.Build.Box("Shaft", arrow.transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 1.8f, 0.5f), Palette.Plough);
-        Content.Build.Box("Head", arrow.transform, new Vector3(0f, 0f, 0f), new Vector3(1.3f, 0.5f, 1.3f), Palette.Plough);
-        overlay.tutorialArrow = arrow.transform;
+        overlay.tutorialArrow = HudGlyphs.Arrow(go.transform);
     }
 
     // ---- modal panels ----
@@ -487,57 +350,43 @@ public static class HudBuilder
     private static void Panels(CanvasManager cm, Transform root)
     {
         // Level end: take the full trucks to town?
-        var yesNo = Modal("YesNoPanel", root, new Vector2(1400f, 900f), "TRUCKS READY!", out var yesBox);
-        var count = At("TruckCount", yesBox, new Vector2(0.5f, 0.5f), new Vector2(170f, 130f), new Vector2(300f, 160f));
-        cm.YesNoDescription = Content.Build.Label(count, "0", 140f, Palette.Gold, bold: true);
-        cm.YesNoDescription.alignment = TextAnchor.MiddleLeft;
-        var truck = At("TruckIcon", yesBox, new Vector2(0.5f, 0.5f), new Vector2(-100f, 130f), new Vector2(190f, 140f));
-        TruckGlyph(truck, 1.3f);
-        Content.Build.Label(At("Question", yesBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1250f, 140f)),
-            "Take your full trucks to the town?", 60f, Color.white);
-        LabelButton("YesButton", yesBox, new Vector2(0.5f, 0f), new Vector2(-300f, 150f), new Vector2(520f, 170f), Green, "TO TOWN", 70f, () =>
-        {
-            CanvasManager.Instance.HideYesNo();
-            SceneLoader.Instance.LoadMeta();
-        });
-        LabelButton("NoButton", yesBox, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(520f, 170f), Grey, "KEEP PLOUGHING", 56f, cm.HideYesNo);
-        cm.closeButtonOfYesNoPanel = CloseButton("CloseYesNoButton", yesBox, cm.HideYesNo);
+        var yesNo = Modal("YesNoPanel", root, "TRUCKS READY!", out var yesBox);
+        cm.YesNoDescription = L.Label("YesNoPanel/Box/TruckCount", yesBox, "0", LabelStyle.GoldNumber);
+        HudGlyphs.Truck(L.Place("YesNoPanel/Box/TruckIcon", yesBox), 1.3f);
+        L.Label("YesNoPanel/Box/Question", yesBox, "Take your full trucks to the town?", LabelStyle.Body);
+        L.Button("YesNoPanel/Box/" + HudNames.YesButton, yesBox, ButtonStyle.Go, "TO TOWN", cm.AcceptTownTrip);
+        L.Button("YesNoPanel/Box/" + HudNames.NoButton, yesBox, ButtonStyle.Hold, "KEEP PLOUGHING", cm.HideYesNo);
+        cm.closeButtonOfYesNoPanel = CloseButton(HudNames.CloseYesNoButton, yesBox, cm.HideYesNo);
         yesNo.GetComponent<ModalPanel>()!.cancelButton = cm.closeButtonOfYesNoPanel;
         cm.YesNoPanel = yesNo;
 
         // No truck to take yet.
-        var noTruck = Modal("NoTruckPanel", root, new Vector2(1300f, 700f), "NO FULL TRUCKS YET", out var noBox);
-        Content.Build.Label(At("Message", noBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1150f, 200f)),
-            "Unload a full trailer into the truck at the station. Every full truck can go to the town.", 58f, Color.white);
-        LabelButton("NoTruckOkButton", noBox, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 160f), Green, "OK", 72f, cm.HideNoTruckPanel);
-        noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseNoTruckButton", noBox, cm.HideNoTruckPanel);
+        var noTruck = Modal("NoTruckPanel", root, "NO FULL TRUCKS YET", out var noBox);
+        L.Label("NoTruckPanel/Box/Message", noBox, "Unload a full trailer into the truck at the station. Every full truck can go to the town.", LabelStyle.Body);
+        L.Button("NoTruckPanel/Box/" + HudNames.NoTruckOkButton, noBox, ButtonStyle.Go, "OK", cm.HideNoTruckPanel);
+        noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseNoTruckButton, noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
         // Settings with the haptics switch.
-        var settings = Modal("SettingsPanel", root, new Vector2(1200f, 800f), "SETTINGS", out var setBox);
-        var haptic = LabelButton("HapticButton", setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(780f, 170f), Color.clear, "", 10f, cm.hapticOnOff);
-        var on = Fill("VibrationOn", haptic.GetComponent<RectTransform>()!);
-        Content.Build.Panel(on, Green, 50f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", on), "VIBRATION: ON", 64f, Color.white, bold: true).wrap = false;
-        var off = Fill("VibrationOff", haptic.GetComponent<RectTransform>()!);
-        Content.Build.Panel(off, Grey, 50f).raycastTarget = false;
-        Content.Build.Label(Fill("Text", off), "VIBRATION: OFF", 64f, Color.white, bold: true).wrap = false;
+        var settings = Modal("SettingsPanel", root, "SETTINGS", out var setBox);
+        var haptic = L.Button("SettingsPanel/Box/" + HudNames.HapticButton, setBox, ButtonStyle.Switch, "", cm.hapticOnOff);
+        var on = SwitchFace(haptic, "VibrationOn", PanelStyle.SwitchOn, "VIBRATION: ON");
+        var off = SwitchFace(haptic, "VibrationOff", PanelStyle.SwitchOff, "VIBRATION: OFF");
         off.gameObject.SetActive(false);
         // The switch's two pictures must be its first two children.
         on.transform.SetSiblingIndex(0);
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
-        LabelButton("RestoreButton", setBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(780f, 150f), Blue, "RESTORE PURCHASES", 54f, cm.RestorePurchase);
-        settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton("CloseSettingsButton", setBox, cm.CloseSettings);
+        L.Button("SettingsPanel/Box/" + HudNames.RestoreButton, setBox, ButtonStyle.Info, "RESTORE PURCHASES", cm.RestorePurchase);
+        settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseSettingsButton, setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
 
-        // The ad-removal offer.
-        var adGo = Modal("AdRemovalPanel", root, new Vector2(1200f, 800f), "REMOVE ADS", out var adBox);
-        Content.Build.Label(At("Pitch", adBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(1050f, 200f)),
-            "No more banners and no breaks between levels.", 60f, Color.white);
-        var buy = LabelButton("BuyNoAdsButton", adBox, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 170f), Green, "$1.99", 76f, static () => { });
+        // The ad-removal offer; the offer binds its own buy and close buttons.
+        var adGo = Modal("AdRemovalPanel", root, "REMOVE ADS", out var adBox);
+        L.Label("AdRemovalPanel/Box/Pitch", adBox, "No more banners and no breaks between levels.", LabelStyle.Body);
+        var buy = L.Button("AdRemovalPanel/Box/" + HudNames.BuyNoAdsButton, adBox, ButtonStyle.Go, "$1.99", onClick: null);
         cm.adPanelText = buy.transform.Find("Label")!.GetComponent<Text>();
-        var close = CloseButton("CloseAdRemovalButton", adBox, static () => { });
+        var close = CloseButton(HudNames.CloseAdRemovalButton, adBox, onClick: null);
         adGo.GetComponent<ModalPanel>()!.cancelButton = close;
         var panelHolder = new GameObject("AdRemoval");
         panelHolder.transform.SetParent(root, false);
@@ -551,92 +400,41 @@ public static class HudBuilder
         cm.adRemovePanel = adPanel;
 
         // Esc: the game stops behind the dimmed screen until Resume (or Esc again).
-        var pause = Modal("PausePanel", root, new Vector2(1000f, 1000f), "PAUSED", out var pauseBox);
-        var resume = LabelButton(PauseResumeButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(700f, 170f), Green, "RESUME", 72f, cm.ClosePause);
-        LabelButton(PauseSettingsButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(700f, 170f), Blue, "SETTINGS", 72f, cm.OpenSettingsFromPause);
-        LabelButton(PauseQuitButton, pauseBox, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(700f, 170f), Red, "QUIT", 72f, cm.QuitGame);
+        var pause = Modal("PausePanel", root, "PAUSED", out var pauseBox);
+        var resume = L.Button("PausePanel/Box/" + HudNames.PauseResumeButton, pauseBox, ButtonStyle.Go, "RESUME", cm.ClosePause);
+        L.Button("PausePanel/Box/" + HudNames.PauseSettingsButton, pauseBox, ButtonStyle.Info, "SETTINGS", cm.OpenSettingsFromPause);
+        L.Button("PausePanel/Box/" + HudNames.PauseQuitButton, pauseBox, ButtonStyle.Danger, "QUIT", cm.QuitGame);
         pause.GetComponent<ModalPanel>()!.cancelButton = resume;
         cm.PausePanel = pause;
+    }
+
+    /// <summary>One face of the vibration switch: a coloured plate with its words.</summary>
+    private static RectTransform SwitchFace(Button haptic, string name, PanelStyle style, string text)
+    {
+        var face = L.Panel("Switch/Face", haptic, style, name).rectTransform;
+        L.Label("Switch/Face/Text", face, text, LabelStyle.Line);
+        return face;
     }
 
     /// <summary>
     /// A dimmed full-screen backdrop with a box in the middle and a title; modal, so while it is up no press and no
     /// key reaches the stick.
     /// </summary>
-    private static GameObject Modal(string name, Transform root, Vector2 size, string title, out RectTransform box)
+    private static GameObject Modal(string name, Transform root, string title, out RectTransform box)
     {
         var rt = Fill(name, root);
-        Content.Build.Panel(rt, Dim);
+        PanelStyle.Dim.AddTo(rt, 0f);
         rt.gameObject.AddComponent<ModalPanel>();
-        box = At("Box", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Content.Build.Panel(box, Palette.Panel.WithAlpha(0.97f), 70f);
-        var t = Content.Build.Label(At("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(size.X - 300f, 120f)), title, 88f, Palette.Gold, bold: true);
-        t.wrap = false;
-        t.autoSize = true;
+        box = L.Panel(name + "/Box", rt, PanelStyle.DialogBox).rectTransform;
+        L.Label(name + "/Box/Title", box, title, LabelStyle.Title);
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }
 
-    private static Button CloseButton(string name, RectTransform box, Action onClick) =>
-        LabelButton(name, box, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f), Red, "X", 70f, onClick);
+    private static Button CloseButton(string name, RectTransform box, Action? onClick) =>
+        L.Button("CloseButton", box, ButtonStyle.Danger, "X", onClick, name);
 
     // ---- small helpers ----
 
-    private static RectTransform At(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
-        Content.Build.At(name, parent.transform, anchor, pos, size);
-
     private static RectTransform Fill(string name, Component parent) => Content.Build.Fill(name, parent.transform);
-
-    private static Button LabelButton(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, float fontSize, Action onClick)
-    {
-        var rt = At(name, parent, anchor, pos, size);
-        Content.Build.Panel(rt, color, MathF.Min(size.X, size.Y) * 0.3f);
-        var b = rt.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(onClick);
-        var text = Content.Build.Label(Fill("Label", rt), label, fontSize, Color.white, bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.minFontSize = fontSize * 0.5f;
-        return b;
-    }
-
-    private static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Action onClick)
-    {
-        var rt = At(name, parent, anchor, pos, size);
-        Content.Build.Panel(rt, color, size.Y * 0.3f);
-        var b = rt.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(onClick);
-        return b;
-    }
-
-    /// <summary>A coin: a rim, a face and an optional mark.</summary>
-    private static void CoinGlyph(Image icon, Color color, string mark)
-    {
-        icon.color = color * new Color(0.8f, 0.8f, 0.8f, 1f);
-        var face = Fill("Face", icon.rectTransform);
-        face.offsetMin = new Vector2(12f, 12f);
-        face.offsetMax = new Vector2(-12f, -12f);
-        var inner = Content.Build.Panel(face, color, 60f);
-        inner.raycastTarget = false;
-        if (mark.Length > 0) Content.Build.Label(Fill("Mark", face), mark, 64f, Color.white, bold: true).wrap = false;
-    }
-
-    /// <summary>A little truck from rounded boxes: body, cab and two wheels.</summary>
-    private static void TruckGlyph(RectTransform rt, float scale)
-    {
-        var g = At("TruckGlyph", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 100f));
-        g.transform.localScale = new Vector3(scale, scale, 1f);
-        Content.Build.Panel(At("Load", g, new Vector2(0.5f, 0.5f), new Vector2(-18f, 12f), new Vector2(84f, 56f)), Palette.Snow, 10f).raycastTarget = false;
-        Content.Build.Panel(At("Cab", g, new Vector2(0.5f, 0.5f), new Vector2(44f, 4f), new Vector2(38f, 40f)), Palette.Trailer, 8f).raycastTarget = false;
-        Content.Build.Panel(At("Chassis", g, new Vector2(0.5f, 0.5f), new Vector2(0f, -18f), new Vector2(124f, 14f)), Palette.Steel, 5f).raycastTarget = false;
-        Content.Build.Panel(At("WheelBack", g, new Vector2(0.5f, 0.5f), new Vector2(-38f, -32f), new Vector2(30f, 30f)), Palette.Tyre, 15f).raycastTarget = false;
-        Content.Build.Panel(At("WheelFront", g, new Vector2(0.5f, 0.5f), new Vector2(40f, -32f), new Vector2(30f, 30f)), Palette.Tyre, 15f).raycastTarget = false;
-    }
-
-    /// <summary>Three bars: the settings menu.</summary>
-    private static void MenuGlyph(RectTransform rt)
-    {
-        for (var i = 0; i < 3; i++)
-            Content.Build.Panel(At("Bar " + i, rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f - 36f * i), new Vector2(86f, 16f)), Color.white, 8f).raycastTarget = false;
-    }
 }

@@ -285,7 +285,7 @@ public class UpgradeManager : Singleton<UpgradeManager>
         _ => u.isPowerUpgradable,
     };
 
-    private static void SetLevel(UpgradeSystemData u, UpgradeKind kind, int v)
+    internal static void SetLevel(UpgradeSystemData u, UpgradeKind kind, int v)
     {
         switch (kind)
         {
@@ -307,7 +307,18 @@ public class UpgradeManager : Singleton<UpgradeManager>
         }
     }
 
-    private static void SetFlag(UpgradeSystemData u, UpgradeKind kind, bool v)
+    internal static void SetTier(UpgradeSystemData u, UpgradeKind kind, int v)
+    {
+        switch (kind)
+        {
+            case UpgradeKind.MoveSpeed: u.movementTierLevel = v; break;
+            case UpgradeKind.SpinnerSize: u.spinnerSizeTierLevel = v; break;
+            case UpgradeKind.Capacity: u.capacityTierLevel = v; break;
+            default: u.powerTierLevel = v; break;
+        }
+    }
+
+    internal static void SetFlag(UpgradeSystemData u, UpgradeKind kind, bool v)
     {
         switch (kind)
         {

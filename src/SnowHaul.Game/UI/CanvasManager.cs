@@ -592,89 +592,74 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>The level bar's numbers.</summary>
     public void SetLevelText() => levelBar?.SetTexts();
 
+    /// <summary>The next-level button: the level is complete.</summary>
+    public void GoToNextLevel() => GameManager.Instance.LevelComplete(true);
+
+    /// <summary>The fields' scene-change button: to the town with full trucks in stock, else the panel that says there are none.</summary>
+    public void GoToTown()
+    {
+        if (SnowTruckManager.Instance.HasTruck) SceneLoader.Instance.LoadMeta();
+        else ShowNoTruckPanel();
+    }
+
+    /// <summary>The town's scene-change button: back to the fields.</summary>
+    public void GoToFields() => SceneLoader.Instance.LoadMain();
+
+    /// <summary>An upgrade card's button: buys (or tiers up) that upgrade.</summary>
+    public void BuyUpgrade(UpgradeKind kind) => UpgradeManager.Instance.Upgrade(kind);
+
     // ---- the upgrade cards ----
 
-    /// <summary>Refreshes the four cards from the upgrade record: prices, fills, tier labels, tier-up and lock states.</summary>
+    /// <summary>
+    /// Refreshes the four cards from the upgrade record: prices, fills, tier labels, tier-up and lock states (decided
+    /// by <see cref="UpgradeCards.Decide"/>). Showing a card can change the record: a card at the top of its tier sets
+    /// the upgrade's tier-up flag and saves the game at once, and a card past the top starts its next tier.
+    /// </summary>
     public void SetCardsData(UpgradeSystemData data)
     {
-        var m = data.maxLevel;
         var money = MoneyManager.Instance.totalMoney;
-
-        RegularCard(moveSpeedCard, ref data.movementLevel, ref data.movementTierLevel, data.movementCost, ref data.isSpeedUpgradable, data, money);
-        RegularCard(spinnerSizeCard, ref data.spinnerSizeLevel, ref data.spinnerSizeTierLevel, data.spinnerCost, ref data.isSizeUpgradable, data, money);
-        RegularCard(capacityCard, ref data.capacityLevel, ref data.capacityTierLevel, data.capacityCost, ref data.isCapacityUpgradable, data, money);
-
-        var card = powerCard;
-        if (data.powerLevel < m)
-        {
-            PriceState(card, data.powerLevel, data.powerCost, m, money);
-            card?.SetTierLevel(data.powerTierLevel);
-            return;
-        }
-        if (data.powerTierLevel >= 3)
-        {
-            card?.Max();
-            card?.SetTierLevel(data.powerTierLevel);
-            return;
-        }
-        if (data.powerLevel == m)
-        {
-            var k = LevelManager.Instance.GetMetaLevelIndex() + 1;
-            if (data.powerTierLevel >= k) card?.Lock();
-            else
-            {
-                data.isPowerUpgradable = true;
-                gm.SaveData(false);
-                card?.MakeUpgradable();
-            }
-            card?.SetTierLevel(data.powerTierLevel);
-            return;
-        }
-        data.powerLevel = 0;
-        data.powerTierLevel += 1;
-        card?.DoUpgradeEffects();
-        PriceState(card, 0, data.powerCost, m, money);
-        card?.SetTierLevel(data.powerTierLevel);
+        var island = LevelManager.Instance.GetMetaLevelIndex();
+        ShowCard(moveSpeedCard, data, UpgradeKind.MoveSpeed, money, island);
+        ShowCard(spinnerSizeCard, data, UpgradeKind.SpinnerSize, money, island);
+        ShowCard(capacityCard, data, UpgradeKind.Capacity, money, island);
+        ShowCard(powerCard, data, UpgradeKind.Power, money, island);
     }
 
-    private void RegularCard(CardUI? card, ref int level, ref int tier, int cost, ref bool upgradable, UpgradeSystemData data, int money)
+    private void ShowCard(CardUI? card, UpgradeSystemData data, UpgradeKind kind, int money, int island)
     {
-        var m = data.maxLevel;
-        if (level < m)
+        var state = UpgradeCards.Decide(data, kind, money, island);
+        switch (state.Change)
         {
-            PriceState(card, level, cost, m, money);
-            return;
-        }
-        if (tier < data.regularUpgradeMaxTierLevel)
-        {
-            if (level == m)
-            {
-                upgradable = true;
+            case UpgradeCardChange.OfferTierUp:
+                UpgradeManager.SetFlag(data, kind, true);
                 gm.SaveData(false);
-                card?.MakeUpgradable();
-            }
-            else
-            {
-                level = 0;
-                tier += 1;
+                break;
+            case UpgradeCardChange.StartNextTier:
+                UpgradeManager.SetLevel(data, kind, 0);
+                UpgradeManager.SetTier(data, kind, state.Tier!.Value);
                 card?.DoUpgradeEffects();
-                PriceState(card, 0, cost, m, money);
-            }
+                break;
         }
-        else
-        {
-            card?.Max();
-        }
-        card?.SetTierLevel(tier);
-    }
-
-    /// <summary>A price the player can pay shows on a green button; one they cannot is offered for an ad ("FREE").</summary>
-    private static void PriceState(CardUI? card, int level, int cost, int maxLevel, int money)
-    {
         if (card == null) return;
-        var fill = maxLevel > 0 ? (float)level / maxLevel : 1f;
-        if (money < cost) card.Free(fill);
-        else card.Active(cost.ToString("0", CultureInfo.InvariantCulture), fill);
+        switch (state.Look)
+        {
+            case UpgradeCardLook.Price:
+                card.Active(state.Cost.ToString("0", CultureInfo.InvariantCulture), state.Fill);
+                break;
+            case UpgradeCardLook.Free:
+                card.Free(state.Fill);
+                break;
+            case UpgradeCardLook.TierUp:
+                card.MakeUpgradable();
+                break;
+            case UpgradeCardLook.Max:
+                card.Max();
+                break;
+            case UpgradeCardLook.Locked:
+                card.Lock();
+                break;
+        }
+        if (state.Tier is { } tier) card.SetTierLevel(tier);
     }
 
     // ---- panels ----
@@ -694,6 +679,13 @@ public class CanvasManager : Singleton<CanvasManager>
     {
         YesNoPanel?.SetActive(false);
         gm.Resume();
+    }
+
+    /// <summary>The level-end question's yes: the full trucks go to the town.</summary>
+    public void AcceptTownTrip()
+    {
+        HideYesNo();
+        SceneLoader.Instance.LoadMeta();
     }
 
     public void ShowNoTruckPanel() => NoTruckPanel?.SetActive(true);

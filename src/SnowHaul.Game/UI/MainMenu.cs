@@ -2,7 +2,7 @@ using SnowHaul.Engine.UI;
 
 namespace SnowHaul.Game.UI;
 
-/// <summary>The main menu: its start button raises <see cref="onStartButtonClick"/>; the settings button does nothing yet.</summary>
+/// <summary>The main menu: its start button raises <see cref="onStartButtonClick"/>; the settings button has nothing to do yet, so nothing listens to it.</summary>
 public class MainMenu : View
 {
     public Button? startButton;
@@ -12,19 +12,15 @@ public class MainMenu : View
     public event Action? onStartButtonClick;
 
     private Action? startListener;
-    private Action? settingsListener;
 
     protected override void OnEnable()
     {
         startListener ??= () => onStartButtonClick?.Invoke();
-        settingsListener ??= static () => { };
         startButton?.onClick.AddListener(startListener);
-        settingsButton?.onClick.AddListener(settingsListener);
     }
 
     protected override void OnDisable()
     {
         if (startListener != null) startButton?.onClick.RemoveListener(startListener);
-        if (settingsListener != null) settingsButton?.onClick.RemoveListener(settingsListener);
     }
 }

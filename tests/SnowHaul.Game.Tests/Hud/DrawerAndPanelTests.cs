@@ -3,6 +3,7 @@ using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Snow;
+using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Hud;
 
@@ -24,13 +25,13 @@ public sealed class DrawerAndPanelTests : HudFixture
         Assert.Equal(GameState.Playing, Gm.State);
         OpenHud();
 
-        Assert.True(UISystem.PressButtonByName("ShopToggleButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.ShopToggleButton));
         Assert.True(Cm.isShopOpen);
         Assert.Equal(GameState.Paused, Gm.State);
         RunSeconds(0.4);
         Assert.Equal(h / 2f + banner, drawer.anchoredPosition.Y, 1);
 
-        Assert.True(UISystem.PressButtonByName("ShopToggleButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.ShopToggleButton));
         // Still open (and paused) until the drawer is down.
         Assert.True(Cm.isShopOpen);
         Assert.Equal(GameState.Paused, Gm.State);
@@ -94,12 +95,12 @@ public sealed class DrawerAndPanelTests : HudFixture
         Assert.Equal(GameState.Paused, Gm.State);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.ShowButtons, 0));
 
-        Assert.True(UISystem.PressButtonByName("NoButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.NoButton));
         Assert.False(Cm.YesNoPanel.activeSelf);
         Assert.Equal(GameState.Playing, Gm.State);
 
         Cm.ShowYesNo();
-        Assert.True(UISystem.PressButtonByName("YesButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.YesButton));
         RunSeconds(1.5);
         Assert.Equal(Content.GameScenes.Meta, SceneManager.GetActiveScene().name);
     }
@@ -110,24 +111,24 @@ public sealed class DrawerAndPanelTests : HudFixture
         Store.SetInt(PrefKeys.NoVibarion, 5);
         LoadMain();
         OpenHud();
-        Assert.True(UISystem.PressButtonByName("SettingsButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.SettingsButton));
         var haptic = Cm.HapticBtn!.transform;
         Assert.True(Cm.SettingsPanel!.activeSelf);
         Assert.False(Cm.stnBtn!.gameObject.activeSelf);
         // Only exactly 1 reads as off when the panel opens; any non-zero value is off for the switch.
         Assert.True(haptic.GetChild(0).gameObject.activeSelf);
 
-        Assert.True(UISystem.PressButtonByName("HapticButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.HapticButton));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.NoVibarion, -1));
         Assert.True(haptic.GetChild(0).gameObject.activeSelf);
         Assert.False(haptic.GetChild(1).gameObject.activeSelf);
 
-        Assert.True(UISystem.PressButtonByName("HapticButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.HapticButton));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.NoVibarion, -1));
         Assert.False(haptic.GetChild(0).gameObject.activeSelf);
         Assert.True(haptic.GetChild(1).gameObject.activeSelf);
 
-        Assert.True(UISystem.PressButtonByName("CloseSettingsButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.CloseSettingsButton));
         Assert.False(Cm.SettingsPanel.activeSelf);
         Assert.True(Cm.stnBtn.gameObject.activeSelf);
     }
@@ -148,11 +149,11 @@ public sealed class DrawerAndPanelTests : HudFixture
         Assert.True(Cm.adRemoveBtn!.gameObject.activeSelf);
         Assert.False(Cm.adRemovePanel!.panel!.activeSelf);
         OpenHud();
-        Assert.True(UISystem.PressButtonByName("AdRemoveButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.AdRemoveButton));
         RunSeconds(0.3);
         Assert.True(Cm.adRemovePanel.panel.activeSelf);
         Assert.Equal(1f, Cm.adRemovePanel.panel.transform.localScale.X, 3);
-        Assert.True(UISystem.PressButtonByName("CloseAdRemovalButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.CloseAdRemovalButton));
         RunSeconds(0.3);
         Assert.False(Cm.adRemovePanel.panel.activeSelf);
     }

@@ -2,6 +2,7 @@ using OrvexSDK;
 using OrvexSDK.StandIns;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Hud;
 
@@ -18,11 +19,11 @@ public sealed class HudInputTests : HudFixture
         var start = PloughAt;
         var haptics = Store.GetInt("NoVibarion", 0);
 
-        HoldOn("SettingsButton");
+        HoldOn(HudNames.SettingsButton);
         Assert.True(Cm.SettingsPanel!.activeSelf);
-        HoldOn("HapticButton");
-        HoldOn("HapticButton");
-        HoldOn("HapticButton");
+        HoldOn(HudNames.HapticButton);
+        HoldOn(HudNames.HapticButton);
+        HoldOn(HudNames.HapticButton);
         Assert.NotEqual(haptics, Store.GetInt("NoVibarion", 0));
         // Beside the box, on the dimmed backdrop; and the keys, while the panel is up.
         HoldAt(40f, 40f);
@@ -30,7 +31,7 @@ public sealed class HudInputTests : HudFixture
         UiFrames(20);
         EngineApi.Input.SetKey(Key.D, false);
         UiFrames(2);
-        HoldOn("CloseSettingsButton");
+        HoldOn(HudNames.CloseSettingsButton);
         Assert.False(Cm.SettingsPanel.activeSelf);
 
         Assert.Equal(start, PloughAt);

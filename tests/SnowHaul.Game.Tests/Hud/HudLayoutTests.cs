@@ -13,10 +13,10 @@ public sealed class HudLayoutTests : HudFixture
 {
     private const float Slack = 0.5f;
 
-    private static readonly string[] TopAndSides = ["ShopToggleButton", "SettingsButton", "AdRemoveButton", ShopBuilder.ShopButton, "SceneChangeButton"];
-    private static readonly string[] Cards = ["CardSpeed", "CardSpinner", "CardCapacity", "CardPower", "ShopToggleButton"];
-    private static readonly string[] PauseButtons = [HudBuilder.PauseResumeButton, HudBuilder.PauseSettingsButton, HudBuilder.PauseQuitButton];
-    private static readonly string[] SettingsButtons = ["HapticButton", "RestoreButton", "CloseSettingsButton"];
+    private static readonly string[] TopAndSides = [HudNames.ShopToggleButton, HudNames.SettingsButton, HudNames.AdRemoveButton, HudNames.ShopButton, HudNames.SceneChangeButton];
+    private static readonly string[] Cards = [HudNames.CardSpeed, HudNames.CardSpinner, HudNames.CardCapacity, HudNames.CardPower, HudNames.ShopToggleButton];
+    private static readonly string[] PauseButtons = [HudNames.PauseResumeButton, HudNames.PauseSettingsButton, HudNames.PauseQuitButton];
+    private static readonly string[] SettingsButtons = [HudNames.HapticButton, HudNames.RestoreButton, HudNames.CloseSettingsButton];
 
     public static TheoryData<int, int, bool> Windows => new()
     {
@@ -86,7 +86,7 @@ public sealed class HudLayoutTests : HudFixture
 
         Cm.ShowNextBtn();
         UiFrames(60);
-        AssertReachable(["NextLevelButton"], width, height, "brought in");
+        AssertReachable([HudNames.NextLevelButton], width, height, "brought in");
 
         Cm.OpenPause();
         UiFrame();
@@ -110,7 +110,7 @@ public sealed class HudLayoutTests : HudFixture
         UISystem.Layout();
         var drawer = RectOf(Cm.ShopPanel!.transform).screenRect;
         Assert.True(drawer.yMax <= Slack, "the closed drawer shows above the bottom edge: " + drawer);
-        var tab = ScreenRectOf("ShopToggleButton");
+        var tab = ScreenRectOf(HudNames.ShopToggleButton);
         Assert.True(tab.yMin >= -Slack && tab.yMax > 20f, "the drawer's tab is not on the bottom edge: " + tab);
 
         Cm.ShowShopPanel();

@@ -63,7 +63,7 @@ public sealed class LevelBarAndButtonsTests : HudFixture
         Assert.False(flag);
 
         var level = LevelManager.Instance.LevelIndex;
-        Assert.True(UISystem.PressButtonByName("NextLevelButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.NextLevelButton));
         Loop.Step(Frame);
         Assert.Equal(level + 1, LevelManager.Instance.LevelIndex);
         Assert.False(Cm.isNxtLvlBtnOn);
@@ -119,14 +119,14 @@ public sealed class LevelBarAndButtonsTests : HudFixture
         Assert.True(Cm.closeButtonOfYesNoPanel!.gameObject.activeSelf);
 
         Assert.Equal(0, SnowHaul.Game.Snow.SnowTruckManager.Instance.TruckCount);
-        Assert.True(UISystem.PressButtonByName("SceneChangeButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.SceneChangeButton));
         Assert.True(Cm.NoTruckPanel!.activeSelf);
-        Assert.True(UISystem.PressButtonByName("NoTruckOkButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.NoTruckOkButton));
         Assert.False(Cm.NoTruckPanel.activeSelf);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
 
         SnowHaul.Game.Snow.SnowTruckManager.Instance.TruckCount = 2;
-        Assert.True(UISystem.PressButtonByName("SceneChangeButton"));
+        Assert.True(UISystem.PressButtonByName(HudNames.SceneChangeButton));
         RunSeconds(1.5);
         Assert.Equal(GameScenes.Meta, SceneManager.GetActiveScene().name);
     }

@@ -4,6 +4,7 @@ using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Economy;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
+using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Hud;
 
@@ -73,7 +74,7 @@ public sealed class PauseTests : HudFixture
         OpenHud();
         Esc();
 
-        HoldOn(HudBuilder.PauseSettingsButton);
+        HoldOn(HudNames.PauseSettingsButton);
         Assert.True(Cm.SettingsPanel!.activeSelf);
         Assert.False(Cm.PausePanel!.activeSelf);
         Assert.Equal(0f, Time.timeScale);
@@ -83,13 +84,13 @@ public sealed class PauseTests : HudFixture
         Assert.True(Cm.PausePanel.activeSelf);
         Assert.Equal(0f, Time.timeScale);
 
-        HoldOn(HudBuilder.PauseResumeButton);
+        HoldOn(HudNames.PauseResumeButton);
         Assert.False(Cm.PausePanel.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(GameState.Playing, Gm.State);
 
         // Settings opened from the HUD close to the game, not to the pause panel.
-        HoldOn("SettingsButton");
+        HoldOn(HudNames.SettingsButton);
         Esc();
         Assert.False(Cm.SettingsPanel.activeSelf);
         Assert.False(Cm.PausePanel.activeSelf);
@@ -133,7 +134,7 @@ public sealed class PauseTests : HudFixture
         Esc();
         MoneyManager.Instance.totalMoney = 4321;
 
-        HoldOn(HudBuilder.PauseQuitButton);
+        HoldOn(HudNames.PauseQuitButton);
 
         Assert.True(Application.QuitRequested);
         Assert.Equal(4321, Store.GetInt(PrefKeys.Money));

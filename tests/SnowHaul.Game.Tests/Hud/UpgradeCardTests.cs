@@ -125,7 +125,7 @@ public sealed class UpgradeCardTests : HudFixture
         UpgradeManager.Instance.SetDataInCards();
         var before = UpgradeManager.Instance.upgradeSystemData.capacityLevel;
 
-        Assert.True(Engine.UI.UISystem.PressButtonByName("CardCapacity"));
+        Assert.True(Engine.UI.UISystem.PressButtonByName(HudNames.CardCapacity));
         Loop.Step(Frame);
 
         Assert.Equal(before + 1, UpgradeManager.Instance.upgradeSystemData.capacityLevel);

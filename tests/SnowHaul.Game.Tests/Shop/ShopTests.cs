@@ -73,7 +73,7 @@ public sealed class ShopTests : FlowFixture
         Assert.Equal("$2.5", Shop.noAdsPriceText!.text);
         Assert.True(CardShown(0) && CardShown(1) && CardShown(2));
 
-        Press(ShopBuilder.CloseButton);
+        Press(HudNames.ShopCloseButton);
         Assert.False(CanvasManager.Instance.isModalOpen);
         Assert.False(Shop.panel.activeSelf);
     }
@@ -120,8 +120,8 @@ public sealed class ShopTests : FlowFixture
         var coins = MoneyManager.Instance.totalSecondary;
         var trucks = SnowTruckManager.Instance.TruckCount;
         OpenHud();
-        Press(ShopBuilder.ShopButton);
-        Press(ShopBuilder.BuyMegaPackButton);
+        Press(HudNames.ShopButton);
+        Press(HudNames.BuyMegaPackButton);
 
         // Credited and saved before the panel was even tapped.
         Assert.Equal(coins + 2000, MoneyManager.Instance.totalSecondary);
@@ -140,10 +140,10 @@ public sealed class ShopTests : FlowFixture
         RunSeconds(0.5);
         Assert.True(reward.isOpen);
 
-        Assert.True(UISystem.PressButtonByName(ShopBuilder.RewardTapButton));
+        Assert.True(UISystem.PressButtonByName(HudNames.RewardPanelTapButton));
         Assert.False(reward.isOpen);
         // A second tap while it closes hands over nothing and starts no second flight.
-        Assert.True(UISystem.PressButtonByName(ShopBuilder.RewardTapButton));
+        Assert.True(UISystem.PressButtonByName(HudNames.RewardPanelTapButton));
         RunSeconds(0.5);
         Assert.Equal(2, reward.FlyingIcons);
         Assert.False(reward.parent.activeSelf);
@@ -160,7 +160,7 @@ public sealed class ShopTests : FlowFixture
         Boot();
         Shop.OpenPanel();
         RunSeconds(0.3);
-        Press(ShopBuilder.BuyStarterPackButton);
+        Press(HudNames.BuyStarterPackButton);
 
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.StarterPackPurchased, 0));
         Assert.Equal(20, SnowTruckManager.Instance.TruckCount);
@@ -179,7 +179,7 @@ public sealed class ShopTests : FlowFixture
         Boot();
         Shop.OpenPanel();
         RunSeconds(0.3);
-        Press(ShopBuilder.BuyNoAdsButton);
+        Press(HudNames.BuyNoAdsShopButton);
 
         Assert.True(Orvex.IsNoAds());
         Assert.True(Shop.panel!.activeSelf);
@@ -201,7 +201,7 @@ public sealed class ShopTests : FlowFixture
         Assert.True(CardShown(2));
 
         cm.OpenSettings();
-        Press("RestoreButton");
+        Press(HudNames.RestoreButton);
 
         Assert.True(Orvex.IsNoAds());
         Assert.False(cm.adRemoveBtn.gameObject.activeSelf);
@@ -219,9 +219,9 @@ public sealed class ShopTests : FlowFixture
         Boot("store.answer=" + answer);
         Shop.OpenPanel();
         RunSeconds(0.3);
-        Press(ShopBuilder.BuyMegaPackButton);
-        Press(ShopBuilder.BuyStarterPackButton);
-        Press(ShopBuilder.BuyNoAdsButton);
+        Press(HudNames.BuyMegaPackButton);
+        Press(HudNames.BuyStarterPackButton);
+        Press(HudNames.BuyNoAdsShopButton);
 
         Assert.True(Shop.panel!.activeSelf);
         Assert.True(CardShown(0) && CardShown(1) && CardShown(2));
