@@ -6,7 +6,9 @@ using SnowHaul.Game.Snow;
 namespace SnowHaul.Game.Content;
 
 /// <summary>
-/// The three Main level templates and their decor. In an environment's own space the snow field is the square
+/// The three Main level templates and their decor. The frame of a level (field, lane, parking bay, start field,
+/// ground) is built here from the numbers below; what stands on and around it (the fences, houses, trees, money
+/// and diamonds) is placed from the template's layout file in the data's levels folder. In an environment's own space the snow field is the square
 /// x −21.6 … 39, z −30.3 … 30.3 (60.6 a side, the distance between levels, so the fields of the row touch); the
 /// start lane runs along x = 40 on its open side, where the vehicle starts and drives on to the next level, with
 /// the truck's parking spot beside it. The 128 × 128 grid lies exactly on the field (cells of 60.6 / 128).
@@ -15,7 +17,7 @@ namespace SnowHaul.Game.Content;
 public static class MainEnvironments
 {
     /// <summary>
-    /// Coins lying on a level. Each is worth 1 and upgrades start at 10, 35 and 85, so a level's coins should buy
+    /// Coins in each money group of a level's layout. Each is worth 1 and upgrades start at 10, 35 and 85, so a level's coins should buy
     /// about two upgrades: with eight a 20-minute run could afford only two upgrades in all.
     /// </summary>
     public const int MoneyPerGroup = 20;
@@ -44,9 +46,6 @@ public static class MainEnvironments
     /// they come in from the level before, leave into the level after, and ride along when the station moves on.
     /// </summary>
     public static readonly float TruckLaneX = ParkingSpot.X + SnowTruckManager.CAR_OFFSET;
-
-    /// <summary>The outer edge of the trees on the lane side, inside the ground around the field.</summary>
-    public const float LaneSideTreesMaxX = 60f;
 
     /// <summary>Boosters are laid out at local x −20 … −9, z −16 … 16 around this point: well inside the field.</summary>
     public static readonly Vector3 BoosterSpot = new(25f, 0f, 0f);
