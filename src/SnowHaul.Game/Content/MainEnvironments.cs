@@ -99,7 +99,7 @@ public static class MainEnvironments
     /// <summary>The templates' names, which are also the names of their layout files in the data's levels folder.</summary>
     public static readonly string[] TemplateNames = ["Level_A", "Level_B", "Level_C"];
 
-    /// <summary>The layout of the decor behind the first level, the start house's.</summary>
+    /// <summary>The layout of the start house: the decor behind the first level.</summary>
     public const string StartHouseLayout = "StartHouse";
 
     /// <summary>The three templates; each builds a complete level around its root, its objects placed from its layout file.</summary>

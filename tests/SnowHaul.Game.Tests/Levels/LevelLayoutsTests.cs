@@ -98,6 +98,7 @@ public sealed class LevelLayoutsTests : IDisposable
         { "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [1, 0, 1e39] } ] }", "placement 0: \"position\" needs three finite" },
         { "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [1, 0, 1], \"scale\": 0 } ] }", "\"scale\" must be above zero" },
         { "{ \"placements\": [ { \"kind\": \"money\", \"group\": -1, \"position\": [1, 0, 1] } ] }", "cannot be negative" },
+        { "{ \"placements\": [ { \"kind\": \"tree\", \"group\": 2147483647, \"position\": [1, 0, 1] } ] }", "\"group\" 2147483647 is past the last group, 63" },
     };
 
     [Theory]

@@ -17,6 +17,9 @@ public static class LevelLayouts
     private const string BuiltInPrefix = "SnowHaul.Game.Data.";
     private const string ResourcePrefix = "Layouts/";
 
+    /// <summary>Groups are numbered 0 … 63: a set is shown one group per level, and each group is an object of its own.</summary>
+    public const int MaxGroups = 64;
+
     /// <summary>
     /// The layout <paramref name="name"/> of <paramref name="folder"/> from the game's data folder, read the first
     /// time it is asked for in this run. <paramref name="kinds"/> are the kinds of object its builder makes; a file
@@ -126,6 +129,11 @@ public static class LevelLayouts
             if (e.group < 0 || e.variant < 0 || e.colour < 0)
             {
                 problem = where + ": \"group\", \"variant\" and \"colour\" cannot be negative";
+                return false;
+            }
+            if (e.group >= MaxGroups)
+            {
+                problem = where + ": \"group\" " + e.group + " is past the last group, " + (MaxGroups - 1);
                 return false;
             }
             placements[i] = new Placement(e.kind, e.group, position, rotation, e.scale, e.variant, e.colour);
