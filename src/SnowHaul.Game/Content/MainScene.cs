@@ -1,4 +1,5 @@
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Levels;
 using SnowHaul.Game.Core.Tuning;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -48,7 +49,7 @@ public static class MainScene
         lm.road = ApproachRoad();
         var behind = new GameObject("StartHouse");
         behind.transform.position = FirstLevelPosition - new Vector3(0f, 0f, LevelManager.LevelSpacing);
-        lm.startHouse = MainEnvironments.Decor(behind.transform, new GameRandom(5), looks, 0, withField: false);
+        lm.startHouse = MainEnvironments.StartHouse(behind.transform, looks);
 
         var start = FirstLevelPosition + MainEnvironments.StartPosition;
         var player = Vehicle.Build(start, -90f);
@@ -120,7 +121,10 @@ public static class MainScene
         return go;
     }
 
-    /// <summary>The road the vehicle came in on, shown before the first level.</summary>
+    /// <summary>The layout of the trees along the approach road (in the road's space: the road lies one level spacing before the first level).</summary>
+    public const string ApproachRoadLayout = "ApproachRoad";
+
+    /// <summary>The road the vehicle came in on, shown before the first level, with its trees.</summary>
     private static GameObject ApproachRoad()
     {
         var road = new GameObject("Road");
@@ -128,20 +132,7 @@ public static class MainScene
         var z0 = FirstLevelPosition.Z - LevelManager.LevelSpacing;
         Content.Build.Box("Road", t, new Vector3(42f, -0.02f, z0), new Vector3(6f, 0.1f, LevelManager.LevelSpacing), Palette.Road);
         Content.Build.Box("Verge", t, new Vector3(10f, -0.1f, z0), new Vector3(110f, 0.1f, LevelManager.LevelSpacing), new Color(0.84f, 0.88f, 0.94f));
-        var rnd = new GameRandom(7);
-        for (var i = 0; i < 24; i++)
-        {
-            // The first empty truck comes in along this road: the trees on its side stand clear of the trucks' line.
-            var x = i % 2 == 0 ? rnd.Range(-30f, 36f) : rnd.Range(MainEnvironments.TruckLaneX + Trucks.TreeClearance, MainEnvironments.LaneSideTreesMaxX);
-            Tree(t, new Vector3(x, 0f, z0 + rnd.Range(-28f, 28f)), rnd.Range(0.8f, 1.4f));
-        }
+        DecorModels.PlaceAll(t, LevelLayouts.Load(LevelLayouts.LevelsFolder, ApproachRoadLayout, DecorKinds.Trees), DecorKinds.Tree);
         return road;
-    }
-
-    public static void Tree(Transform parent, Vector3 pos, float scale)
-    {
-        Content.Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, new Color(0.45f, 0.30f, 0.20f));
-        Content.Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, new Color(0.22f, 0.48f, 0.36f));
-        Content.Build.Shape(Mesh.Cone, "Snowcap", parent, pos + new Vector3(0, 4.3f * scale, 0), new Vector3(1.8f, 1.6f, 1.8f) * scale, Palette.Snow);
     }
 }

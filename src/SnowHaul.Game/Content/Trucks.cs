@@ -19,12 +19,15 @@ public static class Trucks
     /// <summary>The "Meta" station: on the water (z below the land line at −20) beside the island's pier.</summary>
     public static readonly Vector3 MetaStationPosition = new(16f, 0f, -44f);
 
-    /// <summary>Trees keep their trunks this far from a truck's line of travel: the widest crown stays off the truck's body.</summary>
+    /// <summary>
+    /// Trees keep their trunks this far from a truck's line of travel: the widest crown stays off the truck's body.
+    /// The layout files keep to it (the content tests check them).
+    /// </summary>
     public const float TreeClearance = 4f;
 
     /// <summary>
     /// The town trucks' lane runs along the station's x from the water up to where a truck on its ship ends when it
-    /// leaves forward (50 units on, plus its length).
+    /// leaves forward (50 units on, plus its length). No tree of the island's layout stands in it.
     /// </summary>
     public static bool InMetaTruckLane(Vector3 p) =>
         MathF.Abs(p.X - MetaStationPosition.X) < TreeClearance && p.Z < MetaStationPosition.Z + 50f + TreeClearance + 4.5f;

@@ -1,0 +1,34 @@
+using System.Collections.Frozen;
+
+namespace SnowHaul.Game.Content;
+
+/// <summary>The kinds of object a layout file can place, and which kinds each builder takes.</summary>
+public static class DecorKinds
+{
+    /// <summary>A house beyond the far fence; its variant is the style, its colour the walls'.</summary>
+    public const string House = "house";
+
+    /// <summary>A snowy fir; its variant is the crown's shade, its scale the tree's size.</summary>
+    public const string Tree = "tree";
+
+    /// <summary>A fence panel with a post along the lane; its variant is the paint.</summary>
+    public const string LaneFence = "laneFence";
+
+    /// <summary>A money pickup on the field.</summary>
+    public const string Money = "money";
+
+    /// <summary>A 3-unit section of the wooden fence round the field's far and low-z sides.</summary>
+    public const string FenceSegment = "fenceSegment";
+
+    /// <summary>A diamond lying on the field.</summary>
+    public const string Diamond = "diamond";
+
+    /// <summary>The decor sets around a field (and the start house): houses, trees, lane fences and money.</summary>
+    public static readonly FrozenSet<string> Decor = FrozenSet.Create(StringComparer.Ordinal, House, Tree, LaneFence, Money);
+
+    /// <summary>A Main level: its decor, the edge fence and the diamonds.</summary>
+    public static readonly FrozenSet<string> Level = FrozenSet.Create(StringComparer.Ordinal, House, Tree, LaneFence, Money, FenceSegment, Diamond);
+
+    /// <summary>Ground with only trees on it: the approach road, the town's island.</summary>
+    public static readonly FrozenSet<string> Trees = FrozenSet.Create(StringComparer.Ordinal, Tree);
+}
