@@ -34,6 +34,8 @@ public static class WindowLauncher
             Bench = options.Bench,
             BenchRaw = options.BenchRaw,
             SceneName = scene ?? GameSetup.DefaultScene,
+            NoDisplayHint = "Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
+                + "  or without a window with  --headless.",
         };
         return WindowHost.Run(settings, new SessionAdapter(session, stop));
     }

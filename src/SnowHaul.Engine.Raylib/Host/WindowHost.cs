@@ -44,7 +44,7 @@ public static class WindowHost
 
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
-            settings.Error.WriteLine(NoDisplayMessage(reason));
+            settings.Error.WriteLine(NoDisplayMessage(reason, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
         }
@@ -58,7 +58,7 @@ public static class WindowHost
         }
         catch (InvalidOperationException ex)
         {
-            settings.Error.WriteLine(NoDisplayMessage(ex.Message));
+            settings.Error.WriteLine(NoDisplayMessage(ex.Message, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
         }
@@ -90,10 +90,8 @@ public static class WindowHost
         }
     }
 
-    public static string NoDisplayMessage(string reason) =>
-        "SnowHaul: cannot open the game window (" + reason + ").\n"
-        + "  Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
-        + "  or without a window with  --headless.";
+    public static string NoDisplayMessage(string reason, string hint) =>
+        Application.productName + ": cannot open the game window (" + reason + ").\n  " + hint;
 
     private static int Play(WindowHostSettings settings, IWindowSession session, SceneDrawer drawer, FontCache fonts)
     {
@@ -158,7 +156,7 @@ public static class WindowHost
 
             if (!capture && EngineApi.Input.KeyWentDown(Key.F12))
             {
-                var path = ScreenshotNames.NextPath(session.DataDir, DateTime.Now);
+                var path = ScreenshotNames.NextPath(session.DataDir, Application.filePrefix, DateTime.Now);
                 try
                 {
                     Screenshot.Save(path);
@@ -205,7 +203,7 @@ public static class WindowHost
         {
             if (!File.Exists(settings.ScreenshotPath))
             {
-                settings.Error.WriteLine("SnowHaul: the window closed before the screenshot was taken");
+                settings.Error.WriteLine(Application.productName + ": the window closed before the screenshot was taken");
                 return 1;
             }
             var colours = CountColours(Screenshot.LoadPng(settings.ScreenshotPath));

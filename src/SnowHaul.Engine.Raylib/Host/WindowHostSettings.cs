@@ -3,7 +3,11 @@ namespace SnowHaul.Engine.Raylib;
 /// <summary>How the window host runs: size, full screen, a scripted capture, or a benchmark.</summary>
 public sealed class WindowHostSettings
 {
-    public string Title { get; set; } = "SnowHaul";
+    /// <summary>The window's title: the program's name unless told otherwise.</summary>
+    public string Title { get; set; } = Application.productName;
+
+    /// <summary>What the message about a missing display suggests, after saying what went wrong.</summary>
+    public string NoDisplayHint { get; set; } = "Run it on a desktop or under a virtual display (xvfb-run -a ...).";
 
     /// <summary>Asked-for size (both or neither); otherwise the remembered size, else 1280 × 720.</summary>
     public int? Width { get; set; }

@@ -70,6 +70,7 @@ public sealed class CommandLineTests
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
             var log = Directory.GetFiles(Path.Combine(dir, "logs")).Single();
+            Assert.StartsWith("snowhaul_", Path.GetFileName(log), StringComparison.Ordinal);
             Assert.Contains("SnowHaul closed", File.ReadAllText(log), StringComparison.Ordinal);
             var recorded = File.ReadAllLines(record);
             Assert.Contains(recorded, l => l.Contains("\"joy\": [1, 0]", StringComparison.Ordinal));
