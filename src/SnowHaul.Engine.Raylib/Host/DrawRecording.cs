@@ -6,7 +6,7 @@ namespace SnowHaul.Engine.Raylib;
 /// What the scene drawer sent for one frame, kept so the benchmark can send the same work again with plain
 /// library calls: the camera, light and fog, every instanced and single mesh draw (copied matrices and colours),
 /// and the UI's rectangles and text lines. The benchmark adds what the drawer does not note down itself: which
-/// singles are snow ground (and the trail canvas they read), and the camera-facing quads of sprites and particles.
+/// singles are trail surfaces (and the trail canvas they read), and the camera-facing quads of sprites and particles.
 /// </summary>
 public sealed class DrawRecording
 {
@@ -36,10 +36,10 @@ public sealed class DrawRecording
 
     public List<UiText> Texts { get; } = new();
 
-    /// <summary>Indexes into <see cref="Singles"/> of the draws that went through the snow shader.</summary>
-    public List<int> SnowSingles { get; } = new();
+    /// <summary>Indexes into <see cref="Singles"/> of the draws that went through the trail surface shader.</summary>
+    public List<int> TrailSurfaceSingles { get; } = new();
 
-    /// <summary>The trail canvas the snow read this frame (resolution 0 = none).</summary>
+    /// <summary>The trail canvas the trail surfaces read this frame (resolution 0 = none).</summary>
     public TrailState Trail { get; internal set; }
 
     /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
@@ -61,7 +61,7 @@ public sealed class DrawRecording
         Singles.Clear();
         Rects.Clear();
         Texts.Clear();
-        SnowSingles.Clear();
+        TrailSurfaceSingles.Clear();
         Quads.Clear();
         Trail = default;
         HasCamera = false;
@@ -76,7 +76,7 @@ public sealed class DrawRecording
     public sealed record UiText(string Text, Vector2 Position, float Size, Vector4 Colour);
 
     /// <summary>Trail canvas placement: a square of 2 × half-size world units around the centre.</summary>
-    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize, Vector3 TrackTint);
+    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize, Vector3 PressedTint);
 
     /// <summary>One corner of a camera-facing quad, already in world space.</summary>
     public readonly record struct QuadCorner(Vector3 Position, Vector2 Uv, Vector4 Colour);

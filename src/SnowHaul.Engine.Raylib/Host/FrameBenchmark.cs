@@ -125,7 +125,7 @@ public static partial class FrameBenchmark
 
     /// <summary>
     /// The scene drawer notes down mesh draws and UI; the benchmark fills in the rest of the same frame from a
-    /// collection of its own right after it: which singles went through the snow shader, the trail canvas they
+    /// collection of its own right after it: which singles went through the trail surface shader, the trail canvas they
     /// read, and the sprite and particle quads.
     /// </summary>
     public static void AddWhatTheDrawerLeftOut(DrawRecording recording)
@@ -143,26 +143,26 @@ public static partial class FrameBenchmark
         var list = new RenderList();
         new RenderCollector().Collect(cam, list);
 
-        var snowMaterial = (Material?)null;
+        var trailSurfaceMaterial = (Material?)null;
         foreach (var group in list.OpaqueGroups)
         {
-            if (group.material.shaderKind != ShaderKind.SnowSurface) continue;
-            snowMaterial ??= group.material;
+            if (group.material.shaderKind != ShaderKind.TrailSurface) continue;
+            trailSurfaceMaterial ??= group.material;
             for (var k = 0; k < group.count; k++)
             {
                 var world = group.matrices[k];
                 for (var i = 0; i < recording.Singles.Count; i++)
                 {
                     var s = recording.Singles[i];
-                    if (!s.Transparent && s.World == world && !recording.SnowSingles.Contains(i))
+                    if (!s.Transparent && s.World == world && !recording.TrailSurfaceSingles.Contains(i))
                     {
-                        recording.SnowSingles.Add(i);
+                        recording.TrailSurfaceSingles.Add(i);
                         break;
                     }
                 }
             }
         }
-        if (snowMaterial is not null) recording.Trail = TrailFor(snowMaterial);
+        if (trailSurfaceMaterial is not null) recording.Trail = TrailFor(trailSurfaceMaterial);
 
         var sprites = list.Sprites;
         if (sprites.Length > 0)
@@ -204,9 +204,9 @@ public static partial class FrameBenchmark
         }
     }
 
-    private static DrawRecording.TrailState TrailFor(Material snow)
+    private static DrawRecording.TrailState TrailFor(Material surface)
     {
-        var tint = snow.HasProperty("_TrackColor") ? (Vector4)snow.GetColor("_TrackColor") : new Vector4(0.62f, 0.68f, 0.80f, 1f);
+        var tint = (Vector4)(surface.HasProperty(TrailCanvas.PressedColorProperty) ? surface.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var canvases = RenderRegistry.TrailCanvases;
         var resolution = 0;
         foreach (var c in canvases)

@@ -10,7 +10,7 @@ using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
 /// Draws what the engine holds, once per frame: trail canvases into their render targets, then every enabled
-/// camera by depth (opaque groups instanced, snow ground with its trail, see-through meshes back to front,
+/// camera by depth (opaque groups instanced, trail surfaces with their canvas, see-through meshes back to front,
 /// sprites and particles as camera-facing quads), then the world-space and screen UI.
 /// <para>
 /// Order per frame: <see cref="Draw"/> (opens the frame), anything the host puts on top (<see cref="UiFont"/>
@@ -23,14 +23,13 @@ public sealed class SceneDrawer : IDisposable
 {
     private const int GlQuads = 0x0007;
 
-    private static readonly Vector3 DefaultTrackTint = new(0.62f, 0.68f, 0.80f);
     private static readonly Vector4 NoCameraColour = new(0.08f, 0.09f, 0.12f, 1f);
 
     private readonly Renderer3D renderer;
     private readonly PrimitiveMeshes meshes;
     private readonly FontCache fonts;
     private readonly GpuResourceCache cache;
-    private readonly SnowSurfaceShader snow;
+    private readonly TrailSurfaceShader trailSurface;
     private readonly UiCommandDrawer ui;
     private readonly RenderCollector collector = new();
     private readonly List<Camera> cameras = new(4);
@@ -54,7 +53,7 @@ public sealed class SceneDrawer : IDisposable
         this.meshes = meshes ?? throw new ArgumentNullException(nameof(meshes));
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         cache = new GpuResourceCache(meshes, assetsDirectory);
-        snow = SnowSurfaceShader.Load(assetsDirectory is null ? null : Path.Combine(assetsDirectory, "shaders"));
+        trailSurface = TrailSurfaceShader.Load(assetsDirectory is null ? null : Path.Combine(assetsDirectory, "shaders"));
         ui = new UiCommandDrawer(fonts, cache, assetsDirectory);
         dot = MakeSoftDot(64);
         white = GpuTexture.FromRgba(1, 1, stackalloc byte[] { 255, 255, 255, 255 });
@@ -73,7 +72,7 @@ public sealed class SceneDrawer : IDisposable
 
     public FontCache Fonts => fonts;
 
-    /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and snow drawn here.</summary>
+    /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and trail surfaces drawn here.</summary>
     public int LastDrawCalls { get; private set; }
 
     public int LastTriangles { get; private set; }
@@ -170,7 +169,7 @@ public sealed class SceneDrawer : IDisposable
             record.Fog = fog;
         }
 
-        var snowReady = false;
+        var trailSurfaceReady = false;
         var groups = list.OpaqueGroups;
         for (var g = 0; g < groups.Length; g++)
         {
@@ -181,15 +180,15 @@ public sealed class SceneDrawer : IDisposable
             var texture = cache.Resolve(mat.mainTexture);
             switch (mat.shaderKind)
             {
-                case ShaderKind.SnowSurface:
-                    if (!snowReady)
+                case ShaderKind.TrailSurface:
+                    if (!trailSurfaceReady)
                     {
-                        PrepareSnow(light, fog, list.cameraPosition, mat);
-                        snowReady = true;
+                        PrepareTrailSurface(light, fog, list.cameraPosition, mat);
+                        trailSurfaceReady = true;
                     }
                     for (var k = 0; k < group.count; k++)
                     {
-                        snow.Draw(gpu, group.matrices[k], group.colors[k], texture);
+                        trailSurface.Draw(gpu, group.matrices[k], group.colors[k], texture);
                         extraCalls++;
                         extraTriangles += gpu.TriangleCount;
                         record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
@@ -234,20 +233,20 @@ public sealed class SceneDrawer : IDisposable
         DrawQuads(list);
     }
 
-    private void PrepareSnow(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
+    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
     {
-        snow.SetFrame(light, fog, cameraPosition);
-        var tint = mat.HasProperty("_TrackColor") ? Rgb(mat.GetColor("_TrackColor")) : DefaultTrackTint;
+        trailSurface.SetFrame(light, fog, cameraPosition);
+        var tint = Rgb(mat.HasProperty(TrailCanvas.PressedColorProperty) ? mat.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var rt = SnowHaul.Engine.Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
         if (rt is not null && trails.TryGetValue(rt.id, out var target))
         {
             var half = SnowHaul.Engine.Shader.GetGlobalFloat(TrailCanvas.SizeProperty);
             var centre = SnowHaul.Engine.Shader.GetGlobalVector(TrailCanvas.PositionProperty);
-            snow.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
+            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
         }
         else
         {
-            snow.SetTrail(false, default, Vector3.Zero, 0f, tint);
+            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, tint);
         }
     }
 
@@ -443,7 +442,7 @@ public sealed class SceneDrawer : IDisposable
         ui.ReleaseSprites();
         foreach (var t in trails.Values) t.Dispose();
         trails.Clear();
-        snow.Dispose();
+        trailSurface.Dispose();
         dot.Dispose();
         white.Dispose();
     }

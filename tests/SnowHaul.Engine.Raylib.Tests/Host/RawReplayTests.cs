@@ -66,7 +66,7 @@ public class RawReplayTests
 
         var record = new DrawRecording();
         var engineImage = RecordedFrame(loop, drawer, record);
-        Assert.True(record.SnowSingles.Count > 0, "no snow ground noted down");
+        Assert.True(record.TrailSurfaceSingles.Count > 0, "no trail surface noted down");
         Assert.True(record.Quads.Count > 0, "no particle quads noted down");
 
         using var replay = new RawReplay(record);
