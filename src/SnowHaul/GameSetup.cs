@@ -39,6 +39,5 @@ public static class GameSetup
     {
         Resources.UnloadAll();
         GameScenes.RegisterAll();
-        Showroom.ShowroomScene.Register();
     }
 }

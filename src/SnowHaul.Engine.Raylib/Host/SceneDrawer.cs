@@ -86,8 +86,8 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The list the last frame's UI was drawn from.</summary>
     public UIDrawList UiList => uiList;
 
-    /// <summary>When set, the next frame's draws are copied into it (then it is cleared back to null).</summary>
-    public DrawRecording? RecordNextFrame { get; set; }
+    /// <summary>When set, it is told the next frame's draws (then it is cleared back to null).</summary>
+    public IDrawObserver? ObserveNextFrame { get; set; }
 
     /// <summary>Points the UI at the main camera and our font. Done again by itself after an engine reset.</summary>
     public void InstallUiHooks()
@@ -105,15 +105,14 @@ public sealed class SceneDrawer : IDisposable
         if (UISystem.MeasureSpan is null || UISystem.WorldToScreen is null) InstallUiHooks();
         extraCalls = 0;
         extraTriangles = 0;
-        var record = RecordNextFrame;
-        record?.Clear();
+        var observer = ObserveNextFrame;
 
         UpdateTrails();
 
         RenderRegistry.GetCamerasByDepth(cameras);
         var clear = cameras.Count > 0 ? (Vector4)cameras[0].backgroundColor : NoCameraColour;
         renderer.BeginFrame(clear);
-        if (record is not null) record.ClearColour = clear;
+        observer?.BeginFrame(clear);
 
         var drawn = 0;
         for (var i = 0; i < cameras.Count; i++)
@@ -123,14 +122,14 @@ public sealed class SceneDrawer : IDisposable
             while (lists.Count <= drawn) lists.Add(new RenderList());
             var list = lists[drawn++];
             collector.Collect(cam, list);
-            DrawView(list, record);
+            DrawView(list, observer);
         }
         LastCameras = drawn;
 
         renderer.BeginUi();
         UISystem.BuildDrawList(uiList);
         ui.Draw(uiList);
-        if (record is not null) RecordUi(record);
+        observer?.Ui(uiList);
     }
 
     /// <summary>Shows the frame and keeps its counters.</summary>
@@ -140,12 +139,12 @@ public sealed class SceneDrawer : IDisposable
         var f = renderer.LastFrame;
         LastDrawCalls = f.DrawCalls + extraCalls + (uiList.Count > 0 ? 1 : 0);
         LastTriangles = f.Triangles + extraTriangles;
-        RecordNextFrame = null;
+        ObserveNextFrame = null;
     }
 
     // ---- one camera ----
 
-    private void DrawView(RenderList list, DrawRecording? record)
+    private void DrawView(RenderList list, IDrawObserver? observer)
     {
         var near = MathF.Max(list.nearClipPlane, 1e-3f);
         var far = MathF.Max(list.farClipPlane, near + 0.01f);
@@ -157,17 +156,7 @@ public sealed class SceneDrawer : IDisposable
         if (!light.Equals(renderer.Light)) renderer.SetLight(light);
         var fog = list.fog ? new FogSettings(Rgb(list.fogColor), list.fogStartDistance, list.fogEndDistance) : FogSettings.Off;
         if (!fog.Equals(renderer.Fog)) renderer.SetFog(fog);
-        if (record is not null && !record.HasCamera)
-        {
-            record.HasCamera = true;
-            record.CameraPosition = list.cameraPosition;
-            record.CameraRotation = list.cameraRotation;
-            record.FieldOfView = fov;
-            record.Near = near;
-            record.Far = far;
-            record.Light = light;
-            record.Fog = fog;
-        }
+        observer?.View(list.cameraPosition, list.cameraRotation, fov, near, far, light, fog);
 
         var trailSurfaceReady = false;
         var groups = list.OpaqueGroups;
@@ -191,7 +180,7 @@ public sealed class SceneDrawer : IDisposable
                         trailSurface.Draw(gpu, group.matrices[k], group.colors[k], texture);
                         extraCalls++;
                         extraTriangles += gpu.TriangleCount;
-                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                        observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                     }
                     break;
                 case ShaderKind.Unlit:
@@ -199,7 +188,7 @@ public sealed class SceneDrawer : IDisposable
                     for (var k = 0; k < group.count; k++)
                     {
                         renderer.Draw(gpu, group.matrices[k], group.colors[k], texture, unlit: true);
-                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                        observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                     }
                     break;
                 default:
@@ -208,13 +197,13 @@ public sealed class SceneDrawer : IDisposable
                         for (var k = 0; k < group.count; k++)
                         {
                             renderer.Draw(gpu, group.matrices[k], group.colors[k], texture);
-                            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                            observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                         }
                     }
                     else
                     {
                         renderer.DrawInstanced(gpu, group.Matrices, group.Colors);
-                        record?.Instanced.Add(new DrawRecording.InstancedDraw(gpu, group.Matrices.ToArray(), group.Colors.ToArray()));
+                        observer?.Instanced(gpu, group.Matrices, group.Colors);
                     }
                     break;
             }
@@ -227,7 +216,7 @@ public sealed class SceneDrawer : IDisposable
             var gpu = cache.Resolve(item.mesh);
             if (gpu is null) continue;
             renderer.DrawTransparent(gpu, item.world, item.color, cache.Resolve(item.material.mainTexture));
-            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, item.world, item.color, true));
+            observer?.Single(gpu, item.world, item.color, true);
         }
 
         DrawQuads(list);
@@ -375,25 +364,6 @@ public sealed class SceneDrawer : IDisposable
     }
 
     // ---- helpers ----
-
-    private void RecordUi(DrawRecording record)
-    {
-        var commands = uiList.AsSpan();
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            var r = c.kind == UIDrawKind.Filled ? c.fillRect : c.rect;
-            switch (c.kind)
-            {
-                case UIDrawKind.Text when c.text is not null:
-                    record.Texts.Add(new DrawRecording.UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color));
-                    break;
-                case UIDrawKind.Rect or UIDrawKind.RoundedRect or UIDrawKind.Sprite or UIDrawKind.Filled:
-                    record.Rects.Add(new DrawRecording.UiRect(r.x, r.y, r.width, r.height, c.cornerRadius, c.color));
-                    break;
-            }
-        }
-    }
 
     private Vector2 Measure(ReadOnlySpan<char> text, float size) => UiDraw.MeasureText(fonts.Regular, text, size);
 

@@ -8,7 +8,7 @@ namespace SnowHaul.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a window: real frame times, the window's input, the scene drawer, pausing when the window
-/// loses focus or is minimised, the screenshot key (F12), scripted captures and the frame benchmark.
+/// loses focus or is minimised, the screenshot key (F12), scripted captures, or whatever the settings run instead.
 /// </summary>
 /// <remarks>
 /// Per frame: feed input, <see cref="IWindowSession.BeforeFrame"/> (which runs the UI update), the engine frame's
@@ -27,8 +27,8 @@ public static class WindowHost
     public const double NoticeSeconds = 2.0;
 
     /// <summary>
-    /// The screenshot notice's top edge, as a share of the window's height from the top: below the games' top bars
-    /// and the showroom's timer, above the side buttons, right-aligned, so it covers none of their text.
+    /// The screenshot notice's top edge, as a share of the window's height from the top: below a top bar of counters,
+    /// above a column of side buttons, right-aligned, so it covers none of their text.
     /// </summary>
     public const float NoticeTop = 0.19f;
 
@@ -50,7 +50,7 @@ public static class WindowHost
         }
 
         // Software GL frees and re-faults big vertex buffers every draw unless the C heap keeps freed memory.
-        FrameBenchmark.KeepFreedNativeMemory();
+        NativeHeap.KeepFreedMemory();
         var (width, height) = WindowSizeMemory.Choose(settings.Width, settings.Height, session.Store);
         try
         {
@@ -77,7 +77,7 @@ public static class WindowHost
             drawer = new SceneDrawer(renderer, meshes, fonts);
             RaylibInput.Feed(EngineApi.Input);
 
-            if (settings.Bench || settings.BenchRaw) return FrameBenchmark.Run(settings, session, drawer, meshes, fonts);
+            if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
             return Play(settings, session, drawer, fonts);
         }
         finally

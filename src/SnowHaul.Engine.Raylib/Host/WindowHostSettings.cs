@@ -1,6 +1,6 @@
 namespace SnowHaul.Engine.Raylib;
 
-/// <summary>How the window host runs: size, full screen, a scripted capture, or a benchmark.</summary>
+/// <summary>How the window host runs: size, full screen, a scripted capture, or something else in the open window.</summary>
 public sealed class WindowHostSettings
 {
     /// <summary>The window's title: the program's name unless told otherwise.</summary>
@@ -22,14 +22,11 @@ public sealed class WindowHostSettings
     /// <summary>Save the last frame here, print its colour count and exit.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>Measure frame times instead of playing.</summary>
-    public bool Bench { get; set; }
-
-    /// <summary>Also replay one recorded frame with plain library calls and compare.</summary>
-    public bool BenchRaw { get; set; }
-
-    /// <summary>What the benchmark calls the scene it measures.</summary>
-    public string SceneName { get; set; } = "scene";
+    /// <summary>
+    /// Runs in the open window instead of play (a benchmark, say): gets the session and the drawer and returns the exit
+    /// code. It drives the frames itself and ends with <see cref="IWindowSession.Quit"/>.
+    /// </summary>
+    public Func<IWindowSession, SceneDrawer, int>? RunInstead { get; set; }
 
     public TextWriter Out { get; set; } = Console.Out;
 

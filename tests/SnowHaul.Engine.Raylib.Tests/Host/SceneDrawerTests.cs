@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.UI;
-using SnowHaul.Showroom;
+using SnowHaul.FrameBench.Showroom;
 using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Engine.Raylib.Tests.Host;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SnowHaul.Engine;
 using SnowHaul.Engine.UI;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>
 /// A winter yard that shows what the window can draw: snow ground with plough tracks, a forest and a hamlet merged

@@ -3,8 +3,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using SnowHaul.Engine.Raylib;
 
-namespace SnowHaul.Engine.Raylib;
+namespace SnowHaul.FrameBench;
 
 using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
