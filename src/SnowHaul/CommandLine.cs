@@ -1,4 +1,6 @@
 using System.Globalization;
+using SnowHaul.Engine;
+using SnowHaul.Engine.Raylib;
 
 namespace SnowHaul;
 
@@ -8,8 +10,8 @@ public static class CommandLine
     private static readonly string[] flags =
     [
         "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
-        "--input", "--record", "--verbose", "--debug", "--window", "--fullscreen", "--screenshot", "--scene", "--bench",
-        "--bench-raw", "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report",
+        "--input", "--record", "--verbose", "--debug", "--window", "--fullscreen", "--screenshot", "--scene",
+        "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report",
     ];
 
     /// <summary>Returns the options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -17,28 +19,12 @@ public static class CommandLine
     {
         var o = new LaunchOptions();
         error = null;
-        for (var i = 0; i < args.Count; i++)
+        var r = new CommandLineReader(args);
+        while (r.Next())
         {
-            var arg = args[i];
-            string? inlineValue = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inlineValue = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string Value()
-            {
-                if (inlineValue is not null) return inlineValue;
-                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
-                    throw new ArgumentException(arg + " needs a value");
-                return args[++i];
-            }
-
             try
             {
-                switch (arg)
+                switch (r.Flag)
                 {
                     case "--help" or "-h" or "-?":
                         o.Help = true;
@@ -50,20 +36,20 @@ public static class CommandLine
                         o.Headless = true;
                         break;
                     case "--frames":
-                        o.Frames = PositiveInt(arg, Value());
+                        o.Frames = r.PositiveInt();
                         break;
                     case "--seconds":
-                        o.Seconds = PositiveDouble(arg, Value());
+                        o.Seconds = PositiveDouble(r.Flag, r.Value());
                         break;
                     case "--data-dir":
-                        o.DataDir = NonEmpty(arg, Value());
+                        o.DataDir = r.Text();
                         break;
                     case "--seed":
-                        o.Seed = AnyInt(arg, Value());
+                        o.Seed = AnyInt(r.Flag, r.Value());
                         break;
                     case "--config":
                     {
-                        var kv = Value();
+                        var kv = r.Value();
                         var at = kv.IndexOf('=');
                         if (at <= 0) throw new ArgumentException("--config wants KEY=VALUE, got '" + kv + "'");
                         o.Config.Add(new KeyValuePair<string, string>(kv[..at], kv[(at + 1)..]));
@@ -71,7 +57,7 @@ public static class CommandLine
                     }
                     case "--service":
                     {
-                        var kv = Value();
+                        var kv = r.Value();
                         var at = kv.IndexOf('=');
                         var dot = kv.IndexOf('.');
                         if (at <= 0 || dot <= 0 || dot > at - 2)
@@ -83,10 +69,10 @@ public static class CommandLine
                         o.ShowEvents = true;
                         break;
                     case "--input":
-                        o.InputFile = NonEmpty(arg, Value());
+                        o.InputFile = r.Text();
                         break;
                     case "--record":
-                        o.RecordFile = NonEmpty(arg, Value());
+                        o.RecordFile = r.Text();
                         break;
                     case "--verbose":
                         o.Verbose = true;
@@ -95,42 +81,30 @@ public static class CommandLine
                         o.Debug = true;
                         break;
                     case "--window":
-                    {
-                        var v = Value();
-                        var parts = v.ToLowerInvariant().Split('x');
-                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
-                            throw new ArgumentException("--window wants WIDTHxHEIGHT of at least 320x240, e.g. 1280x720; got '" + v + "'");
-                        o.WindowWidth = w;
-                        o.WindowHeight = h;
+                        (o.WindowWidth, o.WindowHeight) = WindowSizeArgument.Parse(r.Flag, r.Value());
                         break;
-                    }
                     case "--fullscreen":
                         o.Fullscreen = true;
                         break;
                     case "--screenshot":
-                        o.ScreenshotPath = NonEmpty(arg, Value());
+                        o.ScreenshotPath = r.Text();
                         break;
                     case "--scene":
-                        o.Scene = NonEmpty(arg, Value());
-                        break;
-                    case "--bench":
-                        o.Bench = true;
-                        break;
-                    case "--bench-raw":
-                        o.BenchRaw = true;
+                        o.Scene = r.Text();
                         break;
                     case "--autoplay":
                         o.Autoplay = true;
                         break;
                     case "--autoplay-trucks":
-                        o.AutoplayTrucks = PositiveInt(arg, Value());
+                        o.AutoplayTrucks = r.PositiveInt();
                         break;
                     case "--autoplay-report":
-                        o.AutoplayReport = NonEmpty(arg, Value());
+                        o.AutoplayReport = r.Text();
                         break;
+                    case "--bench" or "--bench-raw":
+                        throw new ArgumentException(r.Flag + " is the frame bench's now: dotnet run --project bench/SnowHaul.FrameBench -- " + r.Flag);
                     default:
-                        throw new ArgumentException("unknown option '" + args[i] + "'" + Hint(arg));
+                        throw new ArgumentException("unknown option '" + r.Given + "'" + Hint(r.Flag));
                 }
             }
             catch (ArgumentException ex)
@@ -186,11 +160,6 @@ public static class CommandLine
         return prev[b.Length];
     }
 
-    private static int PositiveInt(string flag, string v) =>
-        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new ArgumentException(flag + " wants a whole number above 0, got '" + v + "'");
-
     private static int AnyInt(string flag, string v) =>
         int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
@@ -200,7 +169,4 @@ public static class CommandLine
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)
             ? d
             : throw new ArgumentException(flag + " wants a number of seconds above 0, got '" + v + "'");
-
-    private static string NonEmpty(string flag, string v) =>
-        string.IsNullOrWhiteSpace(v) ? throw new ArgumentException(flag + " needs a value") : v;
 }

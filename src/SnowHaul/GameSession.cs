@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
         FileLogSink? file = null;
         try
         {
-            file = FileLogSink.OpenForRun(dataDir, DateTime.UtcNow);
+            file = FileLogSink.OpenForRun(dataDir, Application.filePrefix, DateTime.UtcNow);
             Log.AddSink(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

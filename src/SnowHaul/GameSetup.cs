@@ -10,6 +10,20 @@ public static class GameSetup
     /// <summary>The scene a run starts in when none is named: the start-up scene.</summary>
     public const string DefaultScene = GameScenes.Preload;
 
+    public const string ProductName = "SnowHaul";
+
+    /// <summary>The folder under the user's data folder, and the start of the log and screenshot names.</summary>
+    public const string DataFolderName = "snowhaul";
+
+    public const string Identifier = "com.snowhaul.game";
+
+    /// <summary>Tells the engine which program runs: name, data folder, identifier and this build's version.</summary>
+    public static void Identify()
+    {
+        var v = typeof(GameSetup).Assembly.GetName().Version;
+        Application.Configure(ProductName, DataFolderName, Identifier, v is null ? "0.0.0" : v.ToString(3));
+    }
+
     /// <summary>Hands the command line's configuration and service settings to the publishing layer.</summary>
     /// <exception cref="FormatException">A --service value is malformed.</exception>
     public static void Configure(LaunchOptions options)
@@ -25,6 +39,5 @@ public static class GameSetup
     {
         Resources.UnloadAll();
         GameScenes.RegisterAll();
-        Showroom.ShowroomScene.Register();
     }
 }

@@ -47,10 +47,6 @@ public sealed class LaunchOptions
 
     public string? Scene { get; set; }
 
-    public bool Bench { get; set; }
-
-    public bool BenchRaw { get; set; }
-
     /// <summary>The game plays itself through the player's input.</summary>
     public bool Autoplay { get; set; }
 
@@ -87,10 +83,8 @@ public sealed class LaunchOptions
           --record FILE          write what the player did to FILE (same format)
           --window WxH           window size, e.g. 1600x900 (default: last size, else 1280x720)
           --fullscreen           start in full screen
-          --scene NAME           start in this scene (e.g. showroom)
+          --scene NAME           start in this scene (e.g. Main or Meta)
           --screenshot PATH      save a picture of the last frame to PATH and exit (with --frames)
-          --bench                measure frame times of a scene and print them
-          --bench-raw            compare with plain drawing calls
           --autoplay             let the game play itself (ploughs, delivers, buys upgrades)
           --autoplay-trucks N    full trucks to collect before each trip to the town (default 5)
           --autoplay-report FILE write a CSV row every 10 s of game time to FILE (with --autoplay)
@@ -101,5 +95,6 @@ public sealed class LaunchOptions
         Without --headless, --frames or --seconds the game runs in a window until it is closed.
         A headless run without --frames or --seconds runs 600 frames.
         Ctrl+C, SIGTERM and SIGHUP quit like the window's close button: the game saves first.
+        The showroom and the frame benchmark: dotnet run --project bench/SnowHaul.FrameBench -- --help
         """;
 }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameSetup.Identify();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {

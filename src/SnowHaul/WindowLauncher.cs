@@ -3,7 +3,6 @@ using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.Storage;
-using SnowHaul.Showroom;
 
 namespace SnowHaul;
 
@@ -15,25 +14,15 @@ public static class WindowLauncher
         // In a window the ads and the store ask the player; links open in the desktop's browser.
         AdOverlays.Interactive = true;
         Application.UrlOpener = DesktopUrlOpener.Open;
-        var bench = options.Bench || options.BenchRaw;
-        var scene = options.Scene;
-        if (bench && scene is null)
-        {
-            // The benchmark measures the showroom unless told otherwise.
-            scene = ShowroomScene.Name;
-            SceneManager.LoadSceneNow(scene);
-        }
-
         var settings = new WindowHostSettings
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
-            Frames = bench ? null : options.Frames ?? (options.Seconds.HasValue ? options.FrameBudget : null),
+            Frames = options.Frames ?? (options.Seconds.HasValue ? options.FrameBudget : null),
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-            Bench = options.Bench,
-            BenchRaw = options.BenchRaw,
-            SceneName = scene ?? GameSetup.DefaultScene,
+            NoDisplayHint = "Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
+                + "  or without a window with  --headless.",
         };
         return WindowHost.Run(settings, new SessionAdapter(session, stop));
     }

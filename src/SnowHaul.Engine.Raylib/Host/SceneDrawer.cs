@@ -10,7 +10,7 @@ using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
 /// Draws what the engine holds, once per frame: trail canvases into their render targets, then every enabled
-/// camera by depth (opaque groups instanced, snow ground with its trail, see-through meshes back to front,
+/// camera by depth (opaque groups instanced, trail surfaces with their canvas, see-through meshes back to front,
 /// sprites and particles as camera-facing quads), then the world-space and screen UI.
 /// <para>
 /// Order per frame: <see cref="Draw"/> (opens the frame), anything the host puts on top (<see cref="UiFont"/>
@@ -23,14 +23,13 @@ public sealed class SceneDrawer : IDisposable
 {
     private const int GlQuads = 0x0007;
 
-    private static readonly Vector3 DefaultTrackTint = new(0.62f, 0.68f, 0.80f);
     private static readonly Vector4 NoCameraColour = new(0.08f, 0.09f, 0.12f, 1f);
 
     private readonly Renderer3D renderer;
     private readonly PrimitiveMeshes meshes;
     private readonly FontCache fonts;
     private readonly GpuResourceCache cache;
-    private readonly SnowSurfaceShader snow;
+    private readonly TrailSurfaceShader trailSurface;
     private readonly UiCommandDrawer ui;
     private readonly RenderCollector collector = new();
     private readonly List<Camera> cameras = new(4);
@@ -54,7 +53,7 @@ public sealed class SceneDrawer : IDisposable
         this.meshes = meshes ?? throw new ArgumentNullException(nameof(meshes));
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         cache = new GpuResourceCache(meshes, assetsDirectory);
-        snow = SnowSurfaceShader.Load(assetsDirectory is null ? null : Path.Combine(assetsDirectory, "shaders"));
+        trailSurface = TrailSurfaceShader.Load(assetsDirectory is null ? null : Path.Combine(assetsDirectory, "shaders"));
         ui = new UiCommandDrawer(fonts, cache, assetsDirectory);
         dot = MakeSoftDot(64);
         white = GpuTexture.FromRgba(1, 1, stackalloc byte[] { 255, 255, 255, 255 });
@@ -73,7 +72,7 @@ public sealed class SceneDrawer : IDisposable
 
     public FontCache Fonts => fonts;
 
-    /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and snow drawn here.</summary>
+    /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and trail surfaces drawn here.</summary>
     public int LastDrawCalls { get; private set; }
 
     public int LastTriangles { get; private set; }
@@ -87,8 +86,8 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The list the last frame's UI was drawn from.</summary>
     public UIDrawList UiList => uiList;
 
-    /// <summary>When set, the next frame's draws are copied into it (then it is cleared back to null).</summary>
-    public DrawRecording? RecordNextFrame { get; set; }
+    /// <summary>When set, it is told the next frame's draws (then it is cleared back to null).</summary>
+    public IDrawObserver? ObserveNextFrame { get; set; }
 
     /// <summary>Points the UI at the main camera and our font. Done again by itself after an engine reset.</summary>
     public void InstallUiHooks()
@@ -106,15 +105,14 @@ public sealed class SceneDrawer : IDisposable
         if (UISystem.MeasureSpan is null || UISystem.WorldToScreen is null) InstallUiHooks();
         extraCalls = 0;
         extraTriangles = 0;
-        var record = RecordNextFrame;
-        record?.Clear();
+        var observer = ObserveNextFrame;
 
         UpdateTrails();
 
         RenderRegistry.GetCamerasByDepth(cameras);
         var clear = cameras.Count > 0 ? (Vector4)cameras[0].backgroundColor : NoCameraColour;
         renderer.BeginFrame(clear);
-        if (record is not null) record.ClearColour = clear;
+        observer?.BeginFrame(clear);
 
         var drawn = 0;
         for (var i = 0; i < cameras.Count; i++)
@@ -124,14 +122,14 @@ public sealed class SceneDrawer : IDisposable
             while (lists.Count <= drawn) lists.Add(new RenderList());
             var list = lists[drawn++];
             collector.Collect(cam, list);
-            DrawView(list, record);
+            DrawView(list, observer);
         }
         LastCameras = drawn;
 
         renderer.BeginUi();
         UISystem.BuildDrawList(uiList);
         ui.Draw(uiList);
-        if (record is not null) RecordUi(record);
+        observer?.Ui(uiList);
     }
 
     /// <summary>Shows the frame and keeps its counters.</summary>
@@ -141,12 +139,12 @@ public sealed class SceneDrawer : IDisposable
         var f = renderer.LastFrame;
         LastDrawCalls = f.DrawCalls + extraCalls + (uiList.Count > 0 ? 1 : 0);
         LastTriangles = f.Triangles + extraTriangles;
-        RecordNextFrame = null;
+        ObserveNextFrame = null;
     }
 
     // ---- one camera ----
 
-    private void DrawView(RenderList list, DrawRecording? record)
+    private void DrawView(RenderList list, IDrawObserver? observer)
     {
         var near = MathF.Max(list.nearClipPlane, 1e-3f);
         var far = MathF.Max(list.farClipPlane, near + 0.01f);
@@ -158,19 +156,9 @@ public sealed class SceneDrawer : IDisposable
         if (!light.Equals(renderer.Light)) renderer.SetLight(light);
         var fog = list.fog ? new FogSettings(Rgb(list.fogColor), list.fogStartDistance, list.fogEndDistance) : FogSettings.Off;
         if (!fog.Equals(renderer.Fog)) renderer.SetFog(fog);
-        if (record is not null && !record.HasCamera)
-        {
-            record.HasCamera = true;
-            record.CameraPosition = list.cameraPosition;
-            record.CameraRotation = list.cameraRotation;
-            record.FieldOfView = fov;
-            record.Near = near;
-            record.Far = far;
-            record.Light = light;
-            record.Fog = fog;
-        }
+        observer?.View(list.cameraPosition, list.cameraRotation, fov, near, far, light, fog);
 
-        var snowReady = false;
+        var trailSurfaceReady = false;
         var groups = list.OpaqueGroups;
         for (var g = 0; g < groups.Length; g++)
         {
@@ -181,18 +169,18 @@ public sealed class SceneDrawer : IDisposable
             var texture = cache.Resolve(mat.mainTexture);
             switch (mat.shaderKind)
             {
-                case ShaderKind.SnowSurface:
-                    if (!snowReady)
+                case ShaderKind.TrailSurface:
+                    if (!trailSurfaceReady)
                     {
-                        PrepareSnow(light, fog, list.cameraPosition, mat);
-                        snowReady = true;
+                        PrepareTrailSurface(light, fog, list.cameraPosition, mat);
+                        trailSurfaceReady = true;
                     }
                     for (var k = 0; k < group.count; k++)
                     {
-                        snow.Draw(gpu, group.matrices[k], group.colors[k], texture);
+                        trailSurface.Draw(gpu, group.matrices[k], group.colors[k], texture);
                         extraCalls++;
                         extraTriangles += gpu.TriangleCount;
-                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                        observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                     }
                     break;
                 case ShaderKind.Unlit:
@@ -200,7 +188,7 @@ public sealed class SceneDrawer : IDisposable
                     for (var k = 0; k < group.count; k++)
                     {
                         renderer.Draw(gpu, group.matrices[k], group.colors[k], texture, unlit: true);
-                        record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                        observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                     }
                     break;
                 default:
@@ -209,13 +197,13 @@ public sealed class SceneDrawer : IDisposable
                         for (var k = 0; k < group.count; k++)
                         {
                             renderer.Draw(gpu, group.matrices[k], group.colors[k], texture);
-                            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, group.matrices[k], group.colors[k], false));
+                            observer?.Single(gpu, group.matrices[k], group.colors[k], false);
                         }
                     }
                     else
                     {
                         renderer.DrawInstanced(gpu, group.Matrices, group.Colors);
-                        record?.Instanced.Add(new DrawRecording.InstancedDraw(gpu, group.Matrices.ToArray(), group.Colors.ToArray()));
+                        observer?.Instanced(gpu, group.Matrices, group.Colors);
                     }
                     break;
             }
@@ -228,26 +216,26 @@ public sealed class SceneDrawer : IDisposable
             var gpu = cache.Resolve(item.mesh);
             if (gpu is null) continue;
             renderer.DrawTransparent(gpu, item.world, item.color, cache.Resolve(item.material.mainTexture));
-            record?.Singles.Add(new DrawRecording.SingleDraw(gpu, item.world, item.color, true));
+            observer?.Single(gpu, item.world, item.color, true);
         }
 
         DrawQuads(list);
     }
 
-    private void PrepareSnow(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
+    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
     {
-        snow.SetFrame(light, fog, cameraPosition);
-        var tint = mat.HasProperty("_TrackColor") ? Rgb(mat.GetColor("_TrackColor")) : DefaultTrackTint;
+        trailSurface.SetFrame(light, fog, cameraPosition);
+        var tint = Rgb(mat.HasProperty(TrailCanvas.PressedColorProperty) ? mat.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var rt = SnowHaul.Engine.Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
         if (rt is not null && trails.TryGetValue(rt.id, out var target))
         {
             var half = SnowHaul.Engine.Shader.GetGlobalFloat(TrailCanvas.SizeProperty);
             var centre = SnowHaul.Engine.Shader.GetGlobalVector(TrailCanvas.PositionProperty);
-            snow.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
+            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
         }
         else
         {
-            snow.SetTrail(false, default, Vector3.Zero, 0f, tint);
+            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, tint);
         }
     }
 
@@ -377,25 +365,6 @@ public sealed class SceneDrawer : IDisposable
 
     // ---- helpers ----
 
-    private void RecordUi(DrawRecording record)
-    {
-        var commands = uiList.AsSpan();
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            var r = c.kind == UIDrawKind.Filled ? c.fillRect : c.rect;
-            switch (c.kind)
-            {
-                case UIDrawKind.Text when c.text is not null:
-                    record.Texts.Add(new DrawRecording.UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color));
-                    break;
-                case UIDrawKind.Rect or UIDrawKind.RoundedRect or UIDrawKind.Sprite or UIDrawKind.Filled:
-                    record.Rects.Add(new DrawRecording.UiRect(r.x, r.y, r.width, r.height, c.cornerRadius, c.color));
-                    break;
-            }
-        }
-    }
-
     private Vector2 Measure(ReadOnlySpan<char> text, float size) => UiDraw.MeasureText(fonts.Regular, text, size);
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
@@ -443,7 +412,7 @@ public sealed class SceneDrawer : IDisposable
         ui.ReleaseSprites();
         foreach (var t in trails.Values) t.Dispose();
         trails.Clear();
-        snow.Dispose();
+        trailSurface.Dispose();
         dot.Dispose();
         white.Dispose();
     }

@@ -9,7 +9,7 @@ using RlTexture = Raylib_cs.Texture2D;
 /// <summary>
 /// The GPU side of one <see cref="TrailCanvas"/>: two render targets taking turns, so scrolling copies the old
 /// picture into the other one shifted by whole texels. Marks are kept in the alpha channel (colour rides along);
-/// the snow shader reads the alpha as "how pressed".
+/// the trail surface shader reads the alpha as "how pressed".
 /// </summary>
 /// <remarks>
 /// Orientation: a point drawn at 2D pixel (x, y) in texture mode is sampled at (x / size, 1 − y / size), so a stamp
@@ -42,7 +42,7 @@ internal sealed class TrailTarget : IDisposable
 
     public int Version { get; set; }
 
-    /// <summary>The picture the snow samples this frame.</summary>
+    /// <summary>The picture the trail surfaces sample this frame.</summary>
     public RlTexture Texture => front.Texture;
 
     /// <summary>Clears or scrolls, draws the pending stamps, and tells the canvas they are drawn. Outside any other drawing mode.</summary>

@@ -8,7 +8,7 @@ namespace SnowHaul.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a window: real frame times, the window's input, the scene drawer, pausing when the window
-/// loses focus or is minimised, the screenshot key (F12), scripted captures and the frame benchmark.
+/// loses focus or is minimised, the screenshot key (F12), scripted captures, or whatever the settings run instead.
 /// </summary>
 /// <remarks>
 /// Per frame: feed input, <see cref="IWindowSession.BeforeFrame"/> (which runs the UI update), the engine frame's
@@ -27,8 +27,8 @@ public static class WindowHost
     public const double NoticeSeconds = 2.0;
 
     /// <summary>
-    /// The screenshot notice's top edge, as a share of the window's height from the top: below the games' top bars
-    /// and the showroom's timer, above the side buttons, right-aligned, so it covers none of their text.
+    /// The screenshot notice's top edge, as a share of the window's height from the top: below a top bar of counters,
+    /// above a column of side buttons, right-aligned, so it covers none of their text.
     /// </summary>
     public const float NoticeTop = 0.19f;
 
@@ -44,13 +44,13 @@ public static class WindowHost
 
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
-            settings.Error.WriteLine(NoDisplayMessage(reason));
+            settings.Error.WriteLine(NoDisplayMessage(reason, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
         }
 
         // Software GL frees and re-faults big vertex buffers every draw unless the C heap keeps freed memory.
-        FrameBenchmark.KeepFreedNativeMemory();
+        NativeHeap.KeepFreedMemory();
         var (width, height) = WindowSizeMemory.Choose(settings.Width, settings.Height, session.Store);
         try
         {
@@ -58,7 +58,7 @@ public static class WindowHost
         }
         catch (InvalidOperationException ex)
         {
-            settings.Error.WriteLine(NoDisplayMessage(ex.Message));
+            settings.Error.WriteLine(NoDisplayMessage(ex.Message, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
         }
@@ -77,7 +77,7 @@ public static class WindowHost
             drawer = new SceneDrawer(renderer, meshes, fonts);
             RaylibInput.Feed(EngineApi.Input);
 
-            if (settings.Bench || settings.BenchRaw) return FrameBenchmark.Run(settings, session, drawer, meshes, fonts);
+            if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
             return Play(settings, session, drawer, fonts);
         }
         finally
@@ -90,10 +90,8 @@ public static class WindowHost
         }
     }
 
-    public static string NoDisplayMessage(string reason) =>
-        "SnowHaul: cannot open the game window (" + reason + ").\n"
-        + "  Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
-        + "  or without a window with  --headless.";
+    public static string NoDisplayMessage(string reason, string hint) =>
+        Application.productName + ": cannot open the game window (" + reason + ").\n  " + hint;
 
     private static int Play(WindowHostSettings settings, IWindowSession session, SceneDrawer drawer, FontCache fonts)
     {
@@ -158,7 +156,7 @@ public static class WindowHost
 
             if (!capture && EngineApi.Input.KeyWentDown(Key.F12))
             {
-                var path = ScreenshotNames.NextPath(session.DataDir, DateTime.Now);
+                var path = ScreenshotNames.NextPath(session.DataDir, Application.filePrefix, DateTime.Now);
                 try
                 {
                     Screenshot.Save(path);
@@ -205,7 +203,7 @@ public static class WindowHost
         {
             if (!File.Exists(settings.ScreenshotPath))
             {
-                settings.Error.WriteLine("SnowHaul: the window closed before the screenshot was taken");
+                settings.Error.WriteLine(Application.productName + ": the window closed before the screenshot was taken");
                 return 1;
             }
             var colours = CountColours(Screenshot.LoadPng(settings.ScreenshotPath));

@@ -1,9 +1,13 @@
 namespace SnowHaul.Engine.Raylib;
 
-/// <summary>How the window host runs: size, full screen, a scripted capture, or a benchmark.</summary>
+/// <summary>How the window host runs: size, full screen, a scripted capture, or something else in the open window.</summary>
 public sealed class WindowHostSettings
 {
-    public string Title { get; set; } = "SnowHaul";
+    /// <summary>The window's title: the program's name unless told otherwise.</summary>
+    public string Title { get; set; } = Application.productName;
+
+    /// <summary>What the message about a missing display suggests, after saying what went wrong.</summary>
+    public string NoDisplayHint { get; set; } = "Run it on a desktop or under a virtual display (xvfb-run -a ...).";
 
     /// <summary>Asked-for size (both or neither); otherwise the remembered size, else 1280 × 720.</summary>
     public int? Width { get; set; }
@@ -18,14 +22,11 @@ public sealed class WindowHostSettings
     /// <summary>Save the last frame here, print its colour count and exit.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>Measure frame times instead of playing.</summary>
-    public bool Bench { get; set; }
-
-    /// <summary>Also replay one recorded frame with plain library calls and compare.</summary>
-    public bool BenchRaw { get; set; }
-
-    /// <summary>What the benchmark calls the scene it measures.</summary>
-    public string SceneName { get; set; } = "scene";
+    /// <summary>
+    /// Runs in the open window instead of play (a benchmark, say): gets the session and the drawer and returns the exit
+    /// code. It drives the frames itself and ends with <see cref="IWindowSession.Quit"/>.
+    /// </summary>
+    public Func<IWindowSession, SceneDrawer, int>? RunInstead { get; set; }
 
     public TextWriter Out { get; set; } = Console.Out;
 

@@ -5,8 +5,11 @@ namespace SnowHaul.Engine.Raylib;
 /// <summary>The window size the player left the game at, kept in the preference store between runs.</summary>
 public static class WindowSizeMemory
 {
-    public const string WidthKey = "SnowHaul.WindowWidth";
-    public const string HeightKey = "SnowHaul.WindowHeight";
+    /// <summary>The store key of the width: the program's name and ".WindowWidth".</summary>
+    public static string WidthKey => Application.productName + ".WindowWidth";
+
+    public static string HeightKey => Application.productName + ".WindowHeight";
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 

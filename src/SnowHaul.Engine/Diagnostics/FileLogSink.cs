@@ -4,14 +4,13 @@ using System.Text;
 namespace SnowHaul.Engine.Diagnostics;
 
 /// <summary>
-/// Writes this run's log to <c>&lt;dataDir&gt;/logs/snowhaul_yyyyMMdd_HHmmss.log</c>. Only the newest
-/// few run logs are kept. Every line is flushed as it is written, so a crash loses nothing that was
+/// Writes this run's log to <c>&lt;dataDir&gt;/logs/&lt;prefix&gt;yyyyMMdd_HHmmss.log</c>, the prefix being the
+/// program's (<see cref="Application.filePrefix"/>). Only the newest few run logs with that prefix are kept. Every line is flushed as it is written, so a crash loses nothing that was
 /// logged before it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FolderName = "logs";
-    public const string FilePrefix = "snowhaul_";
     public const string FileExtension = ".log";
     public const int KeepCount = 10;
 
@@ -33,20 +32,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
     /// <summary>
-    /// Creates this run's log file (named after <paramref name="nowUtc"/>, with a suffix when that
-    /// name is taken) and deletes the oldest run logs so that at most <see cref="KeepCount"/> remain.
-    /// Line time stamps are UTC, like the file name.
+    /// Creates this run's log file (<paramref name="filePrefix"/> and <paramref name="nowUtc"/>, with a suffix when
+    /// that name is taken) and deletes the oldest run logs of the same prefix so that at most <see cref="KeepCount"/>
+    /// remain. Line time stamps are UTC, like the file name.
     /// </summary>
-    public static FileLogSink OpenForRun(string dataDir, DateTime nowUtc) =>
-        OpenForRun(dataDir, nowUtc, static () => DateTime.UtcNow);
+    /// <exception cref="ArgumentException">The prefix is empty or more than the start of one file name.</exception>
+    public static FileLogSink OpenForRun(string dataDir, string filePrefix, DateTime nowUtc) =>
+        OpenForRun(dataDir, filePrefix, nowUtc, static () => DateTime.UtcNow);
 
-    internal static FileLogSink OpenForRun(string dataDir, DateTime nowUtc, Func<DateTime> clock)
+    internal static FileLogSink OpenForRun(string dataDir, string filePrefix, DateTime nowUtc, Func<DateTime> clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        // The prefix is also the pattern that picks the old logs to delete: it may match only its own files.
+        if (!Application.IsPlainName(filePrefix))
+            throw new ArgumentException("a log file prefix must be the start of a plain file name, got '" + filePrefix + "'", nameof(filePrefix));
         var folder = Path.Combine(Path.GetFullPath(dataDir), FolderName);
         Directory.CreateDirectory(folder);
 
-        var stem = FilePrefix + nowUtc.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
+        var stem = filePrefix + nowUtc.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
         FileStream? stream = null;
         var path = string.Empty;
         for (var n = 0; stream == null; n++)
@@ -65,17 +68,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         var sink = new FileLogSink(path, writer, clock);
-        PruneOldLogs(folder, path);
+        PruneOldLogs(folder, filePrefix, path);
         return sink;
     }
 
-    /// <summary>Deletes the oldest run logs (by name) so the folder keeps the newest <see cref="KeepCount"/>.</summary>
-    private static void PruneOldLogs(string folder, string current)
+    /// <summary>Deletes the oldest run logs of one prefix (by name) so the folder keeps the newest <see cref="KeepCount"/>.</summary>
+    private static void PruneOldLogs(string folder, string filePrefix, string current)
     {
         string[] files;
         try
         {
-            files = Directory.GetFiles(folder, FilePrefix + "*" + FileExtension);
+            files = Directory.GetFiles(folder, filePrefix + "*" + FileExtension);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -7,14 +7,28 @@ public static class Application
 {
     private static readonly string[] allowedSchemes = ["https", "http", "mailto"];
 
-    public static string productName { get; set; } = "SnowHaul";
+    private static string? persistentDataPathValue;
 
-    public static string identifier { get; set; } = "com.snowhaul.game";
+    /// <summary>What the program is called (window title, log lines); set by the executable through <see cref="Configure"/>.</summary>
+    public static string productName { get; private set; } = "game";
 
-    public static string version { get; set; } = "0.1.0";
+    /// <summary>The name of the program's folder under the user's local data folder.</summary>
+    public static string dataFolderName { get; private set; } = "game";
 
-    /// <summary>Where saves and logs live for this run.</summary>
-    public static string persistentDataPath { get; set; } = DefaultDataDirectory();
+    /// <summary>The reverse-domain name the outside services know the program by.</summary>
+    public static string identifier { get; private set; } = "game";
+
+    public static string version { get; private set; } = "0.0.0";
+
+    /// <summary>How the names of the files a run writes (logs, screenshots) begin: the data folder's name and "_".</summary>
+    public static string filePrefix => dataFolderName + "_";
+
+    /// <summary>Where saves and logs live for this run (by default the user's data folder for this program).</summary>
+    public static string persistentDataPath
+    {
+        get => persistentDataPathValue ?? DefaultDataDirectory();
+        set => persistentDataPathValue = value;
+    }
 
     /// <summary>The folder the game's own files (assets) are read from.</summary>
     public static string dataPath => AppContext.BaseDirectory;
@@ -44,6 +58,30 @@ public static class Application
     /// <summary>How URLs are opened; the window host installs one that hands them to the desktop.</summary>
     public static Action<Uri>? UrlOpener { get; set; }
 
+    /// <summary>
+    /// Says which program is running; the executable calls it once at start-up, before anything reads a path or a
+    /// name. The identity outlives engine resets. <paramref name="dataFolderName"/> becomes a folder and the start of
+    /// file names, so it must be a plain name: no folder separators, no wildcards, not "." or "..".
+    /// </summary>
+    /// <exception cref="ArgumentException">A name is empty, or the folder name is not a plain name.</exception>
+    public static void Configure(string productName, string dataFolderName, string identifier, string version)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(identifier);
+        ArgumentException.ThrowIfNullOrWhiteSpace(version);
+        if (!IsPlainName(dataFolderName))
+            throw new ArgumentException("the data folder name must be a plain folder name, got '" + dataFolderName + "'", nameof(dataFolderName));
+        Application.productName = productName;
+        Application.dataFolderName = dataFolderName;
+        Application.identifier = identifier;
+        Application.version = version;
+    }
+
+    /// <summary>True for a name that is one file or folder name and matches only itself in a file search.</summary>
+    internal static bool IsPlainName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name is not ("." or "..")
+        && name.IndexOfAny(['*', '?', '/', '\\']) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
     /// <summary>Asks the host to close the game through the normal quit path.</summary>
     public static void Quit() => QuitRequested = true;
 
@@ -71,8 +109,9 @@ public static class Application
         return true;
     }
 
+    /// <summary>The user's local data folder (on Linux <c>$XDG_DATA_HOME</c>, else ~/.local/share) / <see cref="dataFolderName"/>.</summary>
     public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "snowhaul");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), dataFolderName);
 
     internal static void RaiseQuitting()
     {

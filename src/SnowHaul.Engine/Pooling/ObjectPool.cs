@@ -1,7 +1,7 @@
 namespace SnowHaul.Engine.Pooling;
 
 /// <summary>
-/// Keeps released objects for reuse so hot gameplay code (snow chunks, coins, particles) does not
+/// Keeps released objects for reuse so hot gameplay code (pickups, projectiles, particles) does not
 /// churn the garbage collector. Get and Release allocate nothing once the pool has warmed up.
 /// </summary>
 public sealed class ObjectPool<T> : IDisposable where T : class

@@ -9,8 +9,11 @@ public enum ShaderKind
     /// <summary>Flat colour / texture, no lighting.</summary>
     Unlit,
 
-    /// <summary>The ground snow: lit, and pressed down where the trail canvas ("_GlobalEffectRT") has marks.</summary>
-    SnowSurface,
+    /// <summary>
+    /// Lit like <see cref="Lit"/>, and pressed where the trail canvas ("_GlobalEffectRT") has marks: there the colour
+    /// is multiplied by the material's <see cref="TrailCanvas.PressedColorProperty"/> colour.
+    /// </summary>
+    TrailSurface,
 
     /// <summary>Soft camera-facing particles, alpha blended.</summary>
     Particle,

@@ -27,7 +27,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// A texture the window loads from <paramref name="path"/>, relative to the assets folder ("textures/snow.png";
+    /// A texture the window loads from <paramref name="path"/>, relative to the assets folder ("textures/ground.png";
     /// a leading "assets/" is accepted). Its size is 0 × 0 until the window has loaded it.
     /// </summary>
     public static Texture2D FromFile(string path)

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace SnowHaul.Engine;
 
 /// <summary>
-/// A square texture that covers the ground around a followed target, seen straight from above: the plough and
-/// the tyres stamp marks into it and the snow surface shader (<see cref="ShaderKind.SnowSurface"/>) presses the
-/// snow down where it is marked.
+/// A square texture that covers the ground around a followed target, seen straight from above: whatever moves over
+/// the ground stamps marks into it, and surfaces drawn with <see cref="ShaderKind.TrailSurface"/> look pressed where
+/// it is marked.
 /// </summary>
 /// <remarks>
 /// Each frame (in <c>LateUpdate</c>) the canvas moves its centre to the target, snapped to whole texels, and
@@ -26,6 +26,12 @@ public sealed class TrailCanvas : Component
     public const string SizeProperty = "_OrthographicCamSize";
     public const string PositionProperty = "_Position";
 
+    /// <summary>The material colour a <see cref="ShaderKind.TrailSurface"/> is multiplied by where fully marked.</summary>
+    public const string PressedColorProperty = "_PressedColor";
+
+    /// <summary>The pressed colour of a trail surface whose material does not set <see cref="PressedColorProperty"/>.</summary>
+    public static readonly Color DefaultPressedColor = new(0.62f, 0.68f, 0.80f);
+
     private readonly TrailStamp[] stamps = new TrailStamp[StampCapacity];
     private int stampStart;
     private int stampCount;
@@ -40,7 +46,7 @@ public sealed class TrailCanvas : Component
     /// <summary>What the canvas follows; null follows its own object.</summary>
     public Transform? target;
 
-    /// <summary>The "untouched snow" colour the canvas starts from and scrolls in.</summary>
+    /// <summary>The colour of an unmarked canvas: what it starts from and scrolls in.</summary>
     public Color clearColor = Color.clear;
 
     /// <summary>Texels along each side.</summary>

@@ -22,8 +22,11 @@ public sealed class Canvas : Component
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int sortingOrder { get; set; }
 
-    /// <summary>The layout's design size in canvas units; portrait by default, like the game's layouts.</summary>
-    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+    /// <summary>
+    /// The layout's design size in canvas units; by default a 16:9 landscape screen 1920 units tall. With the default
+    /// <see cref="matchWidthOrHeight"/> of 1 only the height sets the scale.
+    /// </summary>
+    public Vector2 referenceResolution { get; set; } = new(3413f, 1920f);
 
     /// <summary>0 scales by width, 1 by height; in between blends the two (geometrically).</summary>
     public float matchWidthOrHeight { get; set; } = 1f;

@@ -38,7 +38,7 @@ public static class Build
     public static GameObject Box(string name, Transform? parent, Vector3 localPos, Vector3 scale, Color color, bool isStatic = false) =>
         Shape(Mesh.Box, name, parent, localPos, scale, color, isStatic);
 
-    /// <summary>A screen canvas laid out against the portrait reference the HUD was designed for.</summary>
+    /// <summary>A screen canvas scaled by the window's height, 1920 layout units tall like the HUD's.</summary>
     public static Canvas ScreenCanvas(string name, Transform? parent = null, int sortingOrder = 0)
     {
         var go = new GameObject(name);

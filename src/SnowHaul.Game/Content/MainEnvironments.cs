@@ -78,12 +78,12 @@ public static class MainEnvironments
         for (var i = 0; i < looks.Length; i++)
         {
             var shade = 1f - 0.025f * i;
-            var m = new Material(ShaderKind.SnowSurface)
+            var m = new Material(SnowLook.Shader)
             {
                 name = "Snow " + islandKind + "." + i,
                 color = new Color(snow.r * shade, snow.g * shade, MathF.Min(1f, snow.b * (shade + 0.02f * i)), 1f),
             };
-            m.SetColor("_TrackColor", track);
+            m.SetColor(SnowLook.TrackColor, track);
             looks[i] = m;
         }
         return looks;
@@ -131,7 +131,7 @@ public static class MainEnvironments
         snow.transform.localPosition = FieldCentre + new Vector3(0f, 0.02f, 0f);
         var snowRenderer = snow.AddComponent<MeshRenderer>();
         snowRenderer.mesh = SnowFieldMesh.Build(FieldSize, 24, 7 + variant);
-        snowRenderer.sharedMaterial = looks.snow.Length > 0 ? looks.snow[0] : new Material(ShaderKind.SnowSurface);
+        snowRenderer.sharedMaterial = looks.snow.Length > 0 ? looks.snow[0] : new Material(SnowLook.Shader);
         env.snow = snowRenderer;
         env.snowMaterials = looks.snow;
 

@@ -12,18 +12,18 @@ public class ScreenshotNamesTests
     {
         var dir = Path.Combine("data", "run");
         var taken = new HashSet<string>();
-        var first = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+        var first = ScreenshotNames.NextPath(dir, "snowhaul_", Taken, taken.Contains);
         taken.Add(first);
-        var second = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+        var second = ScreenshotNames.NextPath(dir, "snowhaul_", Taken, taken.Contains);
         taken.Add(second);
-        var third = ScreenshotNames.NextPath(dir, Taken, taken.Contains);
+        var third = ScreenshotNames.NextPath(dir, "snowhaul_", Taken, taken.Contains);
 
         var folder = Path.Combine(dir, "screenshots");
         Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02.png"), first);
         Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02-1.png"), second);
         Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-02-2.png"), third);
         // The next second starts plain again.
-        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-03.png"), ScreenshotNames.NextPath(dir, Taken.AddSeconds(1), taken.Contains));
+        Assert.Equal(Path.Combine(folder, "snowhaul_2025-03-07_09-05-03.png"), ScreenshotNames.NextPath(dir, "snowhaul_", Taken.AddSeconds(1), taken.Contains));
     }
 }
 
@@ -51,8 +51,8 @@ public class WindowSizeMemoryTests
     {
         var store = PreferenceStore.InMemory();
         Assert.True(WindowSizeMemory.Remember(store, 1440, 810));
-        Assert.Equal(1440, store.GetInt("SnowHaul.WindowWidth"));
-        Assert.Equal(810, store.GetInt("SnowHaul.WindowHeight"));
+        Assert.Equal(1440, store.GetInt(WindowSizeMemory.WidthKey));
+        Assert.Equal(810, store.GetInt(WindowSizeMemory.HeightKey));
         Assert.False(WindowSizeMemory.Remember(store, 1440, 810));
         Assert.False(WindowSizeMemory.Remember(store, 100, 50));
         Assert.Equal((1440, 810), WindowSizeMemory.Choose(null, null, store));

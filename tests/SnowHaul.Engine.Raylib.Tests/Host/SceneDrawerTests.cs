@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.UI;
-using SnowHaul.Showroom;
+using SnowHaul.FrameBench.Showroom;
 using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Engine.Raylib.Tests.Host;
@@ -129,14 +129,16 @@ public class SceneDrawerTests
     }
 
     [WindowFact]
-    public void Trail_stamps_press_the_snow_and_custom_meshes_upload_again_only_when_changed()
+    public void Trail_stamps_press_the_trail_surface_and_custom_meshes_upload_again_only_when_changed()
     {
         var loop = EngineApi.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         FlatLight();
         LookFrom(new Vector3(0, 12, -0.01f), Vector3.Zero, Color.black);
-        var snow = new Material(ShaderKind.SnowSurface) { name = "Snow", color = Color.white };
-        Shape(Mesh.Plane, snow, Vector3.Zero, new Vector3(20, 1, 20));
+        var ground = new Material(ShaderKind.TrailSurface) { name = "Ground", color = Color.white };
+        // Full marks keep green and blue and lose most of the red.
+        ground.SetColor(TrailCanvas.PressedColorProperty, new Color(0.3f, 1f, 1f));
+        Shape(Mesh.Plane, ground, Vector3.Zero, new Vector3(20, 1, 20));
         var trail = new GameObject("Trail").AddComponent<TrailCanvas>();
         trail.worldSize = 16;
         trail.resolution = 128;
@@ -163,7 +165,8 @@ public class SceneDrawerTests
         var pressed = image.GetPixel((int)mark.X, image.Height - 1 - (int)mark.Y);
         var untouched = image.GetPixel((int)clean.X, image.Height - 1 - (int)clean.Y);
         Near(Vector4.One, untouched);
-        Assert.True(pressed.X < untouched.X - 0.2f, $"pressed snow {pressed} is not darker than {untouched}");
+        Assert.True(pressed.X < untouched.X - 0.2f, $"pressed ground {pressed} is not darker than {untouched}");
+        Assert.True(pressed.Y > 0.9f && pressed.Z > 0.9f, $"pressed ground {pressed} is not tinted by the material's pressed colour");
     }
 
     [WindowFact]

@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(
             ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-3", "--config", "Resort=resort", "--config=Power=power",
-             "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=showroom",
+             "--input", "in.jsonl", "--record", "out.jsonl", "--verbose", "--window", "1600x900", "--scene=Meta",
              "--service", "analytics.delay=2", "--service=gameservices.fail=true", "--debug"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless && o.Verbose && o.Debug);
@@ -16,7 +16,7 @@ public sealed class CommandLineTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal([new("Resort", "resort"), new KeyValuePair<string, string>("Power", "power")], o.Config);
         Assert.Equal((1600, 900), (o.WindowWidth!.Value, o.WindowHeight!.Value));
-        Assert.Equal("showroom", o.Scene);
+        Assert.Equal("Meta", o.Scene);
         Assert.Equal(["analytics.delay=2", "gameservices.fail=true"], o.Services);
     }
 
@@ -34,6 +34,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--autoplay-trucks", "0" }, "above 0")]
     [InlineData(new[] { "--autoplay-report", "x.csv" }, "--autoplay")]
     [InlineData(new[] { "--service", "analytics.delay" }, "NAME.SETTING=VALUE")]
+    [InlineData(new[] { "--bench-raw" }, "--project bench/SnowHaul.FrameBench -- --bench-raw")]
     public void Bad_command_lines_are_errors_with_a_hint(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -70,6 +71,7 @@ public sealed class CommandLineTests
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
             var log = Directory.GetFiles(Path.Combine(dir, "logs")).Single();
+            Assert.StartsWith("snowhaul_", Path.GetFileName(log), StringComparison.Ordinal);
             Assert.Contains("SnowHaul closed", File.ReadAllText(log), StringComparison.Ordinal);
             var recorded = File.ReadAllLines(record);
             Assert.Contains(recorded, l => l.Contains("\"joy\": [1, 0]", StringComparison.Ordinal));

@@ -37,7 +37,7 @@ public class MaterialTests
     [Fact]
     public void Named_values_copies_and_versions()
     {
-        var m = new Material(ShaderKind.SnowSurface);
+        var m = new Material(ShaderKind.TrailSurface);
         var v = m.Version;
         m.SetColor("_Color", Color.green);
         Assert.Equal(Color.green, m.color);
@@ -54,7 +54,7 @@ public class MaterialTests
         Assert.Equal(0.4f, m.GetFloat("_Depth"));
         Assert.Equal(Color.green, m.color);
         Assert.Equal(new Vector4(1, 2, 3, 4), copy.GetVector("_Wind"));
-        Assert.Equal(ShaderKind.SnowSurface, copy.shaderKind);
+        Assert.Equal(ShaderKind.TrailSurface, copy.shaderKind);
         Assert.Equal(0f, m.GetFloat("_Missing"));
 
         Assert.False(m.transparent);

@@ -5,6 +5,7 @@ namespace SnowHaul.Engine.Tests.Storage;
 public sealed class LogFileTests : IDisposable
 {
     private static readonly DateTime RunStart = new(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+    private const string Prefix = "snowhaul_";
 
     private readonly TempDir dir = new();
 
@@ -34,11 +35,14 @@ public sealed class LogFileTests : IDisposable
             File.WriteAllText(Path.Combine(LogsFolder, $"snowhaul_202502{day:00}_120000.log"), "old");
         }
         File.WriteAllText(Path.Combine(LogsFolder, "notes.txt"), "mine");
+        // Another program sharing the folder keeps its own logs, however old.
+        File.WriteAllText(Path.Combine(LogsFolder, "other_20240101_120000.log"), "theirs");
 
-        using var sink = FileLogSink.OpenForRun(dir.Path, RunStart);
+        using var sink = FileLogSink.OpenForRun(dir.Path, Prefix, RunStart);
 
-        var logs = Directory.GetFiles(LogsFolder, "*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var logs = Directory.GetFiles(LogsFolder, Prefix + "*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(10, logs.Length);
+        Assert.True(File.Exists(Path.Combine(LogsFolder, "other_20240101_120000.log")));
         Assert.Equal("snowhaul_20250204_120000.log", logs[0]);
         Assert.Equal("snowhaul_20250304_050607.log", logs[^1]);
         Assert.Equal(Path.Combine(LogsFolder, "snowhaul_20250304_050607.log"), sink.FilePath);
@@ -48,19 +52,34 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void Two_runs_in_the_same_second_get_separate_files()
     {
-        using var first = FileLogSink.OpenForRun(dir.Path, RunStart);
-        using var second = FileLogSink.OpenForRun(dir.Path, RunStart);
+        using var first = FileLogSink.OpenForRun(dir.Path, Prefix, RunStart);
+        using var second = FileLogSink.OpenForRun(dir.Path, Prefix, RunStart);
 
         Assert.NotEqual(first.FilePath, second.FilePath);
         Assert.EndsWith("snowhaul_20250304_050607_1.log", second.FilePath);
         Assert.True(string.CompareOrdinal(Path.GetFileName(first.FilePath), Path.GetFileName(second.FilePath)) < 0);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("*")]
+    [InlineData("../up_")]
+    [InlineData("logs/inner_")]
+    [InlineData("..")]
+    public void A_prefix_that_is_not_the_start_of_one_plain_file_name_is_refused(string prefix)
+    {
+        Directory.CreateDirectory(LogsFolder);
+        File.WriteAllText(Path.Combine(LogsFolder, "snowhaul_20250101_120000.log"), "old");
+
+        Assert.Throws<ArgumentException>(() => FileLogSink.OpenForRun(dir.Path, prefix, RunStart));
+        Assert.Equal(["snowhaul_20250101_120000.log"], Directory.GetFiles(LogsFolder).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void Lines_are_formatted_and_on_disk_as_soon_as_they_are_logged()
     {
         var clock = new DateTime(2025, 3, 4, 9, 8, 7, 6, DateTimeKind.Utc);
-        using var sink = FileLogSink.OpenForRun(dir.Path, RunStart, () => clock);
+        using var sink = FileLogSink.OpenForRun(dir.Path, Prefix, RunStart, () => clock);
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(sink);
 
@@ -105,7 +124,7 @@ public sealed class LogFileTests : IDisposable
     public void Control_characters_in_a_message_are_escaped_so_one_call_is_one_line(string message, string written)
     {
         var clock = new DateTime(2025, 3, 4, 9, 8, 7, 6, DateTimeKind.Utc);
-        using (var sink = FileLogSink.OpenForRun(dir.Path, RunStart, () => clock))
+        using (var sink = FileLogSink.OpenForRun(dir.Path, Prefix, RunStart, () => clock))
         {
             sink.Write(LogLevel.Warning, message);
             var file = ReadShared(sink.FilePath);

@@ -115,6 +115,7 @@ public sealed class RectLayoutTests
     {
         UiFixture.Reset(w, h);
         var canvas = UiFixture.ScreenCanvas();
+        canvas.referenceResolution = new Vector2(1080f, 1920f);
         canvas.matchWidthOrHeight = match;
         Assert.Equal(scale, canvas.scaleFactor, 4);
         Assert.Equal(canvasW, canvas.canvasSize.X, 2);

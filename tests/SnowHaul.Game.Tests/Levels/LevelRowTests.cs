@@ -153,10 +153,10 @@ public sealed class LevelRowTests : IDisposable
     {
         var env = new GameObject("Env").AddComponent<MainEnvoiriment>();
         env.snow = new GameObject("Snow").AddComponent<MeshRenderer>();
-        var own = new Material(ShaderKind.SnowSurface) { name = "own" };
+        var own = new Material(SnowLook.Shader) { name = "own" };
         env.snow.sharedMaterial = own;
-        var a = new Material(ShaderKind.SnowSurface) { name = "a" };
-        var b = new Material(ShaderKind.SnowSurface) { name = "b" };
+        var a = new Material(SnowLook.Shader) { name = "a" };
+        var b = new Material(SnowLook.Shader) { name = "b" };
         TuningData.ResourceSettings.resourceDatas[1].mainMaterials = [a, b];
         lm.LevelIndexMeta = 5;
 

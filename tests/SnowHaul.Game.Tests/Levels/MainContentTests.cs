@@ -47,7 +47,7 @@ public sealed class MainContentTests : FlowFixture
             Assert.Equal(origin.Z - half, b.min.Z, 2);
             Assert.Equal(origin.X + 127 * grid.scale + half, b.max.X, 2);
             Assert.Equal(origin.Z + 127 * grid.scale + half, b.max.Z, 2);
-            Assert.All(env.snowMaterials, m => Assert.Equal(ShaderKind.SnowSurface, m.shaderKind));
+            Assert.All(env.snowMaterials, m => Assert.Equal(SnowLook.Shader, m.shaderKind));
 
             // Boosters lie on the field and inside the bounds wherever they are put.
             var boosters = env.boosterParent!.position;

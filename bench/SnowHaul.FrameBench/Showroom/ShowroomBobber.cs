@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnowHaul.Engine;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>A gift box that floats up and down and turns slowly, so the showroom always has something moving.</summary>
 public sealed class ShowroomBobber : Component

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
+using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.Raylib;
 using EngineApi = SnowHaul.Engine.Engine;
 
-namespace SnowHaul.Engine.Raylib;
+namespace SnowHaul.FrameBench;
 
 /// <summary>
 /// Frame timings of a scene in the window, uncapped: a warm-up, then <see cref="MeasuredFrames"/> frames timed
@@ -13,42 +14,42 @@ namespace SnowHaul.Engine.Raylib;
 /// frame's draws and sends them again with plain library calls for the same number of frames.
 /// Prints figures only; nothing here judges them.
 /// <para>
-/// Both runs share one native heap setting: freed memory is kept rather than handed back to the system. A software
-/// GL driver fills a fresh vertex buffer of several megabytes for every big mesh it draws and frees it again; with
-/// the C library's default trimming those pages went back to the system at the end of a draw and were faulted in
-/// again on the next one (thousands of page faults a frame). Whether that happened depended only on where the
-/// buffer landed in the heap, so the same picture cost 25 ms in one run and 65 ms in the next.
+/// Both runs share one native heap setting (<see cref="NativeHeap.KeepFreedMemory"/>): freed memory is kept rather
+/// than handed back to the system, so a software GL driver's big vertex buffers do not fault in afresh every frame.
 /// </para>
 /// </summary>
-public static partial class FrameBenchmark
+public static class FrameBenchmark
 {
     public const int WarmupFrames = 120;
     public const int MeasuredFrames = 600;
 
-    // mallopt parameters of the GNU C library.
-    private const int TrimThresholdParameter = -1;
-    private const int MmapThresholdParameter = -3;
-
-    public static int Run(WindowHostSettings settings, IWindowSession session, SceneDrawer drawer, PrimitiveMeshes meshes, FontCache fonts)
+    /// <summary>
+    /// Measures the scene that is loaded, printing to <paramref name="output"/>; with <paramref name="raw"/> it then
+    /// replays one recorded frame and prints the comparison. Quits the session at the end.
+    /// </summary>
+    public static int Run(IWindowSession session, SceneDrawer drawer, string sceneName, bool raw, TextWriter output)
     {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(drawer);
+        ArgumentNullException.ThrowIfNull(output);
         Raylib_cs.Raylib.SetTargetFPS(0);
-        if (KeepFreedNativeMemory()) settings.Out.WriteLine("native heap: freed memory kept in the process for both runs");
-        var recording = settings.BenchRaw ? new DrawRecording() : null;
+        if (NativeHeap.KeepFreedMemory()) output.WriteLine("native heap: freed memory kept in the process for both runs");
+        var recording = raw ? new DrawRecording() : null;
         var engine = MeasureEngine(session, drawer, recording);
         if (recording is not null) AddWhatTheDrawerLeftOut(recording);
         var size = RaylibWindow.Width.ToString(CultureInfo.InvariantCulture) + "x" + RaylibWindow.Height.ToString(CultureInfo.InvariantCulture);
-        settings.Out.WriteLine(engine.Describe("bench " + settings.SceneName + " (engine, " + size + ", after " + WarmupFrames + " warm-up frames)"));
+        output.WriteLine(engine.Describe("bench " + sceneName + " (engine, " + size + ", after " + WarmupFrames + " warm-up frames)"));
 
         if (recording is not null)
         {
-            BenchFigures raw;
+            BenchFigures rawFigures;
             using (var replay = new RawReplay(recording))
             {
-                raw = replay.Measure(WarmupFrames / 4, MeasuredFrames);
+                rawFigures = replay.Measure(WarmupFrames / 4, MeasuredFrames);
             }
-            settings.Out.WriteLine(raw.Describe("bench " + settings.SceneName + " (raw replay of one recorded frame: " + recording.MatrixCount + " objects)"));
-            var ratio = raw.MedianFrameMs > 0 ? engine.MedianFrameMs / raw.MedianFrameMs : double.NaN;
-            settings.Out.WriteLine("engine / raw median frame time: " + ratio.ToString("0.00", CultureInfo.InvariantCulture));
+            output.WriteLine(rawFigures.Describe("bench " + sceneName + " (raw replay of one recorded frame: " + recording.MatrixCount + " objects)"));
+            var ratio = rawFigures.MedianFrameMs > 0 ? engine.MedianFrameMs / rawFigures.MedianFrameMs : double.NaN;
+            output.WriteLine("engine / raw median frame time: " + ratio.ToString("0.00", CultureInfo.InvariantCulture));
         }
         session.Quit();
         return 0;
@@ -60,7 +61,7 @@ public static partial class FrameBenchmark
         var loop = session.Loop;
         for (var i = 0; i < warmup; i++)
         {
-            if (record is not null && i == warmup - 1) drawer.RecordNextFrame = record;
+            if (record is not null && i == warmup - 1) drawer.ObserveNextFrame = record;
             OneFrame(session, loop, drawer, out _, out _);
         }
 
@@ -101,32 +102,9 @@ public static partial class FrameBenchmark
             calls, triangles, frame.Length > 0 ? (double)bytes / frame.Length : 0, maxBytes, faultsPerFrame);
 
     /// <summary>
-    /// Asks the C library to keep freed memory (up to a few hundred megabytes) instead of trimming it back to the
-    /// system after every big free. False where there is no such library or it refuses.
-    /// </summary>
-    public static bool KeepFreedNativeMemory()
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            // Big blocks come from the heap (not fresh mappings) and the heap's top stays put once grown.
-            var mmap = MallOpt(MmapThresholdParameter, 32 * 1024 * 1024) != 0;
-            var trim = MallOpt(TrimThresholdParameter, 512 * 1024 * 1024) != 0;
-            return mmap && trim;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int MallOpt(int parameter, int value);
-
-    /// <summary>
-    /// The scene drawer notes down mesh draws and UI; the benchmark fills in the rest of the same frame from a
-    /// collection of its own right after it: which singles went through the snow shader, the trail canvas they
-    /// read, and the sprite and particle quads.
+    /// The scene drawer tells the recording its mesh draws and UI; the benchmark fills in the rest of the same frame
+    /// from a collection of its own right after it: which singles went through the trail surface shader, the trail
+    /// canvas they read, and the sprite and particle quads.
     /// </summary>
     public static void AddWhatTheDrawerLeftOut(DrawRecording recording)
     {
@@ -135,7 +113,7 @@ public static partial class FrameBenchmark
         Camera? cam = null;
         foreach (var c in cameras)
         {
-            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            if (c == null || !c.isActiveAndEnabled) continue;
             cam = c;
             break;
         }
@@ -143,26 +121,26 @@ public static partial class FrameBenchmark
         var list = new RenderList();
         new RenderCollector().Collect(cam, list);
 
-        var snowMaterial = (Material?)null;
+        var trailSurfaceMaterial = (Material?)null;
         foreach (var group in list.OpaqueGroups)
         {
-            if (group.material.shaderKind != ShaderKind.SnowSurface) continue;
-            snowMaterial ??= group.material;
+            if (group.material.shaderKind != ShaderKind.TrailSurface) continue;
+            trailSurfaceMaterial ??= group.material;
             for (var k = 0; k < group.count; k++)
             {
                 var world = group.matrices[k];
                 for (var i = 0; i < recording.Singles.Count; i++)
                 {
                     var s = recording.Singles[i];
-                    if (!s.Transparent && s.World == world && !recording.SnowSingles.Contains(i))
+                    if (!s.Transparent && s.World == world && !recording.TrailSurfaceSingles.Contains(i))
                     {
-                        recording.SnowSingles.Add(i);
+                        recording.TrailSurfaceSingles.Add(i);
                         break;
                     }
                 }
             }
         }
-        if (snowMaterial is not null) recording.Trail = TrailFor(snowMaterial);
+        if (trailSurfaceMaterial is not null) recording.Trail = TrailFor(trailSurfaceMaterial);
 
         var sprites = list.Sprites;
         if (sprites.Length > 0)
@@ -204,14 +182,14 @@ public static partial class FrameBenchmark
         }
     }
 
-    private static DrawRecording.TrailState TrailFor(Material snow)
+    private static DrawRecording.TrailState TrailFor(Material surface)
     {
-        var tint = snow.HasProperty("_TrackColor") ? (Vector4)snow.GetColor("_TrackColor") : new Vector4(0.62f, 0.68f, 0.80f, 1f);
+        var tint = (Vector4)(surface.HasProperty(TrailCanvas.PressedColorProperty) ? surface.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var canvases = RenderRegistry.TrailCanvases;
         var resolution = 0;
         foreach (var c in canvases)
         {
-            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            if (c == null || !c.isActiveAndEnabled) continue;
             resolution = c.resolution;
             break;
         }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.UI;
-using SnowHaul.Showroom;
+using SnowHaul.FrameBench;
+using SnowHaul.FrameBench.Showroom;
 using EngineApi = SnowHaul.Engine.Engine;
 
-namespace SnowHaul.Engine.Raylib.Tests.Host;
+namespace SnowHaul.Engine.Raylib.Tests.FrameBench;
 
 [Collection("window")]
 public class RawReplayTests
@@ -29,7 +30,7 @@ public class RawReplayTests
         RaylibInput.Feed(EngineApi.Input);
         UISystem.Update();
         loop.BeginFrame(1.0 / 60.0);
-        drawer.RecordNextFrame = record;
+        drawer.ObserveNextFrame = record;
         drawer.Draw();
         var image = Screenshot.Capture();
         drawer.EndFrame();
@@ -66,7 +67,7 @@ public class RawReplayTests
 
         var record = new DrawRecording();
         var engineImage = RecordedFrame(loop, drawer, record);
-        Assert.True(record.SnowSingles.Count > 0, "no snow ground noted down");
+        Assert.True(record.TrailSurfaceSingles.Count > 0, "no trail surface noted down");
         Assert.True(record.Quads.Count > 0, "no particle quads noted down");
 
         using var replay = new RawReplay(record);

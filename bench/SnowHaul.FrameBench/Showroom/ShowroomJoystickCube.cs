@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnowHaul.Engine;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>A cube the on-screen stick (or WASD / the arrows) pushes around its patch of snow.</summary>
 public sealed class ShowroomJoystickCube : Component

@@ -1,7 +1,7 @@
 using SnowHaul.Engine;
 using SnowHaul.Engine.UI;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>The showroom's panel: counts clicks on its button and runs the load bar and the round timer.</summary>
 public sealed class ShowroomHud : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnowHaul.Engine;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>
 /// The little plough that drives a figure of eight across the yard and presses its tracks into the snow:

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SnowHaul.Engine.Raylib;
+namespace SnowHaul.FrameBench;
 
 /// <summary>What one benchmark run measured (times in milliseconds, allocation in managed bytes).</summary>
 public readonly record struct BenchFigures(

@@ -8,21 +8,22 @@ using RlTexture = Raylib_cs.Texture2D;
 using Shader = Raylib_cs.Shader;
 
 /// <summary>
-/// Draws ground with the snow shader (lit.vs + snow.fs): lit and fogged like everything else, and darkened
-/// where the trail canvas has marks. One object per draw; the ground is a handful of planes.
+/// Draws <see cref="ShaderKind.TrailSurface"/> materials (lit.vs + trail_surface.fs): lit and fogged like everything
+/// else, and tinted by the pressed colour where the trail canvas has marks. One object per draw; such surfaces are
+/// a handful of planes.
 /// </summary>
-internal sealed unsafe class SnowSurfaceShader : IDisposable
+internal sealed unsafe class TrailSurfaceShader : IDisposable
 {
-    public const string FragmentFile = "snow.fs";
+    public const string FragmentFile = "trail_surface.fs";
 
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogStartLoc, fogEndLoc;
-    private readonly int useTextureLoc, unlitLoc, trailCenterLoc, trailHalfLoc, trailOnLoc, trackTintLoc;
+    private readonly int useTextureLoc, unlitLoc, trailCenterLoc, trailHalfLoc, trailOnLoc, pressedTintLoc;
     private Shader shader;
     private Material material;
     private readonly RlTexture white;
     private bool disposed;
 
-    private SnowSurfaceShader(Shader shader)
+    private TrailSurfaceShader(Shader shader)
     {
         this.shader = shader;
         lightDirLoc = Loc("lightDir");
@@ -37,7 +38,7 @@ internal sealed unsafe class SnowSurfaceShader : IDisposable
         trailCenterLoc = Loc("trailCenter");
         trailHalfLoc = Loc("trailHalfSize");
         trailOnLoc = Loc("trailOn");
-        trackTintLoc = Loc("trackTint");
+        pressedTintLoc = Loc("pressedTint");
         // The draw call binds material map n to texture unit n when the shader has a location for it.
         this.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("trailTex");
 
@@ -47,7 +48,7 @@ internal sealed unsafe class SnowSurfaceShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
     }
 
-    public static SnowSurfaceShader Load(string? directory = null)
+    public static TrailSurfaceShader Load(string? directory = null)
     {
         directory ??= LitShader.DefaultDirectory;
         var vs = Path.Combine(directory, LitShader.VertexFile);
@@ -56,8 +57,8 @@ internal sealed unsafe class SnowSurfaceShader : IDisposable
         if (!File.Exists(fs)) throw new FileNotFoundException("fragment shader not found", fs);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(File.ReadAllText(vs), File.ReadAllText(fs));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Raylib_cs.Raylib.IsShaderValid(shader))
-            throw new InvalidDataException($"snow shader '{fs}' failed to compile or link (see the log)");
-        return new SnowSurfaceShader(shader);
+            throw new InvalidDataException($"trail surface shader '{fs}' failed to compile or link (see the log)");
+        return new TrailSurfaceShader(shader);
     }
 
     /// <summary>Light, fog and camera for this frame's draws.</summary>
@@ -74,16 +75,16 @@ internal sealed unsafe class SnowSurfaceShader : IDisposable
     }
 
     /// <summary>The canvas this frame (pass <paramref name="on"/> false when there is none).</summary>
-    public void SetTrail(bool on, RlTexture texture, Vector3 centre, float halfSize, Vector3 trackTint)
+    public void SetTrail(bool on, RlTexture texture, Vector3 centre, float halfSize, Vector3 pressedTint)
     {
         Float(trailOnLoc, on ? 1f : 0f);
         Vec3(trailCenterLoc, centre);
         Float(trailHalfLoc, halfSize);
-        Vec3(trackTintLoc, trackTint);
+        Vec3(pressedTintLoc, pressedTint);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? texture : white;
     }
 
-    /// <summary>One snow object; call while the renderer is in its 3D pass.</summary>
+    /// <summary>One trail surface object; call while the renderer is in its 3D pass.</summary>
     public void Draw(GpuMesh mesh, in Matrix4x4 world, Vector4 colour, GpuTexture? texture)
     {
         var t = texture is null ? 0 : 1;

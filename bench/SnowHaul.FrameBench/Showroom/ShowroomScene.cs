@@ -2,7 +2,7 @@ using System.Numerics;
 using SnowHaul.Engine;
 using SnowHaul.Engine.UI;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>
 /// A winter yard that shows what the window can draw: snow ground with plough tracks, a forest and a hamlet merged
@@ -356,7 +356,7 @@ public static class ShowroomScene
     /// <summary>The ten materials of the yard, plus the snow and the ice.</summary>
     private sealed class Palette
     {
-        public readonly Material Snow = Make("Snow", new Color(0.93f, 0.96f, 1f), ShaderKind.SnowSurface);
+        public readonly Material Snow = Make("Snow", new Color(0.93f, 0.96f, 1f), ShaderKind.TrailSurface);
         public readonly Material Pine = Make("Pine", new Color(0.20f, 0.42f, 0.36f));
         public readonly Material Trunk = Make("Trunk", new Color(0.45f, 0.32f, 0.24f));
         public readonly Material WallCream = Make("Cream wall", new Color(0.95f, 0.88f, 0.74f));

@@ -1,6 +1,6 @@
 using SnowHaul.Engine;
 
-namespace SnowHaul.Showroom;
+namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>Merges the showroom's still scenery once everything in it has woken.</summary>
 public sealed class ShowroomDirector : Component

@@ -3,8 +3,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using SnowHaul.Engine.Raylib;
 
-namespace SnowHaul.Engine.Raylib;
+namespace SnowHaul.FrameBench;
 
 using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
@@ -30,10 +31,10 @@ public sealed unsafe class RawReplay : IDisposable
 
     private readonly ShaderSlots lit;
     private readonly ShaderSlots litInstanced;
-    private readonly ShaderSlots snow;
+    private readonly ShaderSlots trailSurface;
     private Material litMaterial;
     private Material instancedMaterial;
-    private Material snowMaterial;
+    private Material trailSurfaceMaterial;
     private readonly Texture2D whiteTexture;
     private readonly Texture2D softDot;
     private readonly RenderTexture2D trailStandIn;
@@ -48,7 +49,7 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Vector3 lightDirection, lightColour, ambient, fogColour;
     private readonly float fogStart, fogEnd;
     private readonly bool trailOn;
-    private readonly Vector3 trailCentre, trackTint;
+    private readonly Vector3 trailCentre, pressedTint;
     private readonly float trailHalfSize;
 
     private readonly Mesh[] batchMeshes;
@@ -90,10 +91,10 @@ public sealed unsafe class RawReplay : IDisposable
         var assets = assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var shaders = Path.Combine(assets, "shaders");
 
-        lit = ShaderSlots.Load(Path.Combine(shaders, "lit.vs"), Path.Combine(shaders, "lit.fs"), instanced: false, snow: false);
-        litInstanced = ShaderSlots.Load(Path.Combine(shaders, "lit_instanced.vs"), Path.Combine(shaders, "lit.fs"), instanced: true, snow: false);
-        var needsSnow = recording.SnowSingles.Count > 0;
-        snow = needsSnow ? ShaderSlots.Load(Path.Combine(shaders, "lit.vs"), Path.Combine(shaders, "snow.fs"), instanced: false, snow: true) : default;
+        lit = ShaderSlots.Load(Path.Combine(shaders, "lit.vs"), Path.Combine(shaders, "lit.fs"), instanced: false, trailSurface: false);
+        litInstanced = ShaderSlots.Load(Path.Combine(shaders, "lit_instanced.vs"), Path.Combine(shaders, "lit.fs"), instanced: true, trailSurface: false);
+        var needsTrailSurface = recording.TrailSurfaceSingles.Count > 0;
+        trailSurface = needsTrailSurface ? ShaderSlots.Load(Path.Combine(shaders, "lit.vs"), Path.Combine(shaders, "trail_surface.fs"), instanced: false, trailSurface: true) : default;
 
         litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         whiteTexture = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -101,25 +102,25 @@ public sealed unsafe class RawReplay : IDisposable
         instancedMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = litInstanced.Shader;
         instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        snowMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        if (needsSnow) snowMaterial.Shader = snow.Shader;
+        trailSurfaceMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        if (needsTrailSurface) trailSurfaceMaterial.Shader = trailSurface.Shader;
 
         // The trail canvas itself lives in the drawer; a blank target of the same size costs the same to sample.
         var trail = recording.Trail;
-        trailOn = needsSnow && trail.Resolution > 0;
+        trailOn = needsTrailSurface && trail.Resolution > 0;
         if (trailOn)
         {
             trailStandIn = Raylib_cs.Raylib.LoadRenderTexture(trail.Resolution, trail.Resolution);
             Raylib_cs.Raylib.SetTextureFilter(trailStandIn.Texture, TextureFilter.Bilinear);
-            snowMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
+            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
         }
         else
         {
-            snowMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
+            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
         }
         trailCentre = trail.Centre;
         trailHalfSize = trail.HalfSize;
-        trackTint = trail.TrackTint;
+        pressedTint = trail.PressedTint;
 
         softDot = MakeSoftDot();
         font = LoadFont(Path.Combine(assets, "fonts", "Comfortaa-Regular.ttf"));
@@ -175,7 +176,7 @@ public sealed unsafe class RawReplay : IDisposable
             singleMeshes[i] = s.Mesh.Native;
             singleWorlds[i] = s.World;
             singleColours[i] = ToColour(s.Colour);
-            singleKinds[i] = s.Transparent ? SingleKind.Transparent : recording.SnowSingles.Contains(i) ? SingleKind.Snow : SingleKind.Lit;
+            singleKinds[i] = s.Transparent ? SingleKind.Transparent : recording.TrailSurfaceSingles.Contains(i) ? SingleKind.TrailSurface : SingleKind.Lit;
         }
 
         var corners = 0;
@@ -373,25 +374,25 @@ public sealed unsafe class RawReplay : IDisposable
 
     private void DrawSingles()
     {
-        var snowReady = false;
+        var trailSurfaceReady = false;
         for (var i = 0; i < singleMeshes.Length; i++)
         {
             var mesh = singleMeshes[i];
             var world = Matrix4x4.Transpose(singleWorlds[i]);
             switch (singleKinds[i])
             {
-                case SingleKind.Snow:
-                    if (!snowReady)
+                case SingleKind.TrailSurface:
+                    if (!trailSurfaceReady)
                     {
-                        SetFrameUniforms(snow);
-                        SetFloat(snow.Shader, snow.TrailOn, trailOn ? 1f : 0f);
-                        SetVec3(snow.Shader, snow.TrailCentre, trailCentre);
-                        SetFloat(snow.Shader, snow.TrailHalfSize, trailHalfSize);
-                        SetVec3(snow.Shader, snow.TrackTint, trackTint);
-                        snowReady = true;
+                        SetFrameUniforms(trailSurface);
+                        SetFloat(trailSurface.Shader, trailSurface.TrailOn, trailOn ? 1f : 0f);
+                        SetVec3(trailSurface.Shader, trailSurface.TrailCentre, trailCentre);
+                        SetFloat(trailSurface.Shader, trailSurface.TrailHalfSize, trailHalfSize);
+                        SetVec3(trailSurface.Shader, trailSurface.PressedTint, pressedTint);
+                        trailSurfaceReady = true;
                     }
-                    snowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = singleColours[i];
-                    Raylib_cs.Raylib.DrawMesh(mesh, snowMaterial, world);
+                    trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = singleColours[i];
+                    Raylib_cs.Raylib.DrawMesh(mesh, trailSurfaceMaterial, world);
                     break;
                 case SingleKind.Transparent:
                     Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -546,15 +547,15 @@ public sealed unsafe class RawReplay : IDisposable
         var defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         litMaterial.Shader = defaultShader;
         instancedMaterial.Shader = defaultShader;
-        snowMaterial.Shader = defaultShader;
-        snowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
-        snowMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
+        trailSurfaceMaterial.Shader = defaultShader;
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
         Raylib_cs.Raylib.UnloadMaterial(litMaterial);
         Raylib_cs.Raylib.UnloadMaterial(instancedMaterial);
-        Raylib_cs.Raylib.UnloadMaterial(snowMaterial);
+        Raylib_cs.Raylib.UnloadMaterial(trailSurfaceMaterial);
         Raylib_cs.Raylib.UnloadShader(lit.Shader);
         Raylib_cs.Raylib.UnloadShader(litInstanced.Shader);
-        if (snow.Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(snow.Shader);
+        if (trailSurface.Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(trailSurface.Shader);
         if (trailOn) Raylib_cs.Raylib.UnloadRenderTexture(trailStandIn);
         Raylib_cs.Raylib.UnloadTexture(softDot);
         Raylib_cs.Raylib.UnloadFont(font);
@@ -564,7 +565,7 @@ public sealed unsafe class RawReplay : IDisposable
     private enum SingleKind : byte
     {
         Lit,
-        Snow,
+        TrailSurface,
         Transparent,
     }
 
@@ -584,9 +585,9 @@ public sealed unsafe class RawReplay : IDisposable
         public int TrailCentre { get; init; }
         public int TrailHalfSize { get; init; }
         public int TrailOn { get; init; }
-        public int TrackTint { get; init; }
+        public int PressedTint { get; init; }
 
-        public static ShaderSlots Load(string vertexFile, string fragmentFile, bool instanced, bool snow)
+        public static ShaderSlots Load(string vertexFile, string fragmentFile, bool instanced, bool trailSurface)
         {
             if (!File.Exists(vertexFile)) throw new FileNotFoundException("vertex shader not found", vertexFile);
             if (!File.Exists(fragmentFile)) throw new FileNotFoundException("fragment shader not found", fragmentFile);
@@ -600,7 +601,7 @@ public sealed unsafe class RawReplay : IDisposable
                 if (attribute < 0) throw new InvalidDataException($"'{vertexFile}' has no instanceTransform attribute");
                 shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
             }
-            if (snow)
+            if (trailSurface)
             {
                 // Material map n is bound to texture unit n when the shader has a location for it.
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(shader, "trailTex");
@@ -617,10 +618,10 @@ public sealed unsafe class RawReplay : IDisposable
                 FogEnd = Raylib_cs.Raylib.GetShaderLocation(shader, "fogEnd"),
                 UseTexture = Raylib_cs.Raylib.GetShaderLocation(shader, "useTexture"),
                 Unlit = Raylib_cs.Raylib.GetShaderLocation(shader, "unlit"),
-                TrailCentre = snow ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailCenter") : -1,
-                TrailHalfSize = snow ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailHalfSize") : -1,
-                TrailOn = snow ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailOn") : -1,
-                TrackTint = snow ? Raylib_cs.Raylib.GetShaderLocation(shader, "trackTint") : -1,
+                TrailCentre = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailCenter") : -1,
+                TrailHalfSize = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailHalfSize") : -1,
+                TrailOn = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailOn") : -1,
+                PressedTint = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "pressedTint") : -1,
             };
         }
     }

@@ -1,7 +1,7 @@
 #version 330
-// The ground snow: the lit surface of lit.fs, pressed down where the trail canvas is marked.
+// A trail surface: the lit surface of lit.fs, pressed where the trail canvas is marked.
 // The canvas covers a square of 2 * trailHalfSize world units around trailCenter, seen from above:
-// u runs along world +x, v along world +z, and its alpha says how hard the snow was pressed.
+// u runs along world +x, v along world +z, and its alpha says how hard the surface was pressed.
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -25,7 +25,7 @@ uniform float fogEnd;
 uniform vec3 trailCenter;
 uniform float trailHalfSize;
 uniform float trailOn;       // 0 = no canvas this frame
-uniform vec3 trackTint;      // what fully pressed snow is multiplied by
+uniform vec3 pressedTint;    // what a fully pressed surface is multiplied by
 
 out vec4 finalColor;
 
@@ -46,7 +46,7 @@ void main()
             pressed = texture(trailTex, uv).a * fade;
         }
     }
-    base.rgb = mix(base.rgb, base.rgb * trackTint, pressed);
+    base.rgb = mix(base.rgb, base.rgb * pressedTint, pressed);
 
     vec3 n = normalize(fragNormal);
     float diffuse = max(dot(n, -lightDir), 0.0);

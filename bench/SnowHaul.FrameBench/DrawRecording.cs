@@ -1,0 +1,132 @@
+using System.Numerics;
+using SnowHaul.Engine.Raylib;
+using SnowHaul.Engine.UI;
+
+namespace SnowHaul.FrameBench;
+
+/// <summary>
+/// What the scene drawer sent for one frame (set it as the drawer's <see cref="SceneDrawer.ObserveNextFrame"/>), kept
+/// so the benchmark can send the same work again with plain library calls: the first camera, its light and fog, every
+/// instanced and single mesh draw (copied matrices and colours), and the UI's rectangles and text lines. The benchmark
+/// adds what the drawer does not tell: which singles are trail surfaces (and the trail canvas they read), and the
+/// camera-facing quads of sprites and particles.
+/// </summary>
+public sealed class DrawRecording : IDrawObserver
+{
+    public Vector4 ClearColour { get; private set; }
+
+    public Vector3 CameraPosition { get; private set; }
+
+    public Quaternion CameraRotation { get; private set; } = Quaternion.Identity;
+
+    public float FieldOfView { get; private set; } = 60f;
+
+    public float Near { get; private set; } = 0.3f;
+
+    public float Far { get; private set; } = 1000f;
+
+    public LightSettings Light { get; private set; } = LightSettings.Default;
+
+    public FogSettings Fog { get; private set; } = FogSettings.Off;
+
+    public bool HasCamera { get; private set; }
+
+    public List<InstancedDraw> Instanced { get; } = new();
+
+    public List<SingleDraw> Singles { get; } = new();
+
+    public List<UiRect> Rects { get; } = new();
+
+    public List<UiText> Texts { get; } = new();
+
+    /// <summary>Indexes into <see cref="Singles"/> of the draws that went through the trail surface shader.</summary>
+    public List<int> TrailSurfaceSingles { get; } = new();
+
+    /// <summary>The trail canvas the trail surfaces read this frame (resolution 0 = none).</summary>
+    public TrailState Trail { get; internal set; }
+
+    /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
+    public List<QuadBatch> Quads { get; } = new();
+
+    public int MatrixCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var d in Instanced) n += d.Matrices.Length;
+            return n + Singles.Count;
+        }
+    }
+
+    void IDrawObserver.BeginFrame(Vector4 clearColour)
+    {
+        Instanced.Clear();
+        Singles.Clear();
+        Rects.Clear();
+        Texts.Clear();
+        TrailSurfaceSingles.Clear();
+        Quads.Clear();
+        Trail = default;
+        HasCamera = false;
+        ClearColour = clearColour;
+    }
+
+    void IDrawObserver.View(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far, in LightSettings light, in FogSettings fog)
+    {
+        if (HasCamera) return;
+        HasCamera = true;
+        CameraPosition = position;
+        CameraRotation = rotation;
+        FieldOfView = fieldOfView;
+        Near = near;
+        Far = far;
+        Light = light;
+        Fog = fog;
+    }
+
+    void IDrawObserver.Instanced(GpuMesh mesh, ReadOnlySpan<Matrix4x4> worlds, ReadOnlySpan<Vector4> colours) =>
+        Instanced.Add(new InstancedDraw(mesh, worlds.ToArray(), colours.ToArray()));
+
+    void IDrawObserver.Single(GpuMesh mesh, in Matrix4x4 world, Vector4 colour, bool transparent) =>
+        Singles.Add(new SingleDraw(mesh, world, colour, transparent));
+
+    void IDrawObserver.Ui(UIDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var commands = list.AsSpan();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var r = c.kind == UIDrawKind.Filled ? c.fillRect : c.rect;
+            switch (c.kind)
+            {
+                case UIDrawKind.Text when c.text is not null:
+                    Texts.Add(new UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color));
+                    break;
+                case UIDrawKind.Rect or UIDrawKind.RoundedRect or UIDrawKind.Sprite or UIDrawKind.Filled:
+                    Rects.Add(new UiRect(r.x, r.y, r.width, r.height, c.cornerRadius, c.color));
+                    break;
+            }
+        }
+    }
+
+    public sealed record InstancedDraw(GpuMesh Mesh, Matrix4x4[] Matrices, Vector4[] Colours);
+
+    public sealed record SingleDraw(GpuMesh Mesh, Matrix4x4 World, Vector4 Colour, bool Transparent);
+
+    public sealed record UiRect(float X, float Y, float Width, float Height, float Radius, Vector4 Colour);
+
+    public sealed record UiText(string Text, Vector2 Position, float Size, Vector4 Colour);
+
+    /// <summary>Trail canvas placement: a square of 2 × half-size world units around the centre.</summary>
+    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize, Vector3 PressedTint);
+
+    /// <summary>One corner of a camera-facing quad, already in world space.</summary>
+    public readonly record struct QuadCorner(Vector3 Position, Vector2 Uv, Vector4 Colour);
+
+    /// <summary>
+    /// Quads drawn in one go (four corners each). <paramref name="SoftDot"/>: the particle dot texture, otherwise
+    /// plain white. <paramref name="Triangles"/> is what the drawer counted for the batch.
+    /// </summary>
+    public sealed record QuadBatch(QuadCorner[] Corners, bool SoftDot, int Triangles);
+}
