@@ -41,7 +41,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        loop = SnowHaul.Engine.Engine.Reset(seed: 1);
+        loop = EngineApi.Reset(seed: 1);
         for (var i = 0; i < 300; i++)
         {
             var go = new GameObject("obj" + i);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SnowHaul.Engine;
-using EngineCore = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Bench;
 
@@ -32,7 +31,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineCore.Reset();
+        EngineApi.Reset();
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(120f, 1f, 120f);
@@ -89,6 +88,6 @@ public class PhysicsBench
             var a = s * 0.0628f + i;
             ploughs[i].position = new Vector3(MathF.Cos(a) * (6f + i * 3f), 0.5f, MathF.Sin(a) * (6f + i * 2f));
         }
-        EngineCore.World.Physics.Step(0.02f);
+        EngineApi.World.Physics.Step(0.02f);
     }
 }

@@ -33,7 +33,7 @@ public class RoutineBench
     [GlobalSetup]
     public void Setup()
     {
-        loop = SnowHaul.Engine.Engine.Reset();
+        loop = EngineApi.Reset();
         for (var i = 0; i < 10; i++) new GameObject("owner" + i).AddComponent<Owner>().Begin(100);
         loop.Run(60);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SnowHaul.Engine;
-using EngineState = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Bench;
 
@@ -15,7 +14,7 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineState.Reset();
+        EngineApi.Reset();
         for (var i = 0; i < 1000; i++)
         {
             var t = new GameObject("coin " + i).transform;
@@ -23,9 +22,9 @@ public class TweenBench
             Tweens.Move(t, new Vector3(i, 2f, 3f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         // Merge the new tweens and read their start values before measuring.
-        EngineState.World.Tweens.Advance(Frame, Frame);
+        EngineApi.World.Tweens.Advance(Frame, Frame);
     }
 
     [Benchmark]
-    public void AdvanceOneFrame() => EngineState.World.Tweens.Advance(Frame, Frame);
+    public void AdvanceOneFrame() => EngineApi.World.Tweens.Advance(Frame, Frame);
 }

@@ -4,7 +4,6 @@ using System.Numerics;
 using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Raylib;
-using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.FrameBench;
 

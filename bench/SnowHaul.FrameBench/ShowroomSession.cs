@@ -3,7 +3,6 @@ using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Engine.UI;
 using SnowHaul.FrameBench.Showroom;
-using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.FrameBench;
 

@@ -1,4 +1,3 @@
-using EngineApi = SnowHaul.Engine.Engine;
 using SnowHaul.Engine;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;

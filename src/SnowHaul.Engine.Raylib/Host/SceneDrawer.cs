@@ -64,7 +64,7 @@ public sealed class SceneDrawer : IDisposable
             return cam is null ? new Vector3(0f, 0f, -1f) : cam.WorldToScreenPoint(p);
         };
         onReset = () => resetPending = true;
-        SnowHaul.Engine.Engine.ResetHooks += onReset;
+        EngineApi.ResetHooks += onReset;
         InstallUiHooks();
     }
 
@@ -405,7 +405,7 @@ public sealed class SceneDrawer : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        SnowHaul.Engine.Engine.ResetHooks -= onReset;
+        EngineApi.ResetHooks -= onReset;
         if (ReferenceEquals(UISystem.MeasureSpan, measure)) UISystem.MeasureSpan = null;
         if (ReferenceEquals(UISystem.WorldToScreen, worldToScreen)) UISystem.WorldToScreen = null;
         cache.Dispose();

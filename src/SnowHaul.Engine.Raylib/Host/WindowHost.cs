@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using SnowHaul.Engine.Diagnostics;
-using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Engine.Raylib;
 

@@ -59,7 +59,7 @@ public abstract class Component : EngineObject
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
-            Engine.World.OnComponentEnabledChanged(this);
+            EngineApi.World.OnComponentEnabledChanged(this);
         }
     }
 
@@ -88,32 +88,32 @@ public abstract class Component : EngineObject
     /// Yield <see cref="Wait"/> values, <c>null</c> (next frame), another <see cref="IEnumerator"/> (runs nested)
     /// or a <see cref="Coroutine"/> (waits for it to end).
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Engine.World.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineApi.World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) Engine.World.Routines.Stop(routine);
+        if (routine is not null) EngineApi.World.Routines.Stop(routine);
     }
 
     /// <summary>Stops the routine that was started with this enumerator.</summary>
-    public void StopCoroutine(IEnumerator routine) => Engine.World.Routines.Stop(this, routine);
+    public void StopCoroutine(IEnumerator routine) => EngineApi.World.Routines.Stop(this, routine);
 
-    public void StopAllCoroutines() => Engine.World.Routines.StopAll(this);
+    public void StopAllCoroutines() => EngineApi.World.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => Engine.World.Routines.Invoke(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => EngineApi.World.Routines.Invoke(this, methodName, delay, -1f);
 
     /// <summary>Calls the method now-ish (after <paramref name="delay"/>) and then every <paramref name="repeatRate"/> scaled seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        Engine.World.Routines.Invoke(this, methodName, delay, repeatRate);
+        EngineApi.World.Routines.Invoke(this, methodName, delay, repeatRate);
 
-    public void Invoke(Action action, float delay) => Engine.World.Routines.Invoke(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => EngineApi.World.Routines.Invoke(this, action, delay, -1f);
 
-    public void CancelInvoke() => Engine.World.Routines.CancelInvoke(this, null);
+    public void CancelInvoke() => EngineApi.World.Routines.CancelInvoke(this, null);
 
-    public void CancelInvoke(string methodName) => Engine.World.Routines.CancelInvoke(this, methodName);
+    public void CancelInvoke(string methodName) => EngineApi.World.Routines.CancelInvoke(this, methodName);
 
-    public bool IsInvoking(string methodName) => Engine.World.Routines.IsInvoking(this, methodName);
+    public bool IsInvoking(string methodName) => EngineApi.World.Routines.IsInvoking(this, methodName);
 
     // ---- lifecycle, overridden by game code ----
 

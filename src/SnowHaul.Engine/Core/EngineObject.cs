@@ -54,14 +54,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
-        Engine.World.Destroy(obj, delay);
+        EngineApi.World.Destroy(obj, delay);
     }
 
     /// <summary>Destroys at once, running the destroy callbacks now. For loaders and tools, not for gameplay.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
-        Engine.World.DestroyNow(obj);
+        EngineApi.World.DestroyNow(obj);
     }
 
     /// <summary>Moves the root of the object's hierarchy into the scene that survives every load.</summary>
@@ -70,35 +70,35 @@ public abstract class EngineObject
         var go = obj as GameObject ?? (obj as Component)?.gameObject;
         if (go is null || go.destroyed) return;
         var root = go.transform.root.gameObject;
-        Engine.World.Scenes.MoveToPersistent(root);
+        EngineApi.World.Scenes.MoveToPersistent(root);
     }
 
     /// <summary>Makes a copy of a live object and its children; the copy wakes inside this call.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject =>
-        Engine.World.Instantiate(original, null, null, null, false);
+        EngineApi.World.Instantiate(original, null, null, null, false);
 
     public static T Instantiate<T>(T original, Transform? parent, bool instantiateInWorldSpace = false) where T : EngineObject =>
-        Engine.World.Instantiate(original, null, null, parent, instantiateInWorldSpace);
+        EngineApi.World.Instantiate(original, null, null, parent, instantiateInWorldSpace);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
-        Engine.World.Instantiate(original, position, rotation, parent, true);
+        EngineApi.World.Instantiate(original, position, rotation, parent, true);
 
     /// <summary>Builds a new object from a template factory; the object wakes inside this call.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) =>
-        Engine.World.Instantiate(prefab, null, null, parent);
+        EngineApi.World.Instantiate(prefab, null, null, parent);
 
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Engine.World.Instantiate(prefab, position, rotation, parent);
+        EngineApi.World.Instantiate(prefab, position, rotation, parent);
 
     /// <summary>First live component of type T in the loaded scenes (persistent objects included), in hierarchy order.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.World.Scenes.FindFirst<T>(includeInactive);
+        EngineApi.World.Scenes.FindFirst<T>(includeInactive);
 
     /// <summary>Every live component of type T in the loaded scenes, in hierarchy order.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Engine.World.Scenes.FindAll(list, includeInactive);
+        EngineApi.World.Scenes.FindAll(list, includeInactive);
         return list;
     }
 }

@@ -5,7 +5,7 @@ namespace SnowHaul.Engine;
 
 /// <summary>
 /// All run-time state of the engine: components and their update lists, scenes, routines, tweens, physics,
-/// input and time. One instance lives in <see cref="Engine.World"/>; <see cref="Engine.Reset"/> makes a fresh one.
+/// input and time. One instance lives in <see cref="EngineApi.World"/>; <see cref="EngineApi.Reset"/> makes a fresh one.
 /// Structural changes made during a phase (new components, destroys, scene loads) are committed at fixed points
 /// so iteration never sees a list change under it.
 /// </summary>

@@ -21,7 +21,7 @@ public sealed class GameObject : EngineObject
         objectName = name;
         transform = new Transform { owner = this };
         components.Add(transform);
-        Engine.World.Scenes.AdoptNew(this);
+        EngineApi.World.Scenes.AdoptNew(this);
         foreach (var t in componentTypes) AddComponent(t);
     }
 
@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
         objectName = name;
         transform = new Transform { owner = this };
         components.Add(transform);
-        if (!detached) Engine.World.Scenes.AdoptNew(this);
+        if (!detached) EngineApi.World.Scenes.AdoptNew(this);
     }
 
     public override string name
@@ -74,7 +74,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The scene the object's root lives in.</summary>
-    public Scene scene => transform.root.gameObject.sceneRef ?? Engine.World.Scenes.Persistent;
+    public Scene scene => transform.root.gameObject.sceneRef ?? EngineApi.World.Scenes.Persistent;
 
     /// <summary>Marks an object static so the renderer may merge it with its neighbours when the scene finishes loading.</summary>
     public bool isStatic { get; set; }
@@ -87,17 +87,17 @@ public sealed class GameObject : EngineObject
         var wasActive = activeInHierarchy;
         activeSelfFlag = value;
         var isActive = activeInHierarchy;
-        if (wasActive != isActive) Engine.World.OnHierarchyActiveChanged(this, isActive);
+        if (wasActive != isActive) EngineApi.World.OnHierarchyActiveChanged(this, isActive);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)Engine.World.AddComponent(this, new T());
+    public T AddComponent<T>() where T : Component, new() => (T)EngineApi.World.AddComponent(this, new T());
 
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException(type.Name + " is not a concrete component type", nameof(type));
         if (type == typeof(Transform)) throw new ArgumentException("Every game object already has its transform", nameof(type));
-        return Engine.World.AddComponent(this, (Component)Activator.CreateInstance(type)!);
+        return EngineApi.World.AddComponent(this, (Component)Activator.CreateInstance(type)!);
     }
 
     public T? GetComponent<T>() where T : class
@@ -207,10 +207,10 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>First active object with this tag in the loaded scenes.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.World.Scenes.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => EngineApi.World.Scenes.FindByTag(tag);
 
     /// <summary>First active object with this name in the loaded scenes.</summary>
-    public static GameObject? Find(string name) => Engine.World.Scenes.FindByName(name);
+    public static GameObject? Find(string name) => EngineApi.World.Scenes.FindByName(name);
 
     internal void SetActiveSilently(bool value) => activeSelfFlag = value;
 }

@@ -279,7 +279,7 @@ public sealed class Transform : Component
             ws = lossyScale;
         }
 
-        Engine.World.Scenes.OnReparent(this, parentRef, newParent);
+        EngineApi.World.Scenes.OnReparent(this, parentRef, newParent);
         parentRef?.children.Remove(this);
         parentRef = newParent;
         newParent?.children.Add(this);
@@ -303,7 +303,7 @@ public sealed class Transform : Component
         MarkDirty();
 
         var isActive = owner.activeInHierarchy;
-        if (wasActive != isActive) Engine.World.OnHierarchyActiveChanged(owner, isActive);
+        if (wasActive != isActive) EngineApi.World.OnHierarchyActiveChanged(owner, isActive);
         return true;
     }
 
@@ -312,14 +312,14 @@ public sealed class Transform : Component
     public int GetSiblingIndex()
     {
         if (parentRef is not null) return parentRef.children.IndexOf(this);
-        return Engine.World.Scenes.RootIndexOf(this);
+        return EngineApi.World.Scenes.RootIndexOf(this);
     }
 
     public void SetSiblingIndex(int index)
     {
         if (parentRef is null)
         {
-            Engine.World.Scenes.SetRootIndex(this, index);
+            EngineApi.World.Scenes.SetRootIndex(this, index);
             return;
         }
         var list = parentRef.children;

@@ -8,13 +8,13 @@ namespace SnowHaul.Engine;
 /// </summary>
 public static class Input
 {
-    private static InputState S => Engine.World.Input;
+    private static InputState S => EngineApi.World.Input;
 
     public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerWentDown(Engine.World.Time.inFixedStep);
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerWentDown(EngineApi.World.Time.inFixedStep);
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerWentUp(Engine.World.Time.inFixedStep);
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerWentUp(EngineApi.World.Time.inFixedStep);
 
     /// <summary>Pixels from the bottom-left corner of the window.</summary>
     public static Vector2 mousePosition => S.PointerPosition;

@@ -95,7 +95,7 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnEnable() => Engine.World.Physics.Register(this);
+    protected internal override void OnEnable() => EngineApi.World.Physics.Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);
 

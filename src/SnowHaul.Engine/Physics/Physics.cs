@@ -15,39 +15,39 @@ public static class Physics
     /// <summary>Acceleration of dynamic bodies that use gravity; (0, −9.81, 0) after every reset.</summary>
     public static Vector3 gravity
     {
-        get => Engine.World.Physics.Gravity;
-        set => Engine.World.Physics.Gravity = value;
+        get => EngineApi.World.Physics.Gravity;
+        set => EngineApi.World.Physics.Gravity = value;
     }
 
     /// <summary>What <see cref="QueryTriggerInteraction.UseGlobal"/> means: true = queries hit triggers.</summary>
     public static bool queriesHitTriggers
     {
-        get => Engine.World.Physics.QueriesHitTriggers;
-        set => Engine.World.Physics.QueriesHitTriggers = value;
+        get => EngineApi.World.Physics.QueriesHitTriggers;
+        set => EngineApi.World.Physics.QueriesHitTriggers = value;
     }
 
     /// <summary>Edge of a broad-phase grid cell in world units (4 by default).</summary>
     public static float broadphaseCellSize
     {
-        get => Engine.World.Physics.CellSize;
-        set => Engine.World.Physics.CellSize = value;
+        get => EngineApi.World.Physics.CellSize;
+        set => EngineApi.World.Physics.CellSize = value;
     }
 
     /// <summary>Gap under which two shapes still count as touching (keeps resting contacts steady).</summary>
     public static float contactOffset
     {
-        get => Engine.World.Physics.ContactOffset;
-        set => Engine.World.Physics.ContactOffset = MathF.Max(0f, value);
+        get => EngineApi.World.Physics.ContactOffset;
+        set => EngineApi.World.Physics.ContactOffset = MathF.Max(0f, value);
     }
 
     /// <summary>Stops (or with false, restores) contacts between colliders on layers a and b.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
-        Engine.World.Physics.IgnoreLayerCollision(layer1, layer2, ignore);
+        EngineApi.World.Physics.IgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31) return false;
-        return Engine.World.Physics.LayersIgnored(layer1, layer2);
+        return EngineApi.World.Physics.LayersIgnored(layer1, layer2);
     }
 
     // ---- ray casts ----
@@ -63,7 +63,7 @@ public static class Physics
         hit = default;
         var dir = Vec.Normalized(direction);
         if (dir == Vector3.Zero || !(maxDistance >= 0f)) return false;
-        var pw = Engine.World.Physics;
+        var pw = EngineApi.World.Physics;
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
@@ -103,7 +103,7 @@ public static class Physics
         var dir = ray.direction;
         var origin = ray.origin;
         if (results.Length == 0 || dir == Vector3.Zero || !(maxDistance >= 0f)) return 0;
-        var pw = Engine.World.Physics;
+        var pw = EngineApi.World.Physics;
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
@@ -135,7 +135,7 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
     {
-        var buffer = new RaycastHit[Math.Max(1, Engine.World.Physics.ColliderCount)];
+        var buffer = new RaycastHit[Math.Max(1, EngineApi.World.Physics.ColliderCount)];
         var n = RaycastNonAlloc(ray, buffer, maxDistance, layerMask, triggers);
         Array.Resize(ref buffer, n);
         return buffer;
@@ -164,7 +164,7 @@ public static class Physics
 
     private static bool SphereQuery(Vector3 center, float radius, List<Collider>? results, int layerMask, QueryTriggerInteraction triggers)
     {
-        var pw = Engine.World.Physics;
+        var pw = EngineApi.World.Physics;
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var ball = new WorldShape { Kind = ShapeKind.Sphere, Center = center, Radius = MathF.Abs(radius) };

@@ -94,7 +94,7 @@ public sealed class Rigidbody : Component
         pendingAcceleration = Vector3.Zero;
     }
 
-    protected internal override void OnEnable() => Engine.World.Physics.Register(this);
+    protected internal override void OnEnable() => EngineApi.World.Physics.Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);
 

@@ -40,8 +40,8 @@ public static class Application
     /// <summary>Frames per second the window host aims for (−1: as fast as the display allows).</summary>
     public static int targetFrameRate
     {
-        get => Engine.World.Time.targetFrameRate;
-        set => Engine.World.Time.targetFrameRate = value;
+        get => EngineApi.World.Time.targetFrameRate;
+        set => EngineApi.World.Time.targetFrameRate = value;
     }
 
     public static bool QuitRequested { get; private set; }

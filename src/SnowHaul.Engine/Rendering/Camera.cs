@@ -63,9 +63,9 @@ public sealed class Camera : Component
     /// <summary>Every enabled camera, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allCameras => RenderRegistry.Cameras;
 
-    public int pixelWidth => Math.Max(1, Engine.Input.ScreenWidth);
+    public int pixelWidth => Math.Max(1, EngineApi.Input.ScreenWidth);
 
-    public int pixelHeight => Math.Max(1, Engine.Input.ScreenHeight);
+    public int pixelHeight => Math.Max(1, EngineApi.Input.ScreenHeight);
 
     /// <summary>Width over height of the view.</summary>
     public float aspect => (float)pixelWidth / pixelHeight;

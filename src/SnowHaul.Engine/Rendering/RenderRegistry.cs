@@ -17,7 +17,7 @@ public static class RenderRegistry
 
     static RenderRegistry()
     {
-        Engine.ResetHooks += Clear;
+        EngineApi.ResetHooks += Clear;
     }
 
     public static IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;

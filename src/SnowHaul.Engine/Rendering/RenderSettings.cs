@@ -5,7 +5,7 @@ public static class RenderSettings
 {
     static RenderSettings()
     {
-        Engine.ResetHooks += ResetToDefaults;
+        EngineApi.ResetHooks += ResetToDefaults;
         ResetToDefaults();
     }
 

@@ -15,7 +15,7 @@ public static class Shader
 
     static Shader()
     {
-        Engine.ResetHooks += Clear;
+        EngineApi.ResetHooks += Clear;
     }
 
     /// <summary>Bumped on every change, so the host can skip pushing unchanged globals.</summary>

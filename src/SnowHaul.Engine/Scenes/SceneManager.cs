@@ -10,60 +10,60 @@ public static class SceneManager
     /// <summary>Raised after a scene's objects have all woken.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
-        add => Engine.World.Scenes.SceneLoaded += value;
-        remove => Engine.World.Scenes.SceneLoaded -= value;
+        add => EngineApi.World.Scenes.SceneLoaded += value;
+        remove => EngineApi.World.Scenes.SceneLoaded -= value;
     }
 
     public static event Action<Scene>? sceneUnloaded
     {
-        add => Engine.World.Scenes.SceneUnloaded += value;
-        remove => Engine.World.Scenes.SceneUnloaded -= value;
+        add => EngineApi.World.Scenes.SceneUnloaded += value;
+        remove => EngineApi.World.Scenes.SceneUnloaded -= value;
     }
 
     /// <summary>Adds a scene to the build list. Build indices must be unique.</summary>
     public static void Register(string name, int buildIndex, Action<Scene> build) =>
-        Engine.World.Scenes.Register(new SceneDefinition(name, buildIndex, build));
+        EngineApi.World.Scenes.Register(new SceneDefinition(name, buildIndex, build));
 
     /// <summary>Lets a path such as "Scenes/Game/Level" name a registered scene.</summary>
-    public static void RegisterAlias(string alias, string sceneName) => Engine.World.Scenes.RegisterAlias(alias, sceneName);
+    public static void RegisterAlias(string alias, string sceneName) => EngineApi.World.Scenes.RegisterAlias(alias, sceneName);
 
-    public static int sceneCount => Engine.World.Scenes.LoadedCount;
+    public static int sceneCount => EngineApi.World.Scenes.LoadedCount;
 
-    public static int sceneCountInBuildSettings => Engine.World.Scenes.RegisteredCount;
+    public static int sceneCountInBuildSettings => EngineApi.World.Scenes.RegisteredCount;
 
-    public static Scene GetActiveScene() => Engine.World.Scenes.Active;
+    public static Scene GetActiveScene() => EngineApi.World.Scenes.Active;
 
-    public static bool SetActiveScene(Scene scene) => Engine.World.Scenes.SetActive(scene);
+    public static bool SetActiveScene(Scene scene) => EngineApi.World.Scenes.SetActive(scene);
 
-    public static Scene GetSceneAt(int index) => Engine.World.Scenes.LoadedAt(index);
+    public static Scene GetSceneAt(int index) => EngineApi.World.Scenes.LoadedAt(index);
 
-    public static Scene? GetSceneByName(string name) => Engine.World.Scenes.LoadedByName(name);
+    public static Scene? GetSceneByName(string name) => EngineApi.World.Scenes.LoadedByName(name);
 
     /// <summary>The loaded scene with this build index, or null.</summary>
-    public static Scene? GetSceneByBuildIndex(int buildIndex) => Engine.World.Scenes.LoadedByIndex(buildIndex);
+    public static Scene? GetSceneByBuildIndex(int buildIndex) => EngineApi.World.Scenes.LoadedByIndex(buildIndex);
 
     /// <summary>Whether a scene is registered at this build index.</summary>
-    public static bool IsValidBuildIndex(int buildIndex) => Engine.World.Scenes.Definition(buildIndex) is not null;
+    public static bool IsValidBuildIndex(int buildIndex) => EngineApi.World.Scenes.Definition(buildIndex) is not null;
 
-    public static bool IsRegistered(string nameOrPath) => Engine.World.Scenes.Definition(nameOrPath) is not null;
+    public static bool IsRegistered(string nameOrPath) => EngineApi.World.Scenes.Definition(nameOrPath) is not null;
 
     /// <summary>Loads at the end of this frame. Unknown names are logged and ignored.</summary>
     public static void LoadScene(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Engine.World.Scenes.RequestLoad(nameOrPath, mode, async: false);
+        EngineApi.World.Scenes.RequestLoad(nameOrPath, mode, async: false);
 
     public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Engine.World.Scenes.RequestLoad(buildIndex, mode, async: false);
+        EngineApi.World.Scenes.RequestLoad(buildIndex, mode, async: false);
 
     public static SceneLoadOperation? LoadSceneAsync(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Engine.World.Scenes.RequestLoad(nameOrPath, mode, async: true);
+        EngineApi.World.Scenes.RequestLoad(nameOrPath, mode, async: true);
 
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Engine.World.Scenes.RequestLoad(buildIndex, mode, async: true);
+        EngineApi.World.Scenes.RequestLoad(buildIndex, mode, async: true);
 
     /// <summary>Unloads at the end of this frame.</summary>
-    public static void UnloadScene(Scene scene) => Engine.World.Scenes.RequestUnload(scene);
+    public static void UnloadScene(Scene scene) => EngineApi.World.Scenes.RequestUnload(scene);
 
     /// <summary>Loads a scene right now, outside the frame (hosts and tests use it to set up the first scene).</summary>
     public static Scene LoadSceneNow(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Engine.World.Scenes.LoadNow(nameOrPath, mode);
+        EngineApi.World.Scenes.LoadNow(nameOrPath, mode);
 }

@@ -6,7 +6,7 @@ namespace SnowHaul.Engine;
 /// </summary>
 public static class Time
 {
-    private static TimeState S => Engine.World.Time;
+    private static TimeState S => EngineApi.World.Time;
 
     public static float deltaTime => S.inFixedStep ? S.timeScale <= 0f ? 0f : TimeState.FixedStep : S.deltaTime;
 

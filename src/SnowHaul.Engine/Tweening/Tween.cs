@@ -68,7 +68,7 @@ public class Tween : IWaitable
     {
         if (float.IsNaN(duration) || duration < 0f) throw new ArgumentOutOfRangeException(nameof(duration), "A tween's duration must be 0 or more");
         this.duration = float.IsPositiveInfinity(duration) ? float.MaxValue : duration;
-        var manager = Engine.World.Tweens;
+        var manager = EngineApi.World.Tweens;
         ease = manager.DefaultEase;
         manager.Add(this);
     }

@@ -20,12 +20,12 @@ public static class Tweens
     /// Read when a tween is made (sequences are always linear unless set).</summary>
     public static Ease DefaultEase
     {
-        get => Engine.World.Tweens.DefaultEase;
-        set => Engine.World.Tweens.DefaultEase = value;
+        get => EngineApi.World.Tweens.DefaultEase;
+        set => EngineApi.World.Tweens.DefaultEase = value;
     }
 
     /// <summary>Tweens playing or paused, not counting those nested in sequences.</summary>
-    public static int ActiveCount => Engine.World.Tweens.ActiveCount;
+    public static int ActiveCount => EngineApi.World.Tweens.ActiveCount;
 
     // ---- any value ----
 
@@ -162,18 +162,18 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return Engine.World.Tweens.Kill(target, complete);
+        return EngineApi.World.Tweens.Kill(target, complete);
     }
 
     /// <summary>True while any tween (playing or paused) belongs to <paramref name="target"/>, as for <see cref="Kill"/>.</summary>
     public static bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return Engine.World.Tweens.IsTweening(target);
+        return EngineApi.World.Tweens.IsTweening(target);
     }
 
     /// <summary>Kills every tween; returns how many.</summary>
-    public static int KillAll(bool complete = false) => Engine.World.Tweens.Kill(null, complete);
+    public static int KillAll(bool complete = false) => EngineApi.World.Tweens.Kill(null, complete);
 
     private static Tween Axis(Transform transform, TransformChannel channel, int axis, float end, float duration) =>
         new AxisTween(Check(transform), channel, axis, end, duration);

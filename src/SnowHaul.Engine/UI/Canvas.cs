@@ -46,7 +46,7 @@ public sealed class Canvas : Component
     public RectTransform rectTransform => rectTransformRef ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>Pixels per canvas unit for a screen canvas at the current window size.</summary>
-    public float scaleFactor => ScaleFor(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+    public float scaleFactor => ScaleFor(EngineApi.Input.ScreenWidth, EngineApi.Input.ScreenHeight);
 
     /// <summary>Size of the canvas in canvas units (the window over the scale factor, or a world canvas' size).</summary>
     public Vector2 canvasSize
@@ -55,7 +55,7 @@ public sealed class Canvas : Component
         {
             if (renderMode == CanvasRenderMode.WorldSpace) return rectTransform.sizeDelta;
             var sf = scaleFactor;
-            return new Vector2(Engine.Input.ScreenWidth / sf, Engine.Input.ScreenHeight / sf);
+            return new Vector2(EngineApi.Input.ScreenWidth / sf, EngineApi.Input.ScreenHeight / sf);
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class Canvas : Component
     /// placement for a world canvas.
     /// </summary>
     public UIRect pixelRect => renderMode == CanvasRenderMode.ScreenSpaceOverlay
-        ? new UIRect(0f, 0f, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight)
+        ? new UIRect(0f, 0f, EngineApi.Input.ScreenWidth, EngineApi.Input.ScreenHeight)
         : layoutPixelRect;
 
     /// <summary>Scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -91,7 +91,7 @@ public sealed class Canvas : Component
             var sf = scaleFactor;
             origin = Vector2.Zero;
             scale = new Vector2(sf, sf);
-            size = new Vector2(Engine.Input.ScreenWidth / sf, Engine.Input.ScreenHeight / sf);
+            size = new Vector2(EngineApi.Input.ScreenWidth / sf, EngineApi.Input.ScreenHeight / sf);
             return true;
         }
 

@@ -101,7 +101,7 @@ public sealed class FloatingJoystick : Component
     protected internal override void OnDisable()
     {
         UISystem.RemoveJoystick(this);
-        var input = Engine.Input;
+        var input = EngineApi.Input;
         if (keyboardHeld) input.VirtualHeld = false;
         if (pointerHeld || keyboardHeld || valueNow != Vector2.Zero) input.Joystick = Vector2.Zero;
         pointerHeld = false;

@@ -8,7 +8,7 @@ namespace SnowHaul.Engine.UI;
 /// <remarks>
 /// The host, every frame:
 /// <list type="number">
-/// <item>feeds <see cref="Engine.Input"/> (pointer, keys, window size);</item>
+/// <item>feeds <see cref="EngineApi.Input"/> (pointer, keys, window size);</item>
 /// <item>calls <see cref="Update"/> BEFORE the engine frame: layout, then the pointer — a press on a UI graphic
 /// belongs to the UI (<c>Input.pointerOverUI</c> stays true until the frame after its release, so game code and the
 /// joystick leave it alone), a release over the button it went down on clicks it, any other press goes to the
@@ -23,7 +23,7 @@ namespace SnowHaul.Engine.UI;
 /// <c>interactable</c> off is hit but does not click.
 /// <para>
 /// The host installs <see cref="WorldToScreen"/> (for world canvases) and <see cref="MeasureText"/> or
-/// <see cref="MeasureSpan"/> (for line breaking) after each <see cref="Engine.Reset"/>, which clears them along with
+/// <see cref="MeasureSpan"/> (for line breaking) after each <see cref="EngineApi.Reset"/>, which clears them along with
 /// every canvas. Without a measure function a character is 0.55 × the size wide.
 /// </para>
 /// </remarks>
@@ -50,7 +50,7 @@ public static class UISystem
 
     static UISystem()
     {
-        Engine.ResetHooks += Clear;
+        EngineApi.ResetHooks += Clear;
     }
 
     /// <summary>World point → window pixels (x, y from the bottom-left, like the pointer) and depth in front of the camera (z ≤ 0: behind, not drawn).</summary>
@@ -130,13 +130,13 @@ public static class UISystem
     /// <summary>Layout, then the pointer and the joystick. Call once per frame before the engine frame.</summary>
     public static void Update()
     {
-        var input = Engine.Input;
+        var input = EngineApi.Input;
         uiPressEnded = false;
 
         Layout();
         var modal = topModal;
 
-        var frame = Engine.World.Time.frameCount;
+        var frame = EngineApi.World.Time.frameCount;
         var down = FedInput.IsDown(input);
         var pos = FedInput.Position(input);
         var freshPress = FedInput.PressedSinceLatch(input) && pressTakenAtFrame != frame;
@@ -218,7 +218,7 @@ public static class UISystem
         ArgumentNullException.ThrowIfNull(list);
         Layout();
         list.Clear();
-        var input = Engine.Input;
+        var input = EngineApi.Input;
         list.ScreenWidth = input.ScreenWidth;
         list.ScreenHeight = input.ScreenHeight;
         float h = input.ScreenHeight;

@@ -3,7 +3,6 @@ using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.UI;
 using SnowHaul.FrameBench;
 using SnowHaul.FrameBench.Showroom;
-using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Engine.Raylib.Tests.FrameBench;
 

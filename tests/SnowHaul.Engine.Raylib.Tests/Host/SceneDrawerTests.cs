@@ -2,7 +2,6 @@ using System.Numerics;
 using SnowHaul.Engine.Raylib;
 using SnowHaul.Engine.UI;
 using SnowHaul.FrameBench.Showroom;
-using EngineApi = SnowHaul.Engine.Engine;
 
 namespace SnowHaul.Engine.Raylib.Tests.Host;
 

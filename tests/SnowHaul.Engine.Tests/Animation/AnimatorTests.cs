@@ -2,7 +2,7 @@ namespace SnowHaul.Engine.Tests.Animation;
 
 public sealed class AnimatorTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
 
     [Fact]
     public void A_trigger_plays_once_then_the_held_state_returns()

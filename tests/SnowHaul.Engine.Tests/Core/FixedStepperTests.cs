@@ -34,7 +34,7 @@ public sealed class FixedStepperTests
     [Fact]
     public void Time_scale_zero_runs_no_steps_but_real_time_goes_on()
     {
-        var loop = Engine.Reset();
+        var loop = EngineApi.Reset();
         Time.timeScale = 0f;
         loop.Run(30);
         Assert.Equal(0, loop.LastFrameSteps);
@@ -45,7 +45,7 @@ public sealed class FixedStepperTests
     [Fact]
     public void Delta_time_is_the_step_length_inside_a_physics_step()
     {
-        var loop = Engine.Reset();
+        var loop = EngineApi.Reset();
         var seen = new List<(float Dt, bool Fixed)>();
         var go = new GameObject("t");
         var p = go.AddComponent<DeltaProbe>();

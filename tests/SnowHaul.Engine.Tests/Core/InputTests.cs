@@ -29,13 +29,13 @@ public sealed class InputTests
     [InlineData(0.045, 2)]
     public void A_release_is_seen_once_by_the_physics_steps_and_once_by_the_frame(double releaseFrame, int stepsInThatFrame)
     {
-        var loop = Engine.Reset();
+        var loop = EngineApi.Reset();
         var counter = new GameObject("c").AddComponent<ReleaseCounter>();
-        Engine.Input.PressPointer(new Vector2(10, 10));
+        EngineApi.Input.PressPointer(new Vector2(10, 10));
         loop.Step(0.02);
         Assert.Equal(1, counter.FixedDowns);
 
-        Engine.Input.ReleasePointer();
+        EngineApi.Input.ReleasePointer();
         loop.Step(releaseFrame);
         Assert.Equal(stepsInThatFrame, loop.LastFrameSteps);
         for (var i = 0; i < 5; i++) loop.Step(0.03);
@@ -48,9 +48,9 @@ public sealed class InputTests
     [Fact]
     public void A_click_between_two_frames_shows_both_edges_and_leaves_the_pointer_up()
     {
-        var loop = Engine.Reset();
-        Engine.Input.PressPointer(Vector2.Zero);
-        Engine.Input.ReleasePointer();
+        var loop = EngineApi.Reset();
+        EngineApi.Input.PressPointer(Vector2.Zero);
+        EngineApi.Input.ReleasePointer();
         loop.BeginFrame(1 / 60.0);
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.True(Input.GetMouseButtonUp(0));
@@ -61,13 +61,13 @@ public sealed class InputTests
     [Fact]
     public void Keyboard_driving_the_stick_counts_as_a_held_pointer()
     {
-        var loop = Engine.Reset();
-        Engine.Input.VirtualHeld = true;
+        var loop = EngineApi.Reset();
+        EngineApi.Input.VirtualHeld = true;
         loop.BeginFrame(1 / 60.0);
         Assert.True(Input.GetMouseButton(0));
         Assert.True(Input.GetMouseButtonDown(0));
         loop.EndFrame();
-        Engine.Input.VirtualHeld = false;
+        EngineApi.Input.VirtualHeld = false;
         loop.BeginFrame(1 / 60.0);
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.False(Input.GetMouseButton(0));
@@ -77,8 +77,8 @@ public sealed class InputTests
     [Fact]
     public void Key_edges_last_one_frame()
     {
-        var loop = Engine.Reset();
-        Engine.Input.SetKey(Key.W, true);
+        var loop = EngineApi.Reset();
+        EngineApi.Input.SetKey(Key.W, true);
         loop.BeginFrame(1 / 60.0);
         Assert.True(Input.GetKeyDown(Key.W) && Input.GetKey(Key.W));
         loop.EndFrame();

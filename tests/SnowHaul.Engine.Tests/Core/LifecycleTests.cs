@@ -3,7 +3,7 @@ namespace SnowHaul.Engine.Tests.Core;
 public sealed class LifecycleTests
 {
     private readonly List<string> journal = new();
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
 
     public LifecycleTests()
     {

@@ -4,7 +4,7 @@ namespace SnowHaul.Engine.Tests.Core;
 
 public sealed class RoutineTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
     private readonly Host host = new GameObject("host").AddComponent<Host>();
     private readonly List<string> log = new();
 
@@ -61,7 +61,7 @@ public sealed class RoutineTests
     {
         public readonly List<string> Log = new();
 
-        protected internal override void FixedUpdate() => Log.Add("fixed " + Engine.World.Time.physicsStepCount);
+        protected internal override void FixedUpdate() => Log.Add("fixed " + EngineApi.World.Time.physicsStepCount);
     }
 
     private IEnumerator PhysicsWaiter(List<string> into)
@@ -69,7 +69,7 @@ public sealed class RoutineTests
         for (var i = 0; i < 3; i++)
         {
             yield return Wait.NextPhysicsStep;
-            into.Add("routine " + Engine.World.Time.physicsStepCount + " dt=" + Time.deltaTime);
+            into.Add("routine " + EngineApi.World.Time.physicsStepCount + " dt=" + Time.deltaTime);
         }
     }
 

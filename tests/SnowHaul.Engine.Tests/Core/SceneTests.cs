@@ -2,7 +2,7 @@ namespace SnowHaul.Engine.Tests.Core;
 
 public sealed class SceneTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
     private readonly List<string> journal = new();
 
     public SceneTests()

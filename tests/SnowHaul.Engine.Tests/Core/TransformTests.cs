@@ -4,7 +4,7 @@ namespace SnowHaul.Engine.Tests.Core;
 
 public sealed class TransformTests
 {
-    public TransformTests() => Engine.Reset();
+    public TransformTests() => EngineApi.Reset();
 
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, "expected " + expected + " got " + actual);

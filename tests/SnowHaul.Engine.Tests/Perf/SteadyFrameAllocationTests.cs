@@ -84,7 +84,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public void Six_hundred_frames_allocate_nothing()
     {
-        var loop = Engine.Reset(seed: 1);
+        var loop = EngineApi.Reset(seed: 1);
         SceneManager.Register("Alloc", 0, _ => BuildScene());
         SceneManager.LoadSceneNow("Alloc");
         loop.Run(120);

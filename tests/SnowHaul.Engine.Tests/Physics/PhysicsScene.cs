@@ -13,7 +13,7 @@ internal sealed class PhysicsScene
 
     public PhysicsScene()
     {
-        loop = Engine.Reset();
+        loop = EngineApi.Reset();
     }
 
     /// <summary>One frame of exactly one physics step.</summary>

@@ -108,7 +108,7 @@ public class RigidbodyTests
         Assert.Equal(2f, go.transform.position.X, 3);
         Assert.Equal(0f, go.transform.position.Y);
 
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Physics.gravity);
     }
 

@@ -82,7 +82,7 @@ public class ShapeOverlapTests
     [MemberData(nameof(Pairs))]
     public void Shapes_touch_exactly_when_they_overlap(string row, bool touching)
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var (a, b) = Build(row);
         a.Refresh();
         b.Refresh();
@@ -109,7 +109,7 @@ public class ShapeOverlapTests
     [MemberData(nameof(Pushes))]
     public void Push_out_points_away_from_the_other_shape_by_the_overlap(string row, float depth, Vector3 normal)
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var (a, b) = row switch
         {
             // Ball of 0.5 sitting 0.9 above the centre of a cube of 2 (top face at 1).
@@ -133,7 +133,7 @@ public class ShapeOverlapTests
     [Fact]
     public void Scaled_and_turned_objects_scale_their_colliders()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var parent = new GameObject("Trailer");
         parent.transform.localScale = new Vector3(2f, 1f, 3f);
         var child = new GameObject("Bed");

@@ -22,7 +22,7 @@ public class StepAllocationTests
     [Fact]
     public void Steady_steps_over_a_busy_yard_allocate_nothing()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
@@ -69,7 +69,7 @@ public class StepAllocationTests
             coin.AddComponent<Rigidbody>();
         }
 
-        var physics = Engine.World.Physics;
+        var physics = EngineApi.World.Physics;
         void Run(int from, int steps)
         {
             for (var s = from; s < from + steps; s++)

@@ -272,7 +272,7 @@ public class TriggerContactTests
         Assert.Equal(new[] { "Zone enter Car", "Car enter Zone" }, s.Take());
 
         // A fresh world collides everything again.
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
     }
 

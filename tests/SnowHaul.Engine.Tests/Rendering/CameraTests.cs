@@ -29,9 +29,9 @@ public class CameraTests
     [MemberData(nameof(Views))]
     public void World_to_screen_and_back_through_the_screen_ray_round_trips(bool ortho, float pitch, float yaw, float roll)
     {
-        Engine.Reset();
-        Engine.Input.ScreenWidth = 1600;
-        Engine.Input.ScreenHeight = 900;
+        EngineApi.Reset();
+        EngineApi.Input.ScreenWidth = 1600;
+        EngineApi.Input.ScreenHeight = 900;
         var cam = MakeCamera(new Vector3(3f, 12f, -7f), new Vector3(pitch, yaw, roll), ortho);
         var fwd = cam.transform.forward;
         var right = cam.transform.right;
@@ -66,7 +66,7 @@ public class CameraTests
     [MemberData(nameof(Views))]
     public void Matrices_put_points_where_the_screen_mapping_does(bool ortho, float pitch, float yaw, float roll)
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var cam = MakeCamera(new Vector3(-2f, 5f, 4f), new Vector3(pitch, yaw, roll), ortho);
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 200f;
@@ -91,9 +91,9 @@ public class CameraTests
     [Fact]
     public void World_plus_x_shows_right_of_centre_and_behind_the_camera_has_negative_depth()
     {
-        Engine.Reset();
-        Engine.Input.ScreenWidth = 1280;
-        Engine.Input.ScreenHeight = 720;
+        EngineApi.Reset();
+        EngineApi.Input.ScreenWidth = 1280;
+        EngineApi.Input.ScreenHeight = 720;
         var cam = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
 
         var right = cam.WorldToScreenPoint(new Vector3(2f, 0f, 0f));
@@ -113,7 +113,7 @@ public class CameraTests
     [Fact]
     public void Main_prefers_the_tagged_camera_and_follows_enables()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Null(Camera.main);
         var plain = MakeCamera(Vector3.Zero, Vector3.Zero);
         Assert.Same(plain, Camera.main);
@@ -131,7 +131,7 @@ public class CameraTests
         tagged.SetActive(false);
         Assert.Same(plain, Camera.main);
 
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Null(Camera.main);
     }
 }

@@ -8,7 +8,7 @@ public class MaterialTests
     [Fact]
     public void Renderer_material_is_a_private_copy_and_shared_material_is_shared()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var snow = new Material { name = "Snow", color = Color.white };
         var a = new GameObject("A").AddComponent<MeshRenderer>();
         var b = new GameObject("B").AddComponent<MeshRenderer>();
@@ -67,7 +67,7 @@ public class MaterialTests
     [Fact]
     public void Shader_globals_are_kept_until_reset()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var rt = new RenderTexture(64, 64);
         Shader.SetGlobalTexture("_GlobalEffectRT", rt);
         Shader.SetGlobalFloat("_OrthographicCamSize", 20f);
@@ -80,7 +80,7 @@ public class MaterialTests
         Shader.SetGlobalFloat("_OrthographicCamSize", 20f);
         Assert.Equal(version, Shader.GlobalsVersion);
 
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Null(Shader.GetGlobalTexture("_GlobalEffectRT"));
         Assert.Equal(0f, Shader.GetGlobalFloat("_OrthographicCamSize"));
     }

@@ -14,7 +14,7 @@ public class MeshRendererTests
     [InlineData(float.NaN, 0f)]
     public void Blend_weights_are_clamped_to_0_100(float set, float expected)
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var r = new GameObject("R").AddComponent<MeshRenderer>();
         r.SetBlendShapeWeight(0, set);
         Assert.Equal(expected, r.GetBlendShapeWeight(0));
@@ -23,7 +23,7 @@ public class MeshRendererTests
     [Fact]
     public void Blend_weight_index_out_of_range_throws()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var r = new GameObject("R").AddComponent<MeshRenderer>();
         Assert.Throws<ArgumentOutOfRangeException>(() => r.SetBlendShapeWeight(MeshRenderer.BlendShapeSlots, 1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => r.GetBlendShapeWeight(-1));
@@ -32,7 +32,7 @@ public class MeshRendererTests
     [Fact]
     public void Grow_y_raises_the_mesh_from_its_base_and_bounds_follow()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var go = new GameObject("Pile");
         go.transform.position = new Vector3(5f, 1f, 0f);
         go.transform.localScale = new Vector3(2f, 4f, 2f);
@@ -57,7 +57,7 @@ public class MeshRendererTests
     [Fact]
     public void Open_x_swings_the_free_edge_about_the_hinge()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var go = new GameObject("Door");
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = Mesh.Box;
@@ -73,7 +73,7 @@ public class MeshRendererTests
     [Fact]
     public void Renderers_leave_the_registry_when_off_destroyed_or_reset()
     {
-        var loop = Engine.Reset();
+        var loop = EngineApi.Reset();
         var r = new GameObject("R").AddComponent<MeshRenderer>();
         var other = new GameObject("O").AddComponent<MeshRenderer>();
         Assert.Equal(2, RenderRegistry.MeshRenderers.Count);
@@ -88,7 +88,7 @@ public class MeshRendererTests
         Assert.Equal(2, RenderRegistry.MeshRenderers.Count);
         Assert.Contains(copy.GetComponent<MeshRenderer>()!, RenderRegistry.MeshRenderers);
 
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Empty(RenderRegistry.MeshRenderers);
     }
 }

@@ -23,7 +23,7 @@ public class ParticleSystemTests
     [InlineData(0f, 60, 0)]
     public void Rate_over_time_emits_its_count(float rate, int frames, int expected)
     {
-        var loop = Engine.Reset(seed: 11);
+        var loop = EngineApi.Reset(seed: 11);
         var ps = Emitter(rate);
         loop.Run(frames, Frame);
         Assert.Equal(expected, ps.particleCount);
@@ -35,7 +35,7 @@ public class ParticleSystemTests
     [InlineData(0f, 0.1f, 30, 0)]
     public void Rate_over_distance_follows_the_emitters_movement(float rate, float stepPerFrame, int frames, int expected)
     {
-        var loop = Engine.Reset(seed: 5);
+        var loop = EngineApi.Reset(seed: 5);
         var ps = Emitter(0f, rate);
         loop.Step(Frame); // settles the starting point
         for (var i = 0; i < frames; i++)
@@ -59,7 +59,7 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_age_out_and_the_cap_holds()
     {
-        var loop = Engine.Reset(seed: 2);
+        var loop = EngineApi.Reset(seed: 2);
         var ps = Emitter(60f, lifetime: 0.5f);
         ps.main.maxParticles = 20;
         loop.Run(60, Frame);
@@ -74,7 +74,7 @@ public class ParticleSystemTests
     [Fact]
     public void Clear_empties_but_keeps_playing_and_stop_lets_particles_play_out()
     {
-        var loop = Engine.Reset(seed: 9);
+        var loop = EngineApi.Reset(seed: 9);
         var ps = Emitter(30f, lifetime: 1f);
         loop.Run(30, Frame);
         Assert.Equal(15, ps.particleCount);
@@ -101,7 +101,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_one_shot_stops_after_its_duration_and_runs_its_stop_action()
     {
-        var loop = Engine.Reset(seed: 4);
+        var loop = EngineApi.Reset(seed: 4);
         var ps = Emitter(20f, lifetime: 1f);
         ps.main.loop = false;
         ps.main.duration = 0.5f;
@@ -119,7 +119,7 @@ public class ParticleSystemTests
     {
         float[] Run()
         {
-            var loop = Engine.Reset(seed: 21);
+            var loop = EngineApi.Reset(seed: 21);
             var ps = Emitter(0f);
             ps.transform.forward = Vector3.UnitY;
             ps.shape.angle = 30f;
@@ -146,7 +146,7 @@ public class ParticleSystemTests
     [Fact]
     public void Gravity_pulls_and_local_space_particles_ride_with_the_emitter()
     {
-        var loop = Engine.Reset(seed: 1);
+        var loop = EngineApi.Reset(seed: 1);
         var ps = Emitter(0f);
         ps.main.startSpeed = 0f;
         ps.main.gravityModifier = 1f;

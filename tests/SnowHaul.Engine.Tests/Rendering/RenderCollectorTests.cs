@@ -32,7 +32,7 @@ public class RenderCollectorTests
     [Fact]
     public void Opaque_renderers_group_by_mesh_and_material_and_skip_what_is_off()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var cam = LookingAlongZ();
         var snow = new Material { name = "Snow", color = Color.white };
         var rock = new Material { name = "Rock", color = Color.gray };
@@ -79,7 +79,7 @@ public class RenderCollectorTests
     [Fact]
     public void Transparent_renderers_come_back_to_front_with_sorting_order_breaking_ties()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var cam = LookingAlongZ();
         var glass = new Material { transparent = true, color = new Color(1, 1, 1, 0.5f) };
         Renderer("Near", new Vector3(0, 0, 0), Mesh.Quad, glass);
@@ -106,7 +106,7 @@ public class RenderCollectorTests
     [Fact]
     public void Extra_materials_draw_as_extra_passes()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var cam = LookingAlongZ();
         var body = new Material();
         var outline = new Material { transparent = true };
@@ -122,7 +122,7 @@ public class RenderCollectorTests
     [Fact]
     public void Sprites_billboards_face_the_camera_and_particles_are_listed()
     {
-        Engine.Reset(seed: 3);
+        EngineApi.Reset(seed: 3);
         var cam = LookingAlongZ();
         cam.transform.eulerAngles = new Vector3(0f, 30f, 0f);
         var go = new GameObject("Marker");
@@ -157,7 +157,7 @@ public class RenderCollectorTests
     [Fact]
     public void Static_cubes_of_one_material_merge_into_one_item()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var fence = new Material { name = "Fence" };
         var post = new Material { name = "Post" };
         SceneManager.Register("Yard", 0, _ =>
@@ -199,7 +199,7 @@ public class RenderCollectorTests
     [Fact]
     public void Steady_state_collection_allocates_nothing()
     {
-        Engine.Reset(seed: 7);
+        EngineApi.Reset(seed: 7);
         var cam = LookingAlongZ();
         var materials = new[] { new Material(), new Material { color = Color.red }, new Material { transparent = true } };
         Mesh[] meshes = { Mesh.Box, Mesh.Sphere, Mesh.Cylinder };

@@ -8,7 +8,7 @@ public class TrailCanvasTests
     [Fact]
     public void Canvas_follows_its_target_in_whole_texels_and_publishes_the_globals()
     {
-        var loop = Engine.Reset();
+        var loop = EngineApi.Reset();
         var truck = new GameObject("Truck");
         var canvas = new GameObject("Trail").AddComponent<TrailCanvas>();
         canvas.resolution = 100;
@@ -36,7 +36,7 @@ public class TrailCanvasTests
     [Fact]
     public void Stamps_queue_oldest_first_and_overflow_drops_the_oldest()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         var canvas = new GameObject("Trail").AddComponent<TrailCanvas>();
         var extra = 5;
         for (var i = 0; i < TrailCanvas.StampCapacity + extra; i++) canvas.Stamp(new Vector3(i, 0f, 0f), 0.5f, Color.white);

@@ -14,7 +14,7 @@ public sealed class StoreFlushTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Reset();
+        EngineApi.Reset();
         log.Dispose();
         dir.Dispose();
     }
@@ -92,7 +92,7 @@ public sealed class StoreFlushTests : IDisposable
     public void Steady_play_writes_about_once_a_second_and_pause_and_quit_write_at_once()
     {
         var store = PreferenceStore.Open(dir.Path);
-        var loop = Engine.Reset(store);
+        var loop = EngineApi.Reset(store);
         var ticker = new GameObject("ticker").AddComponent<Ticker>();
 
         loop.Run(300, Frame); // five seconds
@@ -117,7 +117,7 @@ public sealed class StoreFlushTests : IDisposable
     public void A_stalled_frame_counts_its_whole_length_towards_the_next_write()
     {
         var store = PreferenceStore.Open(dir.Path);
-        var loop = Engine.Reset(store);
+        var loop = EngineApi.Reset(store);
         var ticker = new GameObject("ticker").AddComponent<Ticker>();
         loop.Step(Frame);
         var written = store.WriteCount;

@@ -5,7 +5,7 @@ namespace SnowHaul.Engine.Tests.Tweening;
 
 public sealed class SequenceTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
 
     [Fact]
     public void Append_join_insert_and_callbacks_keep_their_places_on_the_timeline()

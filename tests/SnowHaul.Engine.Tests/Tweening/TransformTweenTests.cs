@@ -5,7 +5,7 @@ namespace SnowHaul.Engine.Tests.Tweening;
 
 public sealed class TransformTweenTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
     private readonly Transform t = new GameObject("mover").transform;
 
     private static float Yaw(Transform tr) => Quat.ToEuler(tr.localRotation).Y;

@@ -7,7 +7,7 @@ namespace SnowHaul.Engine.Tests.Tweening;
 
 public sealed class TweenLifetimeTests : IDisposable
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
     private readonly CaptureLogSink log = new();
 
     public TweenLifetimeTests() => Log.AddSink(log);

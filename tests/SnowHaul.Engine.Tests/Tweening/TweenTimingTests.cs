@@ -5,7 +5,7 @@ namespace SnowHaul.Engine.Tests.Tweening;
 
 public sealed class TweenTimingTests
 {
-    private readonly GameLoop loop = Engine.Reset();
+    private readonly GameLoop loop = EngineApi.Reset();
 
     [Theory]
     [InlineData("Move")]
@@ -70,7 +70,7 @@ public sealed class TweenTimingTests
         loop.Run(30);
         Assert.Equal(0.75f, a.Value, 3);
         Assert.Equal(0.5f, b.Value, 3);
-        Engine.Reset();
+        EngineApi.Reset();
         Assert.Equal(Ease.OutQuad, Tweens.DefaultEase);
     }
 

@@ -181,9 +181,9 @@ public sealed class DrawListTests
 
         var list = new UIDrawList(8);
         // Hold the stick and a button in turn while warming up, so every path has run once.
-        Engine.Input.PressPointer(new Vector2(1200f, 600f));
+        EngineApi.Input.PressPointer(new Vector2(1200f, 600f));
         for (var i = 0; i < 3; i++) UiFixture.Frame(loop);
-        Engine.Input.MovePointer(new Vector2(1100f, 500f));
+        EngineApi.Input.MovePointer(new Vector2(1100f, 500f));
         UISystem.Update();
         UISystem.BuildDrawList(list);
         Assert.True(list.Count >= 50, "the fixture should draw at least 50 things, drew " + list.Count);
@@ -191,7 +191,7 @@ public sealed class DrawListTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
         {
-            Engine.Input.MovePointer(new Vector2(1100f + i, 500f));
+            EngineApi.Input.MovePointer(new Vector2(1100f + i, 500f));
             UISystem.Update();
             for (var k = 0; k < counters.Count; k++) counters[k].SetText(k * 100);
             UISystem.BuildDrawList(list);

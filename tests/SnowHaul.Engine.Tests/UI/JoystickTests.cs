@@ -29,7 +29,7 @@ public sealed class JoystickTests
             var (loop, stick) = Setup(w, h);
             var scale = w / 1080f;
             var down = new Vector2(400f, 700f) * scale;
-            Engine.Input.PressPointer(down);
+            EngineApi.Input.PressPointer(down);
             UiFixture.Frame(loop);
             UiFixture.Move(loop, down.X + dx * scale, down.Y + dy * scale);
 
@@ -75,7 +75,7 @@ public sealed class JoystickTests
     public void Keys_drive_the_value_and_hold_the_pointer_for_the_game(Key[] keys, float vx, float vy)
     {
         var (loop, _) = Setup();
-        foreach (var k in keys) Engine.Input.SetKey(k, true);
+        foreach (var k in keys) EngineApi.Input.SetKey(k, true);
         UiFixture.Frame(loop); // the frame latches the keys
         Assert.False(Input.GetMouseButton(0));
         UiFixture.Frame(loop); // the UI saw them and holds the pointer for this frame
@@ -85,7 +85,7 @@ public sealed class JoystickTests
         Assert.True(Input.GetMouseButton(0));
         Assert.True(Input.GetMouseButtonDown(0));
 
-        foreach (var k in keys) Engine.Input.SetKey(k, false);
+        foreach (var k in keys) EngineApi.Input.SetKey(k, false);
         UiFixture.Frame(loop);
         UiFixture.Frame(loop);
         Assert.Equal(Vector2.Zero, Input.joystick);
@@ -97,7 +97,7 @@ public sealed class JoystickTests
     public void The_pointer_wins_over_the_keys()
     {
         var (loop, stick) = Setup();
-        Engine.Input.SetKey(Key.D, true);
+        EngineApi.Input.SetKey(Key.D, true);
         UiFixture.Frame(loop);
         UiFixture.Frame(loop);
         Assert.Equal(1f, Input.joystick.X, 4);
@@ -105,7 +105,7 @@ public sealed class JoystickTests
         UiFixture.Press(loop, 500f, 500f);
         UiFixture.Move(loop, 500f, 450f);
         Assert.True(stick.isHeld);
-        Assert.False(Engine.Input.VirtualHeld);
+        Assert.False(EngineApi.Input.VirtualHeld);
         Assert.Equal(new Vector2(0f, -0.5f), Input.joystick);
     }
 }

@@ -82,8 +82,8 @@ public sealed class PointerTests
         Assert.Equal(new[] { "A", "B" }, clicks);
 
         // A tap pressed and released between two frames counts too.
-        Engine.Input.PressPointer(new Vector2(50f, 50f));
-        Engine.Input.ReleasePointer();
+        EngineApi.Input.PressPointer(new Vector2(50f, 50f));
+        EngineApi.Input.ReleasePointer();
         UiFixture.Frame(loop);
         UiFixture.Frame(loop);
         Assert.Equal(new[] { "A", "B", "A" }, clicks);
@@ -210,7 +210,7 @@ public sealed class PointerTests
         Assert.False(stick.isHeld);
         Assert.False(stick.baseRect!.gameObject.activeSelf);
         UiFixture.Release(loop);
-        Engine.Input.SetKey(Key.D, true);
+        EngineApi.Input.SetKey(Key.D, true);
         UiFixture.Frame(loop);
         UiFixture.Frame(loop);
         Assert.Equal(Vector2.Zero, Input.joystick);
@@ -223,7 +223,7 @@ public sealed class PointerTests
         UiFixture.Frame(loop);
         Assert.Equal(1f, Input.joystick.X, 4);
         Assert.True(Input.stickHeld);
-        Engine.Input.SetKey(Key.D, false);
+        EngineApi.Input.SetKey(Key.D, false);
         UiFixture.Frame(loop);
         UiFixture.Frame(loop);
         Assert.False(Input.pointerOverUI);

@@ -10,10 +10,10 @@ public sealed class RecordedClickTests
 
     private void Frame(GameLoop loop, InputRecorder? recorder, InputTimeline? timeline = null)
     {
-        timeline?.Apply(now, Engine.Input);
+        timeline?.Apply(now, EngineApi.Input);
         UISystem.Update();
         loop.Step(1.0 / 60.0);
-        recorder?.Sample(now, Engine.Input);
+        recorder?.Sample(now, EngineApi.Input);
         now += 1.0 / 60.0;
     }
 
@@ -38,22 +38,22 @@ public sealed class RecordedClickTests
             recorder.RecordClicks(() => now);
 
             // A drag on the field is the stick's.
-            Engine.Input.PressPointer(new Vector2(600f, 900f));
+            EngineApi.Input.PressPointer(new Vector2(600f, 900f));
             Frame(loop, recorder);
-            Engine.Input.MovePointer(new Vector2(700f, 900f));
+            EngineApi.Input.MovePointer(new Vector2(700f, 900f));
             Frame(loop, recorder);
-            Engine.Input.ReleasePointer();
+            EngineApi.Input.ReleasePointer();
             Frame(loop, recorder);
 
             // Down and up on the button, a few frames apart, then a quick click inside one frame.
-            Engine.Input.PressPointer(new Vector2(50f, 50f));
+            EngineApi.Input.PressPointer(new Vector2(50f, 50f));
             Frame(loop, recorder);
             Frame(loop, recorder);
-            Engine.Input.ReleasePointer();
+            EngineApi.Input.ReleasePointer();
             Frame(loop, recorder);
             Frame(loop, recorder);
-            Engine.Input.PressPointer(new Vector2(60f, 40f));
-            Engine.Input.ReleasePointer();
+            EngineApi.Input.PressPointer(new Vector2(60f, 40f));
+            EngineApi.Input.ReleasePointer();
             Frame(loop, recorder);
             Frame(loop, recorder);
         }

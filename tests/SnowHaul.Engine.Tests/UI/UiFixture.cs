@@ -8,9 +8,9 @@ internal static class UiFixture
 {
     public static GameLoop Reset(int width = 1080, int height = 1920)
     {
-        var loop = Engine.Reset();
-        Engine.Input.ScreenWidth = width;
-        Engine.Input.ScreenHeight = height;
+        var loop = EngineApi.Reset();
+        EngineApi.Input.ScreenWidth = width;
+        EngineApi.Input.ScreenHeight = height;
         return loop;
     }
 
@@ -60,19 +60,19 @@ internal static class UiFixture
 
     public static void Press(GameLoop loop, float x, float y)
     {
-        Engine.Input.PressPointer(new Vector2(x, y));
+        EngineApi.Input.PressPointer(new Vector2(x, y));
         Frame(loop);
     }
 
     public static void Move(GameLoop loop, float x, float y)
     {
-        Engine.Input.MovePointer(new Vector2(x, y));
+        EngineApi.Input.MovePointer(new Vector2(x, y));
         Frame(loop);
     }
 
     public static void Release(GameLoop loop)
     {
-        Engine.Input.ReleasePointer();
+        EngineApi.Input.ReleasePointer();
         Frame(loop);
     }
 }

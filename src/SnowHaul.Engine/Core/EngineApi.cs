@@ -6,7 +6,7 @@ namespace SnowHaul.Engine;
 /// The engine's one piece of global state. Hosts and tests call <see cref="Reset"/> to start from nothing;
 /// everything static in the engine (time, input, scenes, routines, tweens, physics) lives in the world it makes.
 /// </summary>
-public static class Engine
+public static class EngineApi
 {
     private static EngineWorld world = new();
 
