@@ -200,8 +200,6 @@ public static class FrameBenchmark
     private static void OneFrame(IWindowSession session, GameLoop loop, SceneDrawer drawer, out double updateMs, out double drawMs)
     {
         var t0 = Stopwatch.GetTimestamp();
-        RaylibInput.Feed(EngineApi.Input);
-        session.BeforeFrame();
         var dt = RaylibWindow.FrameSeconds;
         loop.BeginFrame(dt > 0f ? dt : 1.0 / 60.0);
         var t1 = Stopwatch.GetTimestamp();

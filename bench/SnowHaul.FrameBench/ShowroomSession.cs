@@ -16,6 +16,7 @@ public sealed class ShowroomSession : IWindowSession
         DataDir = dataDir;
         Store = PreferenceStore.Open(dataDir);
         Loop = EngineApi.Reset(Store);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
         Application.persistentDataPath = dataDir;
         ShowroomScene.Register();
         SceneManager.LoadSceneNow(ShowroomScene.Name);
@@ -35,8 +36,6 @@ public sealed class ShowroomSession : IWindowSession
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         return new ShowroomSession(dataDir);
     }
-
-    public void BeforeFrame() => UISystem.Update();
 
     public void AfterFrame()
     {

@@ -8,8 +8,9 @@ namespace SnowHaul;
 
 /// <summary>
 /// One run of the game, shared by the headless and the window hosts: data folder, logs, store, engine,
-/// scenes, scripted input and recording. Hosts call <see cref="BeforeFrame"/> / <see cref="AfterFrame"/>
-/// around each frame and <see cref="Quit"/> once.
+/// scenes, scripted input and recording. The scripted input, the autoplayer and the UI update are the loop's frame
+/// inputs, so a host steps <see cref="Loop"/>, calls <see cref="AfterFrame"/> after each frame and
+/// <see cref="Quit"/> once.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -32,6 +33,8 @@ public sealed class GameSession : IDisposable
         Loop = EngineApi.Reset(Store, seed: options.Seed);
         Application.persistentDataPath = dataDir;
         Application.isDebug = options.Debug;
+        if (timeline is not null) Loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }
 
     public LaunchOptions Options { get; }
@@ -112,15 +115,18 @@ public sealed class GameSession : IDisposable
             }
         }
         autoplayer = new Autoplayer(Options.AutoplayTrucks, report, PressButton);
+        Loop.AddFrameInput(FrameInputStage.Autoplay, autoplayer.Tick);
         Log.Info("Autoplay on: " + Options.AutoplayTrucks + " trucks per trip to the town");
     }
 
-    /// <summary>Before each frame: the scripted input, the autoplayer, then the UI (which claims presses over buttons).</summary>
-    public void BeforeFrame()
+    private void ApplyTimeline() => timeline!.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
+
+    private void StopAutoplay()
     {
-        timeline?.Apply(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
-        autoplayer?.Tick();
-        UISystem.Update();
+        if (autoplayer is null) return;
+        Loop.RemoveFrameInput(autoplayer.Tick);
+        autoplayer.Dispose();
+        autoplayer = null;
     }
 
     public void AfterFrame() => recorder?.Sample(Time.realtimeSinceStartupAsDouble, EngineApi.Input);
@@ -145,8 +151,7 @@ public sealed class GameSession : IDisposable
             var summary = autoplayer.Summary();
             Console.Out.WriteLine(summary);
             Log.Info(summary);
-            autoplayer.Dispose();
-            autoplayer = null;
+            StopAutoplay();
         }
         Log.Info("SnowHaul closed");
         Dispose();
@@ -154,8 +159,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        autoplayer?.Dispose();
-        autoplayer = null;
+        StopAutoplay();
         recorder?.Dispose();
         if (fileLog is not null)
         {

@@ -3,7 +3,7 @@ using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul;
 
-/// <summary>Runs the game without a window: fixed 1/60 s frames, scripted input, then the normal quit path.</summary>
+/// <summary>Runs the game without a window: fixed 1/60 s frames (the session's inputs feed each one), then the normal quit path.</summary>
 public static class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
@@ -15,7 +15,6 @@ public static class HeadlessHost
         var ran = 0;
         for (; ran < frames && !Application.QuitRequested && stop?.Requested != true; ran++)
         {
-            session.BeforeFrame();
             loop.Step(FrameSeconds);
             session.AfterFrame();
         }

@@ -45,9 +45,6 @@ public static class WindowLauncher
 
         public string DataDir => session.DataDir;
 
-        // The session's own before-frame step runs the scripted input and then the UI update.
-        public void BeforeFrame() => session.BeforeFrame();
-
         public void AfterFrame() => session.AfterFrame();
 
         public bool StopRequested => stop?.Requested == true;

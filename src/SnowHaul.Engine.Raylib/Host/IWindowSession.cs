@@ -5,15 +5,13 @@ namespace SnowHaul.Engine.Raylib;
 /// <summary>One run of the game as the window host sees it.</summary>
 public interface IWindowSession
 {
+    /// <summary>The session's loop, with its frame inputs (scripted input, the UI update) registered; the host adds the window's devices.</summary>
     GameLoop Loop { get; }
 
     PreferenceStore Store { get; }
 
     /// <summary>Saves, logs and screenshots live here.</summary>
     string DataDir { get; }
-
-    /// <summary>After the window's input was fed, before the engine frame: scripted input, then <c>UISystem.Update()</c>.</summary>
-    void BeforeFrame();
 
     /// <summary>After the engine frame (recording).</summary>
     void AfterFrame();

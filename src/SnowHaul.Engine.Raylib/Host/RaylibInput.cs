@@ -21,6 +21,23 @@ public static unsafe class RaylibInput
     private static bool mouseWasDown;
     private static bool captureKeyDown;
 
+    /// <summary>Makes the window's mouse and keyboard the first of the loop's frame inputs.</summary>
+    public static void Attach(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.AddFrameInput(FrameInputStage.Devices, FeedEngine);
+    }
+
+    /// <summary>Takes the window's mouse and keyboard off the loop's frame inputs.</summary>
+    public static void Detach(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.RemoveFrameInput(FeedEngine);
+    }
+
+    /// <summary>Feeds the engine's input (see <see cref="Feed"/>).</summary>
+    public static void FeedEngine() => Feed(EngineApi.Input);
+
     /// <summary>
     /// Feeds what changed since the last frame: the pointer position always, buttons and keys only on their
     /// edges, so a scripted timeline that holds the pointer or a key is not undone by an idle mouse or keyboard.

@@ -10,8 +10,8 @@ namespace SnowHaul.Engine.Raylib;
 /// loses focus or is minimised, the screenshot key (F12), scripted captures, or whatever the settings run instead.
 /// </summary>
 /// <remarks>
-/// Per frame: feed input, <see cref="IWindowSession.BeforeFrame"/> (which runs the UI update), the engine frame's
-/// first half, draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits (it reaches
+/// Per frame: the engine frame's first half (its frame inputs start with the window's mouse and keyboard, then the
+/// session's own), draw, the engine frame's second half, <see cref="IWindowSession.AfterFrame"/>. Esc never quits (it reaches
 /// the game as a key); the title-bar close button, <see cref="Application.Quit"/> and a stop signal
 /// (<see cref="IWindowSession.StopRequested"/>) quit through <see cref="IWindowSession.Quit"/> so the store is written.
 /// </remarks>
@@ -75,12 +75,14 @@ public static class WindowHost
             fonts = FontCache.Load();
             drawer = new SceneDrawer(renderer, meshes, fonts);
             RaylibInput.Feed(EngineApi.Input);
+            RaylibInput.Attach(session.Loop);
 
             if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
             return Play(settings, session, drawer, fonts);
         }
         finally
         {
+            RaylibInput.Detach(session.Loop);
             drawer?.Dispose();
             fonts?.Dispose();
             meshes?.Dispose();
@@ -134,10 +136,10 @@ public static class WindowHost
                 }
             }
 
-            RaylibInput.Feed(EngineApi.Input);
             if (paused)
             {
                 // Keep the last picture up, dimmed, and let the events through without stepping the game.
+                RaylibInput.Feed(EngineApi.Input);
                 drawer.Draw();
                 DrawPaused(fonts);
                 RaylibInput.HideCaptureKey();
@@ -146,7 +148,6 @@ public static class WindowHost
                 continue;
             }
 
-            session.BeforeFrame();
             var dt = capture ? CaptureFrameSeconds : RaylibWindow.FrameSeconds;
             if (!(dt > 0f)) dt = (float)CaptureFrameSeconds;
             loop.BeginFrame(dt);

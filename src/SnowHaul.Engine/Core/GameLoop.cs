@@ -6,6 +6,8 @@ namespace SnowHaul.Engine;
 /// <summary>
 /// One frame of the game, in order:
 /// <list type="number">
+/// <item>the frame inputs (<see cref="AddFrameInput"/>), stage by stage: the window's devices, a scripted timeline,
+/// an autoplayer, then the UI update, which claims the presses that land on the UI;</item>
 /// <item>latch the input;</item>
 /// <item>as many 0.02 s physics steps as the scaled time owes (each: starts, <c>FixedUpdate</c>, physics waits,
 /// then the contact pass and its trigger/collision callbacks);</item>
@@ -14,13 +16,17 @@ namespace SnowHaul.Engine;
 /// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed (at most
 /// once a second of real time; pausing and quitting write at once).</item>
 /// </list>
-/// Driven with fixed frame times, the loop is deterministic.
+/// Driven with fixed frame times, the loop is deterministic. The window host, the headless host and the tests all
+/// run this frame: they register their inputs once and call <see cref="Step"/> (or <see cref="BeginFrame"/>, draw,
+/// <see cref="EndFrame"/>).
 /// </summary>
 public sealed class GameLoop
 {
     private readonly EngineWorld world;
     private readonly FixedStepper stepper = new(TimeState.FixedStep);
+    private readonly List<(FrameInputStage Stage, Action Feed)> inputs = new(4);
     private bool inFrame;
+    private bool feeding;
 
     internal GameLoop(EngineWorld world)
     {
@@ -33,6 +39,34 @@ public sealed class GameLoop
     public bool Paused { get; private set; }
 
     public bool QuitRequested => Application.QuitRequested;
+
+    /// <summary>
+    /// Adds something that feeds the input before every frame: it runs at <paramref name="stage"/>, after the inputs
+    /// added earlier to the same stage. Register once; the loop keeps the delegate for its whole life.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called by a frame input while the inputs run.</exception>
+    public void AddFrameInput(FrameInputStage stage, Action feed)
+    {
+        ArgumentNullException.ThrowIfNull(feed);
+        if (feeding) throw new InvalidOperationException("The frame inputs cannot change while they run");
+        var i = inputs.Count;
+        while (i > 0 && inputs[i - 1].Stage > stage) i--;
+        inputs.Insert(i, (stage, feed));
+    }
+
+    /// <summary>Takes a frame input out again; false when it was not registered.</summary>
+    /// <exception cref="InvalidOperationException">Called by a frame input while the inputs run.</exception>
+    public bool RemoveFrameInput(Action feed)
+    {
+        if (feeding) throw new InvalidOperationException("The frame inputs cannot change while they run");
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            if (inputs[i].Feed != feed) continue;
+            inputs.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>A whole frame without drawing.</summary>
     public void Step(double frameSeconds)
@@ -51,6 +85,7 @@ public sealed class GameLoop
     public void BeginFrame(double frameSeconds)
     {
         if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
+        RunFrameInputs();
         inFrame = true;
         var t = world.Time;
         var real = FixedStepper.ClampFrame(frameSeconds);
@@ -89,6 +124,19 @@ public sealed class GameLoop
         world.Routines.ResumeFrame();
         world.Tweens.Advance((float)scaled, (float)real);
         world.RunLateUpdates();
+    }
+
+    private void RunFrameInputs()
+    {
+        feeding = true;
+        try
+        {
+            for (var i = 0; i < inputs.Count; i++) inputs[i].Feed();
+        }
+        finally
+        {
+            feeding = false;
+        }
     }
 
     /// <summary>End-of-frame work: waits, destroys, scene loads, saving (throttled to once a second).</summary>

@@ -9,7 +9,8 @@ namespace SnowHaul.Engine.UI;
 /// The host, every frame:
 /// <list type="number">
 /// <item>feeds <see cref="EngineApi.Input"/> (pointer, keys, window size);</item>
-/// <item>calls <see cref="Update"/> BEFORE the engine frame: layout, then the pointer — a press on a UI graphic
+/// <item>runs <see cref="Update"/> BEFORE the engine frame, as the loop's last frame input (registered once with
+/// <c>loop.AddFrameInput(FrameInputStage.UI, UISystem.Update)</c>): layout, then the pointer — a press on a UI graphic
 /// belongs to the UI (<c>Input.pointerOverUI</c> stays true until the frame after its release, so game code and the
 /// joystick leave it alone), a release over the button it went down on clicks it, any other press goes to the
 /// joystick. While a <see cref="ModalPanel"/> is shown every press is the UI's, <c>Input.pointerOverUI</c> stays

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnowHaul.Engine.Raylib;
-using SnowHaul.Engine.UI;
 using SnowHaul.FrameBench;
 using SnowHaul.FrameBench.Showroom;
 
@@ -15,8 +14,6 @@ public class RawReplayTests
 
     private static void Step(GameLoop loop, SceneDrawer drawer)
     {
-        RaylibInput.Feed(EngineApi.Input);
-        UISystem.Update();
         loop.BeginFrame(1.0 / 60.0);
         drawer.Draw();
         drawer.EndFrame();
@@ -26,8 +23,6 @@ public class RawReplayTests
     /// <summary>Draws one engine frame into <paramref name="record"/> and returns its picture.</summary>
     private static ScreenImage RecordedFrame(GameLoop loop, SceneDrawer drawer, DrawRecording record)
     {
-        RaylibInput.Feed(EngineApi.Input);
-        UISystem.Update();
         loop.BeginFrame(1.0 / 60.0);
         drawer.ObserveNextFrame = record;
         drawer.Draw();
@@ -58,7 +53,7 @@ public class RawReplayTests
     [WindowFact]
     public void Showroom_replay_draws_the_same_picture_with_the_same_counts_and_no_garbage()
     {
-        var loop = EngineApi.Reset();
+        var loop = WindowFrames.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         ShowroomScene.Register();
         SceneManager.LoadSceneNow(ShowroomScene.Name);

@@ -36,8 +36,6 @@ public class SceneDrawerTests
 
     private static ScreenImage Frame(GameLoop loop, SceneDrawer drawer)
     {
-        RaylibInput.Feed(EngineApi.Input);
-        UISystem.Update();
         loop.BeginFrame(1.0 / 60.0);
         drawer.Draw();
         var image = Screenshot.Capture();
@@ -69,7 +67,7 @@ public class SceneDrawerTests
     [WindowFact]
     public void Boxes_built_from_components_land_on_their_side_of_the_screen()
     {
-        var loop = EngineApi.Reset();
+        var loop = WindowFrames.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         LookFrom(new Vector3(0, 3, -9), Vector3.Zero, Color.black);
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(50, -30, 0);
@@ -89,7 +87,7 @@ public class SceneDrawerTests
     [WindowFact]
     public void Ui_panel_and_a_half_radial_fill_show_where_the_layout_put_them()
     {
-        var loop = EngineApi.Reset();
+        var loop = WindowFrames.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         LookFrom(new Vector3(0, 0, -5), Vector3.Zero, Color.black);
         var canvas = new GameObject("HUD").AddComponent<Canvas>();
@@ -130,7 +128,7 @@ public class SceneDrawerTests
     [WindowFact]
     public void Trail_stamps_press_the_trail_surface_and_custom_meshes_upload_again_only_when_changed()
     {
-        var loop = EngineApi.Reset();
+        var loop = WindowFrames.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         FlatLight();
         LookFrom(new Vector3(0, 12, -0.01f), Vector3.Zero, Color.black);
@@ -171,7 +169,7 @@ public class SceneDrawerTests
     [WindowFact]
     public void Showroom_frames_allocate_nothing_once_warm()
     {
-        var loop = EngineApi.Reset();
+        var loop = WindowFrames.Reset();
         using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
         ShowroomScene.Register();
         SceneManager.LoadSceneNow(ShowroomScene.Name);
@@ -188,8 +186,6 @@ public class SceneDrawerTests
 
     private static void Step(GameLoop loop, SceneDrawer drawer)
     {
-        RaylibInput.Feed(EngineApi.Input);
-        UISystem.Update();
         loop.BeginFrame(1.0 / 60.0);
         drawer.Draw();
         drawer.EndFrame();

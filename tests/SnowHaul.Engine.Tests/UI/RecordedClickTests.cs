@@ -8,10 +8,8 @@ public sealed class RecordedClickTests
 {
     private double now;
 
-    private void Frame(GameLoop loop, InputRecorder? recorder, InputTimeline? timeline = null)
+    private void Frame(GameLoop loop, InputRecorder? recorder)
     {
-        timeline?.Apply(now, EngineApi.Input);
-        UISystem.Update();
         loop.Step(1.0 / 60.0);
         recorder?.Sample(now, EngineApi.Input);
         now += 1.0 / 60.0;
@@ -71,9 +69,10 @@ public sealed class RecordedClickTests
         loop = Scene();
         now = 0;
         InputTimeline.PressHandler = UISystem.PressButtonByName;
+        loop.AddFrameInput(FrameInputStage.Timeline, () => timeline.Apply(now, EngineApi.Input));
         try
         {
-            for (var i = 0; i < 20; i++) Frame(loop, null, timeline);
+            for (var i = 0; i < 20; i++) Frame(loop, null);
         }
         finally
         {

@@ -6,9 +6,11 @@ namespace SnowHaul.Engine.Tests.UI;
 /// <summary>Small builders for UI trees. The default window is the reference size, so a canvas unit is a pixel.</summary>
 internal static class UiFixture
 {
+    /// <summary>A fresh engine whose loop runs the UI update before every frame, as the hosts' loops do.</summary>
     public static GameLoop Reset(int width = 1080, int height = 1920)
     {
         var loop = EngineApi.Reset();
+        loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
         EngineApi.Input.ScreenWidth = width;
         EngineApi.Input.ScreenHeight = height;
         return loop;
@@ -51,12 +53,8 @@ internal static class UiFixture
         return button;
     }
 
-    /// <summary>One host frame: feed, UI update, engine frame.</summary>
-    public static void Frame(GameLoop loop)
-    {
-        UISystem.Update();
-        loop.Step(1.0 / 60.0);
-    }
+    /// <summary>One host frame: the UI update, then the engine frame.</summary>
+    public static void Frame(GameLoop loop) => loop.Step(1.0 / 60.0);
 
     public static void Press(GameLoop loop, float x, float y)
     {

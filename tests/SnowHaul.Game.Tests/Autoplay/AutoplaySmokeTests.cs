@@ -12,7 +12,7 @@ using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Autoplay;
 
-/// <summary>The autoplayer in the real "Main" scene, fed the way the game session feeds it: before the UI, every frame.</summary>
+/// <summary>The autoplayer in the real "Main" scene, one of the loop's frame inputs as in the game session: before the UI, every frame.</summary>
 public sealed class AutoplaySmokeTests : FlowFixture
 {
     private Autoplayer? auto;
@@ -21,6 +21,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
     {
         SceneManager.LoadSceneNow(scene);
         auto = new Autoplayer(trucks, press: press);
+        Loop.AddFrameInput(FrameInputStage.Autoplay, auto.Tick);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }
 
     private void Play(double seconds)
@@ -28,8 +30,6 @@ public sealed class AutoplaySmokeTests : FlowFixture
         var frames = (int)Math.Round(seconds * 60.0);
         for (var i = 0; i < frames; i++)
         {
-            auto!.Tick();
-            UISystem.Update();
             Loop.Step(Frame);
             // It plays with a player's input only: the keys for people who test are never its way out.
             Assert.False(EngineApi.Input.KeyHeld(Key.F5) || EngineApi.Input.KeyHeld(Key.F6), "a debug key is held");

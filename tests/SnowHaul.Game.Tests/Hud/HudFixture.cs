@@ -6,13 +6,14 @@ using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Tests.Hud;
 
-/// <summary>The real "Main" scene with its HUD, in a 1280 × 720 window, on a fresh store.</summary>
+/// <summary>The real "Main" scene with its HUD, in a 1280 × 720 window, on a fresh store; the UI update runs before every frame, as in the window.</summary>
 public abstract class HudFixture : FlowFixture
 {
     protected HudFixture()
     {
         EngineApi.Input.ScreenWidth = 1280;
         EngineApi.Input.ScreenHeight = 720;
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }
 
     protected CanvasManager Cm => CanvasManager.Instance;
@@ -36,12 +37,8 @@ public abstract class HudFixture : FlowFixture
 
     protected static GameObject Child(Component c, string name) => c.transform.Find(name)!.gameObject;
 
-    /// <summary>One frame the way the window runs it: the UI takes its presses first, then the engine frame.</summary>
-    protected void UiFrame()
-    {
-        UISystem.Update();
-        Loop.Step(Frame);
-    }
+    /// <summary>One frame the way the window runs it: the UI takes its presses first (a frame input), then the engine frame.</summary>
+    protected void UiFrame() => Loop.Step(Frame);
 
     protected void UiFrames(int n)
     {
