@@ -34,10 +34,6 @@ public static class GameSetup
         ServiceOptions.Current = ServiceOptions.Parse(options.Services);
     }
 
-    /// <summary>Registers every scene the game has (after the engine was reset).</summary>
-    public static void RegisterScenes()
-    {
-        Resources.UnloadAll();
-        GameScenes.RegisterAll();
-    }
+    /// <summary>Registers every scene the game has (after the engine was reset, which forgot the last run's).</summary>
+    public static void RegisterScenes() => GameScenes.RegisterAll();
 }

@@ -3,9 +3,19 @@ using SnowHaul.Engine.Storage;
 namespace SnowHaul.Engine;
 
 /// <summary>
-/// The engine's one piece of global state. Hosts and tests call <see cref="Reset"/> to start from nothing;
-/// everything static in the engine (time, input, scenes, routines, tweens, physics) lives in the world it makes.
+/// The engine's one piece of global state. Hosts and tests call <see cref="Reset"/> to start from nothing:
+/// time, input, scenes, routines, tweens and physics live in the world it makes, and every other static of the
+/// engine and the game is put back to how a fresh process has it through <see cref="ResetHooks"/>.
 /// </summary>
+/// <remarks>
+/// A class with static state registers its hook in its static constructor (<c>EngineApi.ResetHooks += …</c>).
+/// The runtime runs that constructor before any of the class' statics can be read or written, so a class that was
+/// never touched has nothing to put back. What a host sets for its run (the data folder, the debug switch, the
+/// command line's settings) it sets after the reset. Outliving a reset on purpose: the program's identity
+/// (<see cref="Application.Configure"/>), the log's sinks and level (their owner removes them), the ids handed to
+/// objects, meshes and textures (unique for the whole process), and the shared random source's sequence unless a
+/// seed is given.
+/// </remarks>
 public static class EngineApi
 {
     private static EngineWorld world = new();
@@ -34,6 +44,6 @@ public static class EngineApi
         return new GameLoop(world);
     }
 
-    /// <summary>Subsystems outside the core (the renderer's model, the UI) drop their state here.</summary>
+    /// <summary>Every static outside the world (the renderer's model, the UI, the game's singletons and settings) puts itself back here.</summary>
     public static event Action? ResetHooks;
 }

@@ -16,12 +16,17 @@ public sealed class InputTimeline
     private readonly List<Entry> entries;
     private int next;
 
+    static InputTimeline()
+    {
+        EngineApi.ResetHooks += static () => PressHandler = null;
+    }
+
     private InputTimeline(List<Entry> entries)
     {
         this.entries = entries;
     }
 
-    /// <summary>Presses a UI button by object name; the UI installs it. Returns whether a button was pressed.</summary>
+    /// <summary>Presses a UI button by object name; the host installs it after each engine reset. Returns whether a button was pressed.</summary>
     public static Func<string, bool>? PressHandler { get; set; }
 
     public int Count => entries.Count;

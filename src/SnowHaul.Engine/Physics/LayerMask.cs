@@ -2,11 +2,17 @@ namespace SnowHaul.Engine;
 
 /// <summary>
 /// A set of layers as a bit mask (bit n = layer n). Converts to and from <c>int</c>, so a mask can be
-/// passed wherever a query takes one. Layer names come from a small table the game fills at start-up.
+/// passed wherever a query takes one. Layer names come from a small table the game fills at start-up; an engine
+/// reset leaves only layer 0's "Default".
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
     private static readonly string[] names = CreateNames();
+
+    static LayerMask()
+    {
+        EngineApi.ResetHooks += static () => FillDefaultNames(names);
+    }
 
     public LayerMask(int value)
     {
@@ -81,8 +87,13 @@ public struct LayerMask : IEquatable<LayerMask>
     private static string[] CreateNames()
     {
         var n = new string[32];
+        FillDefaultNames(n);
+        return n;
+    }
+
+    private static void FillDefaultNames(string[] n)
+    {
         Array.Fill(n, string.Empty);
         n[0] = "Default";
-        return n;
     }
 }

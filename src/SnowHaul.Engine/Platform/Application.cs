@@ -125,10 +125,13 @@ public static class Application
         }
     }
 
+    /// <summary>Back to a fresh run: no quit asked, debug off, no quit listeners, the default data folder, no URL opener.</summary>
     internal static void ResetState()
     {
         QuitRequested = false;
         isDebug = false;
         quitting = null;
+        persistentDataPathValue = null;
+        UrlOpener = null;
     }
 }

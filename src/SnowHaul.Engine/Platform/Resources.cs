@@ -5,12 +5,18 @@ namespace SnowHaul.Engine;
 /// <summary>
 /// Things the game loads by path ("Particles/Puff", "Level_01", a settings record): a registry of factories
 /// keyed by the exact path text. Each path is made once per run and the same instance is returned afterwards,
-/// so a record loaded by two scenes is one shared instance.
+/// so a record loaded by two scenes is one shared instance. An engine reset forgets the registrations as well:
+/// each run registers what it loads.
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
+
+    static Resources()
+    {
+        EngineApi.ResetHooks += Clear;
+    }
 
     public static void Register(string path, Func<object> factory)
     {

@@ -23,6 +23,15 @@ public sealed class Camera : Component
     private static Camera? cachedMain;
     private static int cachedMainVersion = -1;
 
+    static Camera()
+    {
+        EngineApi.ResetHooks += static () =>
+        {
+            cachedMain = null;
+            cachedMainVersion = -1;
+        };
+    }
+
     /// <summary>Vertical field of view in degrees (perspective only).</summary>
     public float fieldOfView = 60f;
 

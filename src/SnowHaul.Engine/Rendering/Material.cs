@@ -18,6 +18,12 @@ public sealed class Material
 
     private static Material? defaultMaterial;
 
+    static Material()
+    {
+        // Whatever a run did to the shared default, the next run starts from a new one.
+        EngineApi.ResetHooks += static () => defaultMaterial = null;
+    }
+
     private Color colorValue = Color.white;
     private Texture? mainTextureValue;
     private int renderQueueValue = OpaqueQueue;

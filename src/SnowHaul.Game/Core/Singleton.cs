@@ -11,6 +11,11 @@ public abstract class Singleton<T> : Component where T : Component, new()
     private static readonly object lockObj = new();
     private static T? _instance;
 
+    static Singleton()
+    {
+        EngineApi.ResetHooks += ResetCache;
+    }
+
     public static T Instance
     {
         get
@@ -47,7 +52,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
         }
     }
 
-    /// <summary>Forgets the cached instance (a new engine world in tests).</summary>
+    /// <summary>Forgets the cached instance; the engine reset calls it for every singleton type that was used.</summary>
     internal static void ResetCache()
     {
         lock (lockObj) _instance = null;

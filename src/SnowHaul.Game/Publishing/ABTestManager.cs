@@ -21,6 +21,11 @@ public sealed class ABTestManager : Component
 
     private static ABTestManager? instance;
 
+    static ABTestManager()
+    {
+        EngineApi.ResetHooks += static () => instance = null;
+    }
+
     private string? _testABVariable;
     private string? _interstitialReward;
     private string? _sellHouse;

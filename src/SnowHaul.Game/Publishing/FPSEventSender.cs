@@ -5,6 +5,11 @@ public sealed class FPSEventSender : FpsSampler<FPSEventSender>
 {
     public static string sceneName = "";
 
+    static FPSEventSender()
+    {
+        EngineApi.ResetHooks += static () => sceneName = "";
+    }
+
     private string averageId = "AverageFPS_";
     private string criticalId = "CriticalFPS_";
 

@@ -13,7 +13,12 @@ public static class RemoteConfigSource
 
     private static IReadOnlyDictionary<string, string> overrides = new Dictionary<string, string>(StringComparer.Ordinal);
 
-    /// <summary>Values from the command line (<c>--config key=value</c>); they win over the file.</summary>
+    static RemoteConfigSource()
+    {
+        EngineApi.ResetHooks += static () => overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Values from the command line (<c>--config key=value</c>); they win over the file. None after an engine reset.</summary>
     public static IReadOnlyDictionary<string, string> Overrides
     {
         get => overrides;

@@ -34,7 +34,12 @@ public sealed class ServiceOptions
 
     private readonly Dictionary<string, ServiceSettings> services = new(StringComparer.Ordinal);
 
-    /// <summary>The options of this run (defaults until the launcher hands in the parsed flags).</summary>
+    static ServiceOptions()
+    {
+        EngineApi.ResetHooks += static () => Current = new ServiceOptions();
+    }
+
+    /// <summary>The options of this run (defaults until the launcher hands in the parsed flags, and again after an engine reset).</summary>
     public static ServiceOptions Current { get; set; } = new();
 
     /// <summary>Real seconds the start-up waits for the services before it goes on with the defaults.</summary>

@@ -154,14 +154,7 @@ public sealed class InputTests
         Assert.True(replay.KeyHeld(Key.Space));
         string? pressed = null;
         InputTimeline.PressHandler = n => (pressed = n) is not null;
-        try
-        {
-            timeline.Apply(1, replay);
-        }
-        finally
-        {
-            InputTimeline.PressHandler = null;
-        }
+        timeline.Apply(1, replay);
         replay.BeginFrame();
         Assert.False(replay.PointerHeld);
         Assert.Equal("Play \"Button\"", pressed);

@@ -216,6 +216,7 @@ public class RaycastTests
     [Fact]
     public void Layer_masks_convert_and_name_layers()
     {
+        EngineApi.Reset();
         Assert.Equal(0b1_1000_0001, LayerMask.GetMask(0, 7, 8));
         LayerMask m = LayerMask.GetMask(4);
         int raw = m;
@@ -225,16 +226,9 @@ public class RaycastTests
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(-1, LayerMask.NameToLayer("Snow"));
         LayerMask.SetLayerName(12, "Snow");
-        try
-        {
-            Assert.Equal(12, LayerMask.NameToLayer("Snow"));
-            Assert.Equal("Snow", LayerMask.LayerToName(12));
-            Assert.Equal((1 << 12) | 1, LayerMask.GetMask("Snow", "Default", "Nope"));
-        }
-        finally
-        {
-            LayerMask.SetLayerName(12, string.Empty);
-        }
+        Assert.Equal(12, LayerMask.NameToLayer("Snow"));
+        Assert.Equal("Snow", LayerMask.LayerToName(12));
+        Assert.Equal((1 << 12) | 1, LayerMask.GetMask("Snow", "Default", "Nope"));
         Assert.Equal(string.Empty, LayerMask.LayerToName(40));
     }
 }

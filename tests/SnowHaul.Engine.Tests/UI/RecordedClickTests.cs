@@ -70,14 +70,7 @@ public sealed class RecordedClickTests
         now = 0;
         InputTimeline.PressHandler = UISystem.PressButtonByName;
         loop.AddFrameInput(FrameInputStage.Timeline, () => timeline.Apply(now, EngineApi.Input));
-        try
-        {
-            for (var i = 0; i < 20; i++) Frame(loop, null);
-        }
-        finally
-        {
-            InputTimeline.PressHandler = null;
-        }
+        for (var i = 0; i < 20; i++) Frame(loop, null);
         Assert.True(timeline.Finished);
         Assert.Equal(2, clicks);
     }

@@ -6,25 +6,21 @@ namespace SnowHaul.Game.Tests.Flow;
 
 /// <summary>
 /// A fresh world with the game's scenes registered, a private data folder (for the events file), an in-memory
-/// store the test may seed, fresh shared records, and a log capture.
+/// store the test may seed, fresh shared records, and a log capture. The engine reset puts back whatever a test
+/// changed.
 /// </summary>
 public abstract class FlowFixture : IDisposable
 {
     protected const double Frame = 1.0 / 60.0;
-    private readonly string previousDataPath;
 
     protected FlowFixture()
     {
-        previousDataPath = Application.persistentDataPath;
+        Store = PreferenceStore.InMemory();
+        // Each test is a new run: shared records, services and settings start over.
+        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
         DataDir = Path.Combine(Path.GetTempPath(), "snowhaul-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
-        ServiceOptions.Current = new ServiceOptions();
-        RemoteConfigSource.Overrides = new Dictionary<string, string>();
-        Store = PreferenceStore.InMemory();
-        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
-        // Shared records are made once per run; each test is a new run.
-        Resources.UnloadAll();
         GameScenes.RegisterAll();
         Log.AddSink(Logs);
     }
@@ -55,8 +51,6 @@ public abstract class FlowFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        Resources.UnloadAll();
-        Application.persistentDataPath = previousDataPath;
         try
         {
             Directory.Delete(DataDir, true);

@@ -20,7 +20,6 @@ public abstract class GridFixture : IDisposable
     {
         Store = PreferenceStore.InMemory();
         Loop = EngineApi.Reset(Store);
-        Resources.UnloadAll();
         TuningData.Register();
         Log.AddSink(Logs);
 
@@ -75,7 +74,6 @@ public abstract class GridFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        Resources.UnloadAll();
         GC.SuppressFinalize(this);
     }
 }

@@ -12,15 +12,14 @@ public sealed class MainPlayThroughTests : FlowFixture
 {
     private const string Drive = "{\"t\": 0, \"joy\": [0, 1]}\n{\"t\": 3, \"release\": true}\n";
 
-    private void DriveFor(GameLoop loop, double seconds)
+    private static void DriveFor(GameLoop loop, double seconds)
     {
         var timeline = InputTimeline.Parse(Drive, "test");
-        var frames = (int)Math.Round(seconds * 60);
-        for (var f = 0; f < frames; f++)
-        {
-            timeline.Apply(f * Frame, EngineApi.Input);
-            loop.Step(Frame);
-        }
+        var start = Time.realtimeSinceStartupAsDouble;
+        Action feed = () => timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
+        loop.AddFrameInput(FrameInputStage.Timeline, feed);
+        loop.Run((int)Math.Round(seconds * 60), Frame);
+        loop.RemoveFrameInput(feed);
     }
 
     private static void WaitForReplay(GameLoop loop)
@@ -35,7 +34,6 @@ public sealed class MainPlayThroughTests : FlowFixture
     private GameLoop Restart()
     {
         var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
-        Resources.UnloadAll();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(GameScenes.Preload);
         for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Main; i++) loop.Step(Frame);

@@ -44,32 +44,25 @@ public sealed class HudInputTests : HudFixture
     public void Going_through_the_store_dialog_leaves_the_plough_and_its_trailer_alone()
     {
         AdOverlays.Interactive = true;
-        try
-        {
-            BootToMain();
-            OpenHud();
-            UiFrames(60); // the first tap's snow lands on the trailer
-            var start = PloughAt;
-            var load = Player.Instance.snowBuilder!.fillAmount;
+        BootToMain();
+        OpenHud();
+        UiFrames(60); // the first tap's snow lands on the trailer
+        var start = PloughAt;
+        var load = Player.Instance.snowBuilder!.fillAmount;
 
-            Orvex.BuyNoAds(static _ => { });
-            UiFrames(6);
-            Assert.NotNull(StoreDialog.Open);
-            HoldAt(60f, 660f); // the shade around the card
-            HoldOn(StoreDialog.CancelButton);
-            Assert.Null(StoreDialog.Open);
-            Orvex.BuyNoAds(static _ => { });
-            UiFrames(6);
-            HoldOn(StoreDialog.BuyButton);
-            UiFrames(30);
+        Orvex.BuyNoAds(static _ => { });
+        UiFrames(6);
+        Assert.NotNull(StoreDialog.Open);
+        HoldAt(60f, 660f); // the shade around the card
+        HoldOn(StoreDialog.CancelButton);
+        Assert.Null(StoreDialog.Open);
+        Orvex.BuyNoAds(static _ => { });
+        UiFrames(6);
+        HoldOn(StoreDialog.BuyButton);
+        UiFrames(30);
 
-            Assert.True(Orvex.IsNoAds());
-            Assert.Equal(start, PloughAt);
-            Assert.Equal(load, Player.Instance.snowBuilder.fillAmount);
-        }
-        finally
-        {
-            AdOverlays.Interactive = false;
-        }
+        Assert.True(Orvex.IsNoAds());
+        Assert.Equal(start, PloughAt);
+        Assert.Equal(load, Player.Instance.snowBuilder.fillAmount);
     }
 }

@@ -149,31 +149,23 @@ public sealed class LevelContentTests : FlowFixture
         File.WriteAllLines(levelA, lines);
         File.WriteAllText(Path.Combine(data, LevelLayouts.IslandsFolder, MetaScene.IslandLayout + ".json"), "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [20, 0, 10], \"scale\": 2 } ] }");
 
-        var shipped = GameAssets.DataDirectory;
         GameAssets.DataDirectory = data;
-        try
-        {
-            BootToMain();
-            var level = (MainEnvoiriment)LevelManager.Instance.currentLvl!;
-            Assert.StartsWith("Level_A", level.name, StringComparison.Ordinal);
-            var diamond = Assert.Single(level.diamondsParent!.GetComponentsInChildren<MeshRenderer>(true));
-            Assert.Equal(new Vector3(5f, 0.9f, -7f), diamond.transform.localPosition);
-            var house = level.randomHouse!.houses[0].transform.GetChild(0);
-            Assert.Equal(new Vector3(-40.5f, 0f, 2.25f), house.localPosition);
-            Assert.Equal(Quat.Euler(0f, 45f, 0f), house.localRotation);
-            Assert.Equal(5.5f, house.Find("Walls")!.localScale.Y); // style 2 is the tall house
-            Assert.Equal(new Color(0.95f, 0.84f, 0.58f), house.Find("Walls")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+        BootToMain();
+        var level = (MainEnvoiriment)LevelManager.Instance.currentLvl!;
+        Assert.StartsWith("Level_A", level.name, StringComparison.Ordinal);
+        var diamond = Assert.Single(level.diamondsParent!.GetComponentsInChildren<MeshRenderer>(true));
+        Assert.Equal(new Vector3(5f, 0.9f, -7f), diamond.transform.localPosition);
+        var house = level.randomHouse!.houses[0].transform.GetChild(0);
+        Assert.Equal(new Vector3(-40.5f, 0f, 2.25f), house.localPosition);
+        Assert.Equal(Quat.Euler(0f, 45f, 0f), house.localRotation);
+        Assert.Equal(5.5f, house.Find("Walls")!.localScale.Y); // style 2 is the tall house
+        Assert.Equal(new Color(0.95f, 0.84f, 0.58f), house.Find("Walls")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
 
-            SceneManager.LoadSceneNow(GameScenes.Meta);
-            var trunks = EngineObject.FindObjectsOfType<MeshRenderer>(true).Where(r => r.name == "Trunk").ToList();
-            var trunk = Assert.Single(trunks);
-            Assert.Equal(new Vector3(20f, 1.6f, 10f), trunk.transform.position);
-            Assert.Equal(new Vector3(1f, 3.2f, 1f), trunk.transform.lossyScale);
-        }
-        finally
-        {
-            GameAssets.DataDirectory = shipped;
-        }
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        var trunks = EngineObject.FindObjectsOfType<MeshRenderer>(true).Where(r => r.name == "Trunk").ToList();
+        var trunk = Assert.Single(trunks);
+        Assert.Equal(new Vector3(20f, 1.6f, 10f), trunk.transform.position);
+        Assert.Equal(new Vector3(1f, 3.2f, 1f), trunk.transform.lossyScale);
         Assert.DoesNotContain(Logs.Lines, l => l.Level >= SnowHaul.Engine.Diagnostics.LogLevel.Error);
     }
 }

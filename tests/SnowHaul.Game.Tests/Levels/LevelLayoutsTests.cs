@@ -12,23 +12,22 @@ public sealed class LevelLayoutsTests : IDisposable
 {
     private readonly CaptureLogSink log = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "snowhaul-layouts-" + Guid.NewGuid().ToString("N"));
-    private readonly string shippedDirectory = GameAssets.DataDirectory;
 
     public LevelLayoutsTests()
     {
+        EngineApi.Reset();
         Log.AddSink(log);
         foreach (var folder in new[] { LevelLayouts.LevelsFolder, LevelLayouts.IslandsFolder })
         {
             Directory.CreateDirectory(Path.Combine(dir, folder));
-            foreach (var file in Directory.GetFiles(Path.Combine(shippedDirectory, folder), "*.json")) File.Copy(file, Path.Combine(dir, folder, Path.GetFileName(file)));
+            foreach (var file in Directory.GetFiles(Path.Combine(GameAssets.ShippedDataDirectory, folder), "*.json")) File.Copy(file, Path.Combine(dir, folder, Path.GetFileName(file)));
         }
     }
 
     public void Dispose()
     {
         Log.RemoveSink(log);
-        GameAssets.DataDirectory = shippedDirectory;
-        Resources.UnloadAll();
+        EngineApi.Reset();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -49,16 +48,16 @@ public sealed class LevelLayoutsTests : IDisposable
         var onDisk = new List<string>();
         foreach (var folder in new[] { LevelLayouts.LevelsFolder, LevelLayouts.IslandsFolder })
         {
-            foreach (var path in Directory.GetFiles(Path.Combine(shippedDirectory, folder), "*.json")) onDisk.Add(folder + "/" + Path.GetFileNameWithoutExtension(path));
+            foreach (var path in Directory.GetFiles(Path.Combine(GameAssets.ShippedDataDirectory, folder), "*.json")) onDisk.Add(folder + "/" + Path.GetFileNameWithoutExtension(path));
         }
         Assert.Equal(Shipped.Select(s => s.Folder + "/" + s.Name).Order(), onDisk.Order());
 
         foreach (var (folder, name, kinds) in Shipped)
         {
             Assert.Equal(MainEnvironments.TemplateNames.Contains(name), kinds == DecorKinds.Level);
-            var layout = LevelLayouts.Read(shippedDirectory, folder, name, kinds);
+            var layout = LevelLayouts.Read(GameAssets.ShippedDataDirectory, folder, name, kinds);
             Assert.NotEmpty(layout.placements);
-            Assert.Equal(File.ReadAllBytes(Path.Combine(shippedDirectory, folder, name + ".json")), LevelLayouts.BuiltInBytes(folder, name));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(GameAssets.ShippedDataDirectory, folder, name + ".json")), LevelLayouts.BuiltInBytes(folder, name));
         }
         Assert.Empty(log.Lines);
     }
@@ -123,7 +122,6 @@ public sealed class LevelLayoutsTests : IDisposable
     public void A_layout_is_read_once_per_run_and_shared_by_everything_built_from_it()
     {
         GameAssets.DataDirectory = dir;
-        Resources.UnloadAll();
         var road = LevelLayouts.Load(LevelLayouts.LevelsFolder, MainScene.ApproachRoadLayout, DecorKinds.Trees);
         File.WriteAllText(Path.Combine(dir, LevelLayouts.LevelsFolder, MainScene.ApproachRoadLayout + ".json"), "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [1, 0, 2] } ] }");
         Assert.Same(road, LevelLayouts.Load(LevelLayouts.LevelsFolder, MainScene.ApproachRoadLayout, DecorKinds.Trees));

@@ -18,7 +18,6 @@ public sealed class LevelRowTests : IDisposable
     public LevelRowTests()
     {
         loop = EngineApi.Reset(store);
-        Resources.UnloadAll();
         TuningData.Register();
         new GameObject("SceneLoader").AddComponent<SceneLoader>().inMain = true;
         trucks = new GameObject("SnowTruckManager").AddComponent<SnowTruckManager>();
@@ -200,6 +199,5 @@ public sealed class LevelRowTests : IDisposable
     public void Dispose()
     {
         EngineApi.Reset();
-        Resources.UnloadAll();
     }
 }

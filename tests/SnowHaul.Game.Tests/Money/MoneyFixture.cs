@@ -18,7 +18,6 @@ public abstract class MoneyFixture : IDisposable
     protected MoneyFixture()
     {
         Loop = EngineApi.Reset(store: PreferenceStore.InMemory(), seed: 3);
-        Resources.UnloadAll();
         Log.AddSink(Logs);
         new GameObject("SceneLoader").AddComponent<SceneLoader>().inMain = true;
         new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -79,7 +78,6 @@ public abstract class MoneyFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        Resources.UnloadAll();
         GC.SuppressFinalize(this);
     }
 }

@@ -18,7 +18,6 @@ public abstract class MovementFixture : IDisposable
     {
         Store = PreferenceStore.InMemory();
         Loop = EngineApi.Reset(Store);
-        Resources.UnloadAll();
         Log.AddSink(Logs);
     }
 
@@ -79,7 +78,6 @@ public abstract class MovementFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        Resources.UnloadAll();
         GC.SuppressFinalize(this);
     }
 }

@@ -101,91 +101,70 @@ public sealed class AdTests : PublishingFixture
     public void The_drawn_rewarded_ad_counts_down_five_real_seconds_and_closing_early_pays_nothing()
     {
         AdOverlays.Interactive = true;
-        try
-        {
-            StartReady();
-            var first = new List<bool>();
-            Orvex.ShowRewardedVideo("PowerUpgrade", first.Add);
-            RunSeconds(1);
-            Assert.NotNull(EngineObject.FindObjectOfType<RewardedOverlay>());
-            Assert.True(UISystem.PressButtonByName(AdOverlays.RewardedCloseButton));
-            RunSeconds(0.5);
-            Assert.Empty(first);
-            Assert.Null(EngineObject.FindObjectOfType<RewardedOverlay>());
+        StartReady();
+        var first = new List<bool>();
+        Orvex.ShowRewardedVideo("PowerUpgrade", first.Add);
+        RunSeconds(1);
+        Assert.NotNull(EngineObject.FindObjectOfType<RewardedOverlay>());
+        Assert.True(UISystem.PressButtonByName(AdOverlays.RewardedCloseButton));
+        RunSeconds(0.5);
+        Assert.Empty(first);
+        Assert.Null(EngineObject.FindObjectOfType<RewardedOverlay>());
 
-            // Time scale 0 does not stop the countdown: it runs on real time.
-            Time.timeScale = 0f;
-            var second = new List<bool>();
-            Orvex.ShowRewardedVideo("PowerUpgrade", second.Add);
-            RunSeconds(4.5);
-            Assert.Empty(second);
-            RunSeconds(1);
-            Assert.Equal([true], second);
-            Assert.Empty(first);
-            Assert.Null(EngineObject.FindObjectOfType<RewardedOverlay>());
-        }
-        finally
-        {
-            AdOverlays.Interactive = false;
-        }
+        // Time scale 0 does not stop the countdown: it runs on real time.
+        Time.timeScale = 0f;
+        var second = new List<bool>();
+        Orvex.ShowRewardedVideo("PowerUpgrade", second.Add);
+        RunSeconds(4.5);
+        Assert.Empty(second);
+        RunSeconds(1);
+        Assert.Equal([true], second);
+        Assert.Empty(first);
+        Assert.Null(EngineObject.FindObjectOfType<RewardedOverlay>());
     }
 
     [Fact]
     public void A_late_reward_of_an_earlier_show_pays_neither_caller()
     {
         AdOverlays.Interactive = true;
-        try
-        {
-            StartReady();
-            var first = new List<bool>();
-            Orvex.ShowRewardedVideo("Coin_Offer", first.Add);
-            RunSeconds(0.2);
-            UISystem.PressButtonByName(AdOverlays.RewardedCloseButton);
-            RunSeconds(0.2);
+        StartReady();
+        var first = new List<bool>();
+        Orvex.ShowRewardedVideo("Coin_Offer", first.Add);
+        RunSeconds(0.2);
+        UISystem.PressButtonByName(AdOverlays.RewardedCloseButton);
+        RunSeconds(0.2);
 
-            var second = new List<bool>();
-            Orvex.ShowRewardedVideo("Snowtruck_Offer", second.Add);
-            RunSeconds(0.2);
-            // The first ad's reward turns up late, while the second one plays.
-            MediationService.Rewarded.RaiseReceivedReward(Rewarded, new AdInfo(Rewarded, MediationService.RewardedFormat, MediationService.NetworkName, 0, "Coin_Offer", showId: 1));
-            Assert.Empty(first);
-            Assert.Empty(second);
+        var second = new List<bool>();
+        Orvex.ShowRewardedVideo("Snowtruck_Offer", second.Add);
+        RunSeconds(0.2);
+        // The first ad's reward turns up late, while the second one plays.
+        MediationService.Rewarded.RaiseReceivedReward(Rewarded, new AdInfo(Rewarded, MediationService.RewardedFormat, MediationService.NetworkName, 0, "Coin_Offer", showId: 1));
+        Assert.Empty(first);
+        Assert.Empty(second);
 
-            RunSeconds(5.5);
-            Assert.Equal([true], second);
-            Assert.Empty(first);
-        }
-        finally
-        {
-            AdOverlays.Interactive = false;
-        }
+        RunSeconds(5.5);
+        Assert.Equal([true], second);
+        Assert.Empty(first);
     }
 
     [Fact]
     public void The_drawn_interstitial_reports_displayed_then_hidden_on_close_and_loads_the_next()
     {
         AdOverlays.Interactive = true;
-        try
-        {
-            StartReady();
-            var shown = 0;
-            Orvex.ShowInterstitial(() => shown++);
-            RunSeconds(0.2);
-            Assert.Equal(1, shown);
-            Assert.True(MediationService.IsShowingFullScreenAd);
-            Assert.False(MediationService.IsInterstitialReady("interstitial"));
+        StartReady();
+        var shown = 0;
+        Orvex.ShowInterstitial(() => shown++);
+        RunSeconds(0.2);
+        Assert.Equal(1, shown);
+        Assert.True(MediationService.IsShowingFullScreenAd);
+        Assert.False(MediationService.IsInterstitialReady("interstitial"));
 
-            Assert.True(UISystem.PressButtonByName(AdOverlays.InterstitialCloseButton));
-            RunSeconds(0.2);
-            Assert.False(MediationService.IsShowingFullScreenAd);
-            Assert.True(MediationService.IsInterstitialReady("interstitial"));
-            Assert.Equal(1, shown);
-            Assert.Single(Events("analytics", "ad"), e => e.GetProperty("params").GetProperty("action").GetString() == "show");
-        }
-        finally
-        {
-            AdOverlays.Interactive = false;
-        }
+        Assert.True(UISystem.PressButtonByName(AdOverlays.InterstitialCloseButton));
+        RunSeconds(0.2);
+        Assert.False(MediationService.IsShowingFullScreenAd);
+        Assert.True(MediationService.IsInterstitialReady("interstitial"));
+        Assert.Equal(1, shown);
+        Assert.Single(Events("analytics", "ad"), e => e.GetProperty("params").GetProperty("action").GetString() == "show");
     }
 
     [Fact]

@@ -4,25 +4,20 @@ using SnowHaul.Engine.Diagnostics;
 namespace SnowHaul.Game.Tests.Publishing;
 
 /// <summary>
-/// A fresh engine world with its own data folder, default service switches, no command-line overrides and a log
-/// capture; everything global it touches is put back afterwards.
+/// A fresh engine world (default service switches, no command-line overrides, the shipped settings) with its own
+/// data folder and a log capture; the engine reset puts back whatever a test changed.
 /// </summary>
 public abstract class PublishingFixture : IDisposable
 {
     protected const double Frame = 1.0 / 60.0;
 
-    private readonly string previousDataPath;
-
     protected PublishingFixture()
     {
-        previousDataPath = Application.persistentDataPath;
+        Clock = new ManualClock(new DateTime(2025, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc));
+        Loop = EngineApi.Reset(clock: Clock);
         DataDir = Path.Combine(Path.GetTempPath(), "snowhaul-publishing-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
-        ServiceOptions.Current = new ServiceOptions();
-        RemoteConfigSource.Overrides = new Dictionary<string, string>();
-        Clock = new ManualClock(new DateTime(2025, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc));
-        Loop = EngineApi.Reset(clock: Clock);
         Log.AddSink(Logs);
     }
 
@@ -56,13 +51,6 @@ public abstract class PublishingFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        // Tests may swap the settings or pretend a window is up; the next test gets the shipped ones and no window.
-        OrvexSettingsScriptableObject.Register();
-        Resources.UnloadAll();
-        OrvexSDK.StandIns.AdOverlays.Interactive = false;
-        Application.persistentDataPath = previousDataPath;
-        ServiceOptions.Current = new ServiceOptions();
-        RemoteConfigSource.Overrides = new Dictionary<string, string>();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -335,33 +335,26 @@ public sealed class PurchaseTests : PublishingFixture
     public void The_store_dialog_asks_and_its_buttons_answer()
     {
         AdOverlays.Interactive = true;
-        try
-        {
-            StartReady();
-            var answers = new List<bool>();
-            Orvex.BuyNoAds(answers.Add);
-            RunSeconds(0.1);
-            Assert.NotNull(StoreDialog.Open);
-            Assert.Equal(NoAds, StoreDialog.Open!.Product!.DefinitionId);
-            Assert.Empty(answers);
+        StartReady();
+        var answers = new List<bool>();
+        Orvex.BuyNoAds(answers.Add);
+        RunSeconds(0.1);
+        Assert.NotNull(StoreDialog.Open);
+        Assert.Equal(NoAds, StoreDialog.Open!.Product!.DefinitionId);
+        Assert.Empty(answers);
 
-            Assert.True(UISystem.PressButtonByName(StoreDialog.CancelButton));
-            RunSeconds(0.1);
-            Assert.Equal([false], answers);
-            Assert.Null(StoreDialog.Open);
+        Assert.True(UISystem.PressButtonByName(StoreDialog.CancelButton));
+        RunSeconds(0.1);
+        Assert.Equal([false], answers);
+        Assert.Null(StoreDialog.Open);
 
-            var second = new List<bool>();
-            Orvex.BuyNoAds(second.Add);
-            RunSeconds(0.1);
-            Assert.True(UISystem.PressButtonByName(StoreDialog.BuyButton));
-            RunSeconds(0.1);
-            Assert.Equal([true], second);
-            Assert.True(Orvex.IsNoAds());
-        }
-        finally
-        {
-            AdOverlays.Interactive = false;
-        }
+        var second = new List<bool>();
+        Orvex.BuyNoAds(second.Add);
+        RunSeconds(0.1);
+        Assert.True(UISystem.PressButtonByName(StoreDialog.BuyButton));
+        RunSeconds(0.1);
+        Assert.Equal([true], second);
+        Assert.True(Orvex.IsNoAds());
     }
 
     [Theory]

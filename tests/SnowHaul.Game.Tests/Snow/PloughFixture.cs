@@ -16,7 +16,6 @@ public abstract class PloughFixture : IDisposable
     protected PloughFixture()
     {
         Loop = EngineApi.Reset(store: PreferenceStore.InMemory());
-        Resources.UnloadAll();
         Log.AddSink(Logs);
     }
 
@@ -68,7 +67,6 @@ public abstract class PloughFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         EngineApi.Reset();
-        Resources.UnloadAll();
         GC.SuppressFinalize(this);
     }
 }

@@ -100,7 +100,6 @@ public sealed class MainTruckTests : FlowFixture
     private GameLoop Restart()
     {
         var loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 3, 3, 4, 5, DateTimeKind.Utc)), seed: 2);
-        Resources.UnloadAll();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(GameScenes.Main);
         loop.Run(60, Frame);

@@ -17,7 +17,12 @@ public static class AdOverlays
     public const string AdBodyButton = "OvAdBody";
     public const string RewardedCloseButton = "OvRewardedClose";
 
-    /// <summary>Set by the window launcher: a person can see and press the stand-ins' screens.</summary>
+    static AdOverlays()
+    {
+        EngineApi.ResetHooks += static () => Interactive = false;
+    }
+
+    /// <summary>Set by the window launcher: a person can see and press the stand-ins' screens. Off after an engine reset.</summary>
     public static bool Interactive { get; set; }
 
     /// <summary>Whether a stand-in with these settings answers at once instead of drawing its screen.</summary>

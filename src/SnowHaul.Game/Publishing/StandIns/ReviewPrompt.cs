@@ -7,6 +7,11 @@ public sealed class ReviewPrompt : Component
 {
     private static ReviewPrompt? open;
 
+    static ReviewPrompt()
+    {
+        EngineApi.ResetHooks += static () => open = null;
+    }
+
     /// <summary>The prompt on screen, if any.</summary>
     public static ReviewPrompt? Open => open;
 

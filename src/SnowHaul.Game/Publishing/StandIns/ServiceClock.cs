@@ -11,6 +11,11 @@ public sealed class ServiceClock : Component
     private readonly List<(double Due, Action Answer)> pending = new();
     private readonly List<Action> due = new();
 
+    static ServiceClock()
+    {
+        EngineApi.ResetHooks += static () => host = null;
+    }
+
     /// <summary>Calls <paramref name="answer"/> once at least <paramref name="seconds"/> real seconds have passed (0: the next update).</summary>
     public static void After(float seconds, Action answer)
     {

@@ -16,6 +16,11 @@ public sealed class StoreDialog : Component
     private StoreProduct? product;
     private bool answered;
 
+    static StoreDialog()
+    {
+        EngineApi.ResetHooks += static () => open = null;
+    }
+
     /// <summary>The dialog on screen, if any.</summary>
     public static StoreDialog? Open => open;
 

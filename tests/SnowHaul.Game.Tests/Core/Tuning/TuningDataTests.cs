@@ -13,6 +13,7 @@ public sealed class TuningDataTests : IDisposable
 
     public TuningDataTests()
     {
+        EngineApi.Reset();
         Log.AddSink(log);
         Directory.CreateDirectory(dir);
         foreach (var file in Directory.GetFiles(GameAssets.DataDirectory, "*.json")) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
@@ -22,7 +23,7 @@ public sealed class TuningDataTests : IDisposable
     {
         Log.RemoveSink(log);
         Directory.Delete(dir, recursive: true);
-        TuningData.Register(); // later tests get the shipped data again
+        EngineApi.Reset();
     }
 
     [Fact]
@@ -72,7 +73,10 @@ public sealed class TuningDataTests : IDisposable
         var before = File.ReadAllText(Path.Combine(dir, "PlayerBuilderData.json"));
 
         // A second scene asking for the same record gets the same object, and the files are left alone.
-        EngineApi.Reset(store: PreferenceStore.InMemory());
+        SceneManager.Register("First", 0, _ => new GameObject("a"));
+        SceneManager.Register("Second", 1, _ => new GameObject("b"));
+        SceneManager.LoadSceneNow("First");
+        SceneManager.LoadSceneNow("Second");
         Assert.Same(builder, TuningData.PlayerBuilderData);
         Assert.Same(TuningData.GameSettings, Resources.Load<GameSettings>(TuningData.GameSettingsPath));
         Assert.Equal(25f, TuningData.PlayerBuilderData.currentSnowOnTrailer);
