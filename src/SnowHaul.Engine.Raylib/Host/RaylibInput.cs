@@ -35,8 +35,7 @@ public static unsafe class RaylibInput
         loop.RemoveFrameInput(FeedEngine);
     }
 
-    /// <summary>Feeds the engine's input (see <see cref="Feed"/>).</summary>
-    public static void FeedEngine() => Feed(EngineApi.Input);
+    private static void FeedEngine() => Feed(EngineApi.Input);
 
     /// <summary>
     /// Feeds what changed since the last frame: the pointer position always, buttons and keys only on their
