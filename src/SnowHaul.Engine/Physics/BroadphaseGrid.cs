@@ -62,9 +62,9 @@ internal sealed class BroadphaseGrid
             }
             c.oversized = false;
             for (var x = x0; x <= x1; x++)
-            for (var y = y0; y <= y1; y++)
-            for (var z = z0; z <= z1; z++)
-                Insert(x, y, z, i);
+                for (var y = y0; y <= y1; y++)
+                    for (var z = z0; z <= z1; z++)
+                        Insert(x, y, z, i);
         }
     }
 
@@ -87,9 +87,9 @@ internal sealed class BroadphaseGrid
             return;
         }
         for (var x = x0; x <= x1; x++)
-        for (var y = y0; y <= y1; y++)
-        for (var z = z0; z <= z1; z++)
-            Insert(x, y, z, index);
+            for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
+                    Insert(x, y, z, index);
     }
 
     /// <summary>
@@ -112,20 +112,20 @@ internal sealed class BroadphaseGrid
             return;
         }
         for (var x = x0; x <= x1; x++)
-        for (var y = y0; y <= y1; y++)
-        for (var z = z0; z <= z1; z++)
-        {
-            var key = CellKey(x, y, z);
-            for (var e = heads[Hash(x, y, z) & bucketMask]; e >= 0; e = entryNext[e])
-            {
-                if (entryCell[e] != key) continue;
-                var index = entryItem[e];
-                var c = list[index];
-                if (c.queryStamp == mark) continue;
-                c.queryStamp = mark;
-                if (Overlaps(c.worldBounds, area)) results.Add(index);
-            }
-        }
+            for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    var key = CellKey(x, y, z);
+                    for (var e = heads[Hash(x, y, z) & bucketMask]; e >= 0; e = entryNext[e])
+                    {
+                        if (entryCell[e] != key) continue;
+                        var index = entryItem[e];
+                        var c = list[index];
+                        if (c.queryStamp == mark) continue;
+                        c.queryStamp = mark;
+                        if (Overlaps(c.worldBounds, area)) results.Add(index);
+                    }
+                }
         if (!includeOversized) return;
         for (var i = 0; i < oversized.Count; i++)
         {

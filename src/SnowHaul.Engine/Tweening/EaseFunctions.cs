@@ -38,10 +38,10 @@ public static class EaseFunctions
             case Ease.InCubic:
                 return t * t * t;
             case Ease.OutCubic:
-                {
-                    var u = 1f - t;
-                    return 1f - u * u * u;
-                }
+            {
+                var u = 1f - t;
+                return 1f - u * u * u;
+            }
             case Ease.InOutCubic:
                 if (t < 0.5f) return 4f * t * t * t;
                 {
@@ -57,34 +57,34 @@ public static class EaseFunctions
                     ? MathF.Pow(2f, 20f * t - 10f) / 2f
                     : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
             case Ease.InBack:
-                {
-                    const float c3 = BackOvershoot + 1f;
-                    return c3 * t * t * t - BackOvershoot * t * t;
-                }
+            {
+                const float c3 = BackOvershoot + 1f;
+                return c3 * t * t * t - BackOvershoot * t * t;
+            }
             case Ease.OutBack:
-                {
-                    const float c3 = BackOvershoot + 1f;
-                    var u = t - 1f;
-                    return 1f + c3 * u * u * u + BackOvershoot * u * u;
-                }
+            {
+                const float c3 = BackOvershoot + 1f;
+                var u = t - 1f;
+                return 1f + c3 * u * u * u + BackOvershoot * u * u;
+            }
             case Ease.InOutBack:
+            {
+                const float c2 = BackOvershoot * 1.525f;
+                if (t < 0.5f)
                 {
-                    const float c2 = BackOvershoot * 1.525f;
-                    if (t < 0.5f)
-                    {
-                        var u = 2f * t;
-                        return u * u * ((c2 + 1f) * u - c2) / 2f;
-                    }
-                    var v = 2f * t - 2f;
-                    return (v * v * ((c2 + 1f) * v + c2) + 2f) / 2f;
+                    var u = 2f * t;
+                    return u * u * ((c2 + 1f) * u - c2) / 2f;
                 }
+                var v = 2f * t - 2f;
+                return (v * v * ((c2 + 1f) * v + c2) + 2f) / 2f;
+            }
             case Ease.OutBounce:
                 return OutBounce(t);
             case Ease.OutElastic:
-                {
-                    const float c4 = 2f * MathF.PI / 3f;
-                    return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
-                }
+            {
+                const float c4 = 2f * MathF.PI / 3f;
+                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
+            }
             default:
                 return t;
         }

@@ -7,8 +7,18 @@ public sealed class AutoplayReportTests
 {
     private static AutoplaySample Sample(string scene) => new()
     {
-        time = 10.0, scene = scene, level = 2, cleared = 0.53125f, load = 12.5f, trucks = 7, money = 1234, secondary = 5,
-        speedLevel = 1, spinnerLevel = 2, capacityLevel = 3, powerLevel = 4,
+        time = 10.0,
+        scene = scene,
+        level = 2,
+        cleared = 0.53125f,
+        load = 12.5f,
+        trucks = 7,
+        money = 1234,
+        secondary = 5,
+        speedLevel = 1,
+        spinnerLevel = 2,
+        capacityLevel = 3,
+        powerLevel = 4,
     };
 
     [Fact]

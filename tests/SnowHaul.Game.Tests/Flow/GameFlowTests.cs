@@ -25,11 +25,27 @@ public sealed class GameFlowTests : FlowFixture
         Loop.Quit();
         var expectedInts = new Dictionary<string, int>
         {
-            ["money"] = 0, ["level"] = 0, ["levelMeta"] = 0, ["firstLevelDone"] = 0, ["TruckCount"] = 0,
-            ["movespeedLvl"] = 0, ["spinnerLvl"] = 0, ["capacityLvl"] = 0, ["powerLvl"] = 0,
-            ["moveSpeedCost"] = 10, ["spinnerCost"] = 10, ["capacityCost"] = 10, ["powerCost"] = 10,
-            ["movespeedTierLvl"] = 1, ["spinnerTierLvl"] = 1, ["capacityTierLvl"] = 1, ["powerTierLvl"] = 1,
-            ["isSpeedUpgradable"] = 0, ["isSizeUpgradable"] = 0, ["isCapacityUpgradable"] = 0, ["isPowerUpgradable"] = 0,
+            ["money"] = 0,
+            ["level"] = 0,
+            ["levelMeta"] = 0,
+            ["firstLevelDone"] = 0,
+            ["TruckCount"] = 0,
+            ["movespeedLvl"] = 0,
+            ["spinnerLvl"] = 0,
+            ["capacityLvl"] = 0,
+            ["powerLvl"] = 0,
+            ["moveSpeedCost"] = 10,
+            ["spinnerCost"] = 10,
+            ["capacityCost"] = 10,
+            ["powerCost"] = 10,
+            ["movespeedTierLvl"] = 1,
+            ["spinnerTierLvl"] = 1,
+            ["capacityTierLvl"] = 1,
+            ["powerTierLvl"] = 1,
+            ["isSpeedUpgradable"] = 0,
+            ["isSizeUpgradable"] = 0,
+            ["isCapacityUpgradable"] = 0,
+            ["isPowerUpgradable"] = 0,
         };
         foreach (var (key, value) in expectedInts)
         {

@@ -58,12 +58,12 @@ public sealed class HudLayoutTests : HudFixture
             var where = name + " " + state + " at " + width + "x" + height + ": " + r;
             Assert.True(r.xMin >= -Slack && r.yMin >= -Slack && r.xMax <= width + Slack && r.yMax <= height + Slack, where + " leaves the window");
             for (var i = 0; i < 3; i++)
-            for (var j = 0; j < 3; j++)
-            {
-                var p = new Vector2(r.xMin + 2f + (r.width - 4f) * i / 2f, r.yMin + 2f + (r.height - 4f) * j / 2f);
-                var hit = UISystem.Raycast(p);
-                Assert.True(hit != null && hit.GetComponentInParent<Button>()?.name == name, where + ": a press at " + p + " lands on " + (hit?.name ?? "the game"));
-            }
+                for (var j = 0; j < 3; j++)
+                {
+                    var p = new Vector2(r.xMin + 2f + (r.width - 4f) * i / 2f, r.yMin + 2f + (r.height - 4f) * j / 2f);
+                    var hit = UISystem.Raycast(p);
+                    Assert.True(hit != null && hit.GetComponentInParent<Button>()?.name == name, where + ": a press at " + p + " lands on " + (hit?.name ?? "the game"));
+                }
         }
     }
 
