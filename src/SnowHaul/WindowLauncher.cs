@@ -14,18 +14,23 @@ public static class WindowLauncher
         // In a window the ads and the store ask the player; links open in the desktop's browser.
         AdOverlays.Interactive = true;
         Application.UrlOpener = DesktopUrlOpener.Open;
-        var settings = new WindowHostSettings
-        {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
-            Frames = options.Frames ?? (options.Seconds.HasValue ? options.FrameBudget : null),
-            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-            NoDisplayHint = "Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
-                + "  or without a window with  --headless.",
-        };
-        return WindowHost.Run(settings, new SessionAdapter(session, stop));
+        return WindowHost.Run(Settings(options), Adapt(session, stop));
     }
+
+    /// <summary>The window host's settings for a command line: size, full screen, frame budget and screenshot.</summary>
+    public static WindowHostSettings Settings(LaunchOptions options) => new()
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        Fullscreen = options.Fullscreen,
+        Frames = options.Frames ?? (options.Seconds.HasValue ? options.FrameBudget : null),
+        ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        NoDisplayHint = "Run it on a desktop, under a virtual display with  xvfb-run -a dotnet run --project src/SnowHaul -- ...,\n"
+            + "  or without a window with  --headless.",
+    };
+
+    /// <summary>The game run as the window host sees it; a stop signal ends it on the quit path.</summary>
+    public static IWindowSession Adapt(GameSession session, StopSignals? stop = null) => new SessionAdapter(session, stop);
 
     private sealed class SessionAdapter : IWindowSession
     {

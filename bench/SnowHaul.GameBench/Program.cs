@@ -1,0 +1,69 @@
+using SnowHaul.Engine.Raylib;
+using SnowHaul.FrameBench;
+
+namespace SnowHaul.GameBench;
+
+/// <summary>
+/// Frame times of the game's own scenes in a window, measured like the showroom's:
+/// <c>dotnet run --project bench/SnowHaul.GameBench -- --bench-raw --scene Main</c>. Everything but <c>--bench</c> and
+/// <c>--bench-raw</c> is the game's own command line (a scene, a window size, a data folder, a seed, --config …).
+/// </summary>
+public static class Program
+{
+    private const string Name = "SnowHaul.GameBench";
+
+    public const string Usage = """
+        Usage: SnowHaul.GameBench --bench|--bench-raw [game options]
+
+          --bench       frame times of the scene, uncapped, after a warm-up
+          --bench-raw   the same, then one recorded frame replayed with plain drawing calls, and the ratio
+
+        The other options are the game's (see SnowHaul --help), e.g. --scene Main, --scene Meta, --window 1280x720,
+        --data-dir DIR. Without --data-dir the run uses a new empty data folder, so a saved game is never touched.
+        """;
+
+    public static int Main(string[] args)
+    {
+        GameSetup.Identify();
+        var bench = false;
+        var raw = false;
+        var gameArgs = new List<string>(args.Length + 2);
+        foreach (var a in args)
+        {
+            if (a == "--bench") bench = true;
+            else if (a == "--bench-raw") bench = raw = true;
+            else gameArgs.Add(a);
+        }
+        if (!bench || gameArgs.Contains("--help"))
+        {
+            Console.Out.WriteLine(Usage);
+            return bench ? 0 : 2;
+        }
+        if (!gameArgs.Contains("--data-dir"))
+        {
+            gameArgs.Add("--data-dir");
+            gameArgs.Add(Directory.CreateTempSubdirectory("snowhaul-bench-").FullName);
+        }
+
+        var options = CommandLine.Parse(gameArgs, out var error);
+        if (options is null || options.Headless)
+        {
+            Console.Error.WriteLine(Name + ": " + (error ?? "the benchmark measures a window; leave out --headless"));
+            return 2;
+        }
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(Name + ": " + ex.Message);
+            return 2;
+        }
+        var scene = options.Scene ?? GameSetup.DefaultScene;
+        var settings = WindowLauncher.Settings(options);
+        settings.RunInstead = (s, drawer) => FrameBenchmark.Run(s, drawer, scene, raw, Console.Out);
+        return WindowHost.Run(settings, WindowLauncher.Adapt(session));
+    }
+}
