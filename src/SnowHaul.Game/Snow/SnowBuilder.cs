@@ -242,6 +242,8 @@ public class SnowBuilder : Component
         var prog = source as IProgressable;
         if (prog == null || prog.progress <= 0f) return;
         if (d.currentSnowOnTrailer >= Capacity) return;
+        // The balls already on their way will take what is left: no more leave the pile.
+        if (!HasSnowLeft(source, prog.progress, d.buildSpeed)) return;
         if (!isTransfering)
         {
             isTransfering = true;
@@ -368,10 +370,11 @@ public class SnowBuilder : Component
             }
             case SnowFlight.Extract:
             {
-                AddOnTrailer();
                 var source = ball.takeFrom;
-                if (source != null && StillThere(source))
+                // Snow lands on the trailer only from a pile that still holds some.
+                if (source != null && StillThere(source) && source is IProgressable { progress: > 0f })
                 {
+                    AddOnTrailer();
                     source.Extract(builderData?.buildSpeed ?? 0f);
                     CalcTargetPoints(out var p0, out _, out _, source as IProgressable, 30f);
                     if (particleParent != null) particleParent.position = p0;
@@ -425,6 +428,26 @@ public class SnowBuilder : Component
             if (ball.flight == SnowFlight.Deliver && ReferenceEquals(ball.buildInto, target)) coming++;
         }
         return pile.ProgressAfter(coming, speed) < SnowPile.FullProgress;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="source"/> holding <paramref name="left"/> still has snow for one more ball once the
+    /// balls already flying from it have taken theirs (each takes a step's worth at <paramref name="speed"/>).
+    /// </summary>
+    private bool HasSnowLeft(IExtractable source, float left, float speed)
+    {
+        var coming = 0;
+        for (var i = airborne.Count - 1; i >= 0; i--)
+        {
+            var ball = airborne[i];
+            if (ball == null || ball.inFlight is not { IsActive: true })
+            {
+                airborne.RemoveAt(i);
+                continue;
+            }
+            if (ball.flight == SnowFlight.Extract && ReferenceEquals(ball.takeFrom, source)) coming++;
+        }
+        return left - coming * Time.fixedDeltaTime * speed > 0f;
     }
 
     private static float TakeOff(float load, float step) => load - MathF.Min(step, MathF.Max(load, 0f));
