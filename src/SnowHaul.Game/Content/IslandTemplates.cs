@@ -23,7 +23,7 @@ public static class IslandTemplates
     /// <summary>The pier's landward end, where the street starts.</summary>
     public const float PierHeadZ = -38f;
 
-    private static readonly Color PlotGround = new(0.86f, 0.90f, 0.94f);
+    private static readonly Color PlotGround = new(0.58f, 0.63f, 0.70f);
     private static readonly Color Deck = new(0.60f, 0.45f, 0.30f);
     private static readonly Color Post = new(0.45f, 0.32f, 0.22f);
 

@@ -201,7 +201,7 @@ public static class Vehicle
         var h = pace.stackBlockHeight;
         var template = new GameObject("SnowBlock");
         template.transform.SetParent(root.transform, false);
-        Content.Build.Box("Block", template.transform, new Vector3(0f, h / 2f, 0f), new Vector3(1.6f, h * 0.92f, 2.0f), Palette.Snow);
+        Content.Build.Box("Block", template.transform, new Vector3(0f, h / 2f, 0f), new Vector3(1.5f, h * 0.9f, 2.0f), Palette.Snow);
         template.SetActive(false);
         var top = Group("BlockTop", trailer, new Vector3(0f, 0.85f - h, 0f));
 

@@ -50,11 +50,7 @@ public class ExtractZone : Zone
         if (IsIceMachine)
         {
             var builder = BlockBuilderOf(other);
-            if (builder == null) return;
-            // The truck that came in while the vehicle waited is the one to take from, not the one that left.
-            var current = GetExtractTarget();
-            if (!ReferenceEquals(builder.extractTarget, current)) builder.SetExtractTarget(current);
-            builder.BlockMethodGet();
+            if (builder != null) builder.BlockMethodGet();
             return;
         }
         var plough = PloughOf(other);
