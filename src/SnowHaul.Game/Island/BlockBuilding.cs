@@ -244,7 +244,8 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
     public void BuildDone(int idx)
     {
         currentIndex = BlockCount - 1;
-        if (isInitiated && !IsBuilt)
+        var inPlay = isInitiated && !IsBuilt;
+        if (inPlay)
         {
             foreach (var ps in soldParticles)
             {
@@ -287,6 +288,9 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
             var key = PrefKeys.BuildedFloorNum(TownVariants.Island, MapIndex);
             PlayerPrefs.SetInt(key, StoredValue.Add(StoredValue.ReadInt(key, 0, 0, int.MaxValue), 1));
         }
+
+        // The finished house goes into the store at once, with the trucks its blocks came from.
+        if (inPlay && GameManager.HasInstance) GameManager.Instance.SaveData(false);
     }
 
     /// <summary>The floors of the house service ("resort" variant); the floors themselves come with the service.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SnowHaul.Engine.UI;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -103,6 +104,8 @@ public class BuildZone : Zone
         if (plough != null) plough.SetBuildTarget(null);
         var builder = BlockBuilderOf(other);
         if (builder != null) builder.SetBuildTarget(null);
+        // Leaving a town pad stores what was built on it, with the trucks the blocks came from.
+        if (blockBuilding != null && !TownVariants.InMain && GameManager.HasInstance) GameManager.Instance.SaveData(false);
         // The "resort" variant's camera frames a building while it is raised; leaving the pad lets it go.
         if (blockBuilding != null && TownVariants.IsResort && !TownVariants.InMain && Follower.HasInstance && Follower.Instance.isBuildMode)
             Follower.Instance.StopBuildMode();

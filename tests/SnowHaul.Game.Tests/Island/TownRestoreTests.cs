@@ -76,6 +76,23 @@ public sealed class TownRestoreTests : TownFixture
         Assert.Equal(1, Count("WoodIsland:001:Finished"));
     }
 
+    [Fact]
+    public void Leaving_a_pad_stores_the_slots_placed_and_the_trucks_left()
+    {
+        LoadTown(trucks: 2);
+        PutVehicle(TruckZone);
+        RunSeconds(3.5);
+        PutVehicle(PadOf(0));
+        RunSeconds(1);
+        Assert.Equal(6, House(0).currentIndex);
+        Assert.Equal(2, Store.GetInt("TruckCount"));
+
+        PutVehicle(Street);
+        RunSteps(2);
+        Assert.Equal(6, SaveManager<BuildingData>.Load().buildProgresses[0].index);
+        Assert.Equal(1, Store.GetInt("TruckCount"));
+    }
+
     [Theory]
     // As many entries as buildings: put back as stored, and the record is not written again.
     [InlineData(new[] { 5, 3, 0, 0, 0, 7 }, new[] { 5, 3, 0, 0, 0, 7 }, false)]
