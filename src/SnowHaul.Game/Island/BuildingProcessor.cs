@@ -2,8 +2,8 @@ namespace SnowHaul.Game.Island;
 
 /// <summary>
 /// A tool for laying out a model's pieces: <see cref="Order"/> puts the children of <see cref="parent"/> in courses,
-/// bottom course first, and each course round the building by its angle about the vertical axis. Nothing in the
-/// game calls it; the town's models call it once while they are built.
+/// in the order the courses first appear, and each course round the building by its angle about the vertical axis.
+/// Nothing in the game calls it; it is there for whoever lays out a new model.
 /// </summary>
 public class BuildingProcessor : Component
 {
