@@ -273,24 +273,7 @@ public static class TownModels
     private static GameObject NameBoard(Transform parts, HouseLook look, float w, float d)
     {
         var board = Build.Box("NameBoard", parts, new Vector3(-w / 2f - 0.6f, 1.9f, -d / 2f - 1.2f), new Vector3(2.6f, 0.8f, 0.12f), Board);
-        var holder = new GameObject("Label");
-        holder.transform.SetParent(board.transform, false);
-        holder.transform.localPosition = new Vector3(0f, 0f, -0.6f);
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldSizing = WorldCanvasSizing.WorldUnits;
-        canvas.worldScale = 0.012f;
-        canvas.rectTransform.sizeDelta = new Vector2(220f, 60f);
-        var rt = RectTransform.Create("Text", holder.transform);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
-        var text = rt.gameObject.AddComponent<Text>();
-        text.fontSize = 40f;
-        text.bold = true;
-        text.color = Color.white;
-        text.raycastTarget = false;
+        var text = WorldLabel(board.transform, "Label", new Vector3(0f, 0f, -0.6f), 0.012f, new Vector2(220f, 60f), 40f);
         var sign = board.AddComponent<BuildingTitle>();
         sign.nameText = text;
         sign.SetName(look.title);
@@ -314,30 +297,33 @@ public static class TownModels
         var zone = go.AddComponent<BuildZone>();
         zone.spriteTf = marker.transform;
 
-        var holder = new GameObject("Count");
-        holder.transform.SetParent(go.transform, false);
-        holder.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldSizing = WorldCanvasSizing.WorldUnits;
-        canvas.worldScale = 0.02f;
-        canvas.rectTransform.sizeDelta = new Vector2(140f, 70f);
-        var back = holder.AddComponent<Image>();
+        var text = WorldLabel(go.transform, "Count", new Vector3(0f, 1.2f, 0f), 0.02f, new Vector2(140f, 70f), 48f);
+        var back = text.transform.parent!.gameObject.AddComponent<Image>();
         back.color = new Color(0.10f, 0.16f, 0.27f, 0.72f);
         back.cornerRadius = 30f;
         back.raycastTarget = false;
-        var rt = RectTransform.Create("Text", holder.transform);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
+        zone.blockCountText = text;
+        return zone;
+    }
+
+    /// <summary>A label hanging in the world at <paramref name="at"/> under <paramref name="parent"/>, sized in world units.</summary>
+    private static Text WorldLabel(Transform parent, string name, Vector3 at, float worldScale, Vector2 size, float fontSize)
+    {
+        var holder = new GameObject(name);
+        holder.transform.SetParent(parent, false);
+        holder.transform.localPosition = at;
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.worldSizing = WorldCanvasSizing.WorldUnits;
+        canvas.worldScale = worldScale;
+        canvas.rectTransform.sizeDelta = size;
+        var rt = Build.Fill("Text", holder.transform);
         var text = rt.gameObject.AddComponent<Text>();
-        text.fontSize = 48f;
+        text.fontSize = fontSize;
         text.bold = true;
         text.color = Color.white;
         text.raycastTarget = false;
-        zone.blockCountText = text;
-        return zone;
+        return text;
     }
 
     /// <summary>The coin pile on the pad's spot; it shows instead of the pad once the house is finished.</summary>

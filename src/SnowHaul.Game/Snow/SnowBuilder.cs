@@ -415,7 +415,20 @@ public class SnowBuilder : Component
     private bool HasRoom(IBuildable target, float speed)
     {
         if (target is not SnowPile pile) return true;
-        var coming = 0;
+        return pile.ProgressAfter(InFlight(SnowFlight.Deliver, target), speed) < SnowPile.FullProgress;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="source"/> holding <paramref name="left"/> still has snow for one more ball once the
+    /// balls already flying from it have taken theirs (each takes a step's worth at <paramref name="speed"/>).
+    /// </summary>
+    private bool HasSnowLeft(IExtractable source, float left, float speed) =>
+        left - InFlight(SnowFlight.Extract, source) * Time.fixedDeltaTime * speed > 0f;
+
+    /// <summary>Balls in the air on a <paramref name="flight"/> to or from <paramref name="end"/>.</summary>
+    private int InFlight(SnowFlight flight, object end)
+    {
+        var n = 0;
         for (var i = airborne.Count - 1; i >= 0; i--)
         {
             var ball = airborne[i];
@@ -425,29 +438,11 @@ public class SnowBuilder : Component
                 airborne.RemoveAt(i);
                 continue;
             }
-            if (ball.flight == SnowFlight.Deliver && ReferenceEquals(ball.buildInto, target)) coming++;
+            if (ball.flight != flight) continue;
+            var other = flight == SnowFlight.Deliver ? (object?)ball.buildInto : ball.takeFrom;
+            if (ReferenceEquals(other, end)) n++;
         }
-        return pile.ProgressAfter(coming, speed) < SnowPile.FullProgress;
-    }
-
-    /// <summary>
-    /// Whether <paramref name="source"/> holding <paramref name="left"/> still has snow for one more ball once the
-    /// balls already flying from it have taken theirs (each takes a step's worth at <paramref name="speed"/>).
-    /// </summary>
-    private bool HasSnowLeft(IExtractable source, float left, float speed)
-    {
-        var coming = 0;
-        for (var i = airborne.Count - 1; i >= 0; i--)
-        {
-            var ball = airborne[i];
-            if (ball == null || ball.inFlight is not { IsActive: true })
-            {
-                airborne.RemoveAt(i);
-                continue;
-            }
-            if (ball.flight == SnowFlight.Extract && ReferenceEquals(ball.takeFrom, source)) coming++;
-        }
-        return left - coming * Time.fixedDeltaTime * speed > 0f;
+        return n;
     }
 
     private static float TakeOff(float load, float step) => load - MathF.Min(step, MathF.Max(load, 0f));
