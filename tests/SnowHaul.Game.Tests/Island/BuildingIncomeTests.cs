@@ -65,6 +65,30 @@ public sealed class BuildingIncomeTests : TownFixture
     }
 
     [Fact]
+    public void In_the_service_variant_coins_keep_coming_past_the_capacity_counted_as_max_and_wait_while_a_buyer_is_on_screen()
+    {
+        StoreRecord(31);
+        LoadTown();
+        ABTestManager.Instance.Service = "service";
+        var plot = Plot(0);
+        var pile = plot.coinZone!;
+        // Every (1 / cps) × coinRate = 1.5 × 2 = 3 s, two coins, one a frame.
+        RunSeconds(3.1);
+        Assert.Equal(2, plot.InvCoinNum);
+        RunSeconds(31);
+        Assert.Equal(20, pile.Count);
+        Assert.Equal(22, plot.InvCoinNum);
+
+        UI.CanvasManager.Instance.IsAuctioning = true;
+        RunSeconds(10);
+        Assert.Equal(22, plot.InvCoinNum);
+        UI.CanvasManager.Instance.IsAuctioning = false;
+        RunSeconds(3);
+        Assert.Equal(24, plot.InvCoinNum);
+        Assert.Equal(20, pile.Count);
+    }
+
+    [Fact]
     public void In_the_sellhouse_variant_a_finished_building_makes_no_coins()
     {
         StoreRecord(31);
