@@ -285,13 +285,7 @@ public static class TownModels
     /// <summary>The build pad: a trigger on the ground with a marker that swells, and the count of blocks still to place over it.</summary>
     private static BuildZone Pad(Transform house, Vector3 at)
     {
-        var go = new GameObject("BuildZone");
-        go.transform.SetParent(house, false);
-        go.transform.localPosition = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = PadSize;
-        box.center = new Vector3(0f, PadSize.Y / 2f, 0f);
+        var go = PadTrigger(house, "BuildZone", at);
         var marker = Build.Box("Marker", go.transform, new Vector3(0f, 0.16f, 0f), new Vector3(PadSize.X * 0.85f, 0.02f, PadSize.Z * 0.85f), PadMarker);
         marker.GetComponent<MeshRenderer>()!.sharedMaterial = Build.Mat(PadMarker, transparent: true);
         var zone = go.AddComponent<BuildZone>();
@@ -304,6 +298,19 @@ public static class TownModels
         back.raycastTarget = false;
         zone.blockCountText = text;
         return zone;
+    }
+
+    /// <summary>A trigger of <see cref="PadSize"/> standing on the ground at <paramref name="at"/> in the house's space.</summary>
+    private static GameObject PadTrigger(Transform house, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(house, false);
+        go.transform.localPosition = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = PadSize;
+        box.center = new Vector3(0f, PadSize.Y / 2f, 0f);
+        return go;
     }
 
     /// <summary>A label hanging in the world at <paramref name="at"/> under <paramref name="parent"/>, sized in world units.</summary>
@@ -329,13 +336,7 @@ public static class TownModels
     /// <summary>The coin pile on the pad's spot; it shows instead of the pad once the house is finished.</summary>
     private static CoinZone CoinPile(Transform house, Vector3 at, Building income)
     {
-        var go = new GameObject("CoinZone");
-        go.transform.SetParent(house, false);
-        go.transform.localPosition = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = PadSize;
-        box.center = new Vector3(0f, PadSize.Y / 2f, 0f);
+        var go = PadTrigger(house, "CoinZone", at);
         var zone = go.AddComponent<CoinZone>();
         zone.building = income;
         go.SetActive(false);
