@@ -23,11 +23,23 @@ public static class DecorKinds
     /// <summary>A diamond lying on the field.</summary>
     public const string Diamond = "diamond";
 
+    /// <summary>A building plot of a town island: a map piece with a house; its variant is the house's look, its colour the walls'.</summary>
+    public const string Plot = "plot";
+
+    /// <summary>A plot's build pad, in its building's space; its group is the plot's number among the plots.</summary>
+    public const string Pad = "pad";
+
+    /// <summary>Where an island's trucks arrive.</summary>
+    public const string Station = "station";
+
     /// <summary>The decor sets around a field (and the start house): houses, trees, lane fences and money.</summary>
     public static readonly FrozenSet<string> Decor = FrozenSet.Create(StringComparer.Ordinal, House, Tree, LaneFence, Money);
 
     /// <summary>A Main level: its decor, the edge fence and the diamonds.</summary>
     public static readonly FrozenSet<string> Level = FrozenSet.Create(StringComparer.Ordinal, House, Tree, LaneFence, Money, FenceSegment, Diamond);
+
+    /// <summary>A town island's template: its plots with their pads, the harbour station, and trees.</summary>
+    public static readonly FrozenSet<string> Island = FrozenSet.Create(StringComparer.Ordinal, Plot, Pad, Station, Tree);
 
     /// <summary>Ground with only trees on it: the approach road, the town's island.</summary>
     public static readonly FrozenSet<string> Trees = FrozenSet.Create(StringComparer.Ordinal, Tree);

@@ -1,6 +1,7 @@
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Levels;
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Tests.Flow;
 
 namespace SnowHaul.Game.Tests.Levels;
@@ -112,14 +113,17 @@ public sealed class LevelContentTests : FlowFixture
     }
 
     [Fact]
-    public void The_island_s_trees_grow_on_its_ground_off_the_way_from_the_pier_and_out_of_the_trucks_lane()
+    public void The_island_s_trees_grow_on_its_ground_off_the_way_from_the_pier_off_the_plots_and_out_of_the_trucks_lane()
     {
         SceneManager.LoadSceneNow(GameScenes.Meta);
         var island = GameObject.Find("Island")!.transform;
         var ground = BoundsOf(island, "Ground");
         var pier = BoundsOf(island, "Pier");
-        var plaza = BoundsOf(island, "Plaza");
-        var way = Bounds.FromMinMax(new Vector3(pier.min.X, 0f, pier.min.Z), new Vector3(pier.max.X, 1f, plaza.min.Z));
+        var town = MapHandler.Instance.island!.transform;
+        var street = BoundsOf(town, "Street");
+        var way = Bounds.FromMinMax(new Vector3(pier.min.X, 0f, pier.min.Z), new Vector3(pier.max.X, 1f, street.max.Z));
+        var plots = town.Find("Plots")!.GetComponentsInChildren<MapPiece>(true).Select(p => p.modelRenderer!.bounds).ToList();
+        var station = town.Find("HarbourStation")!.position;
         var layout = LevelLayouts.Load(LevelLayouts.IslandsFolder, MetaScene.IslandLayout, DecorKinds.Trees);
 
         foreach (var (p, part, b) in Parts(layout, DecorKinds.Tree))
@@ -127,8 +131,9 @@ public sealed class LevelContentTests : FlowFixture
             var corner = new Vector2(MathF.Max(MathF.Abs(b.min.X), MathF.Abs(b.max.X)), MathF.Max(MathF.Abs(b.min.Z), MathF.Abs(b.max.Z)));
             Assert.True(corner.Length() <= ground.extents.X, "the " + part + " of the tree at " + p.position + " hangs over the beach");
             Assert.False(OverlapXZ(b, way), "the " + part + " of the tree at " + p.position + " stands on the way from the pier");
+            Assert.DoesNotContain(plots, plot => OverlapXZ(b, plot));
         }
-        Assert.All(layout.placements, p => Assert.False(SnowHaul.Game.Content.Trucks.InMetaTruckLane(p.position), "the tree at " + p.position + " stands in the trucks' lane"));
+        Assert.All(layout.placements, p => Assert.False(SnowHaul.Game.Content.Trucks.InMetaTruckLane(p.position, station), "the tree at " + p.position + " stands in the trucks' lane"));
     }
 
     [Fact]

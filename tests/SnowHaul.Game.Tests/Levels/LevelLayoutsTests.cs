@@ -40,6 +40,7 @@ public sealed class LevelLayoutsTests : IDisposable
         (LevelLayouts.LevelsFolder, MainEnvironments.StartHouseLayout, DecorKinds.Decor),
         (LevelLayouts.LevelsFolder, MainScene.ApproachRoadLayout, DecorKinds.Trees),
         (LevelLayouts.IslandsFolder, MetaScene.IslandLayout, DecorKinds.Trees),
+        (LevelLayouts.IslandsFolder, "Level_01", DecorKinds.Island),
     ];
 
     [Fact]
