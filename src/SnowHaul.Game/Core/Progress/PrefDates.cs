@@ -15,8 +15,9 @@ public static class PrefDates
     public static string Format(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads text written by <see cref="Format"/>; also accepts other invariant date texts (older saves).
-    /// Local and offset times come back as local time.
+    /// Reads text written by <see cref="Format"/>; also accepts other invariant date texts, and last of all dates in
+    /// the player's own date format (older saves wrote the platform's default text). Local and offset times come
+    /// back as local time.
     /// </summary>
     public static bool TryParse(string? text, out DateTime value)
     {
@@ -25,6 +26,7 @@ public static class PrefDates
             var t = text.Trim();
             if (DateTime.TryParseExact(t, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value)) return true;
             if (DateTime.TryParse(t, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+            if (DateTime.TryParse(t, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
         }
         value = default;
         return false;

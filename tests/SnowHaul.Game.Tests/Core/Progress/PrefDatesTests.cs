@@ -1,3 +1,4 @@
+using System.Globalization;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Game.Core.Progress;
 
@@ -43,6 +44,32 @@ public sealed class PrefDatesTests
         finally
         {
             Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_date_written_in_the_player_s_own_date_format_reads_back_and_another_format_does_not()
+    {
+        // A culture whose dates read day.month.year, as the old saves wrote them on such a machine.
+        var dotted = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        dotted.DateTimeFormat.ShortDatePattern = "dd.MM.yyyy";
+        dotted.DateTimeFormat.LongTimePattern = "HH:mm:ss";
+        dotted.DateTimeFormat.DateSeparator = ".";
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            Assert.False(PrefDates.TryParse("31.12.2025 12:00:00", out _));
+
+            CultureInfo.CurrentCulture = dotted;
+            Assert.True(PrefDates.TryParse("31.12.2025 12:00:00", out var own));
+            Assert.Equal(new DateTime(2025, 12, 31, 12, 0, 0), own);
+            // The round-trip form still wins over the player's format.
+            Assert.True(PrefDates.TryParse("2025-01-02T03:04:05.0000000", out var iso));
+            Assert.Equal(new DateTime(2025, 1, 2, 3, 4, 5), iso);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
         }
     }
 }
