@@ -22,7 +22,8 @@ public abstract class FlowFixture : IDisposable
         ServiceOptions.Current = new ServiceOptions();
         RemoteConfigSource.Overrides = new Dictionary<string, string>();
         Store = PreferenceStore.InMemory();
-        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
+        Clock = new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
         // Shared records are made once per run; each test is a new run.
         Resources.UnloadAll();
         GameScenes.RegisterAll();
@@ -33,7 +34,18 @@ public abstract class FlowFixture : IDisposable
 
     protected PreferenceStore Store { get; }
 
-    protected GameLoop Loop { get; }
+    protected GameLoop Loop { get; private set; }
+
+    /// <summary>The wall clock the game reads; tests set its time.</summary>
+    protected ManualClock Clock { get; }
+
+    /// <summary>The game closed and started again: a fresh world on the same store and clock, its scenes registered anew.</summary>
+    protected void ReopenGame()
+    {
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
+        Resources.UnloadAll();
+        GameScenes.RegisterAll();
+    }
 
     protected CaptureLogSink Logs { get; } = new();
 

@@ -58,11 +58,17 @@ public sealed class PrefDatesTests
         var before = CultureInfo.CurrentCulture;
         try
         {
+            // Read with the invariant month/day order, 2 January would come back as 1 February: it must not read at all.
             Assert.False(PrefDates.TryParse("31.12.2025 12:00:00", out _));
+            Assert.False(PrefDates.TryParse("02.01.2026 03:03:30", out _));
+            Assert.True(PrefDates.TryParse("01/02/2026 03:03:30", out var invariantText));
+            Assert.Equal(new DateTime(2026, 1, 2, 3, 3, 30), invariantText);
 
             CultureInfo.CurrentCulture = dotted;
             Assert.True(PrefDates.TryParse("31.12.2025 12:00:00", out var own));
             Assert.Equal(new DateTime(2025, 12, 31, 12, 0, 0), own);
+            Assert.True(PrefDates.TryParse("02.01.2026 03:03:30", out var dayFirst));
+            Assert.Equal(new DateTime(2026, 1, 2, 3, 3, 30), dayFirst);
             // The round-trip form still wins over the player's format.
             Assert.True(PrefDates.TryParse("2025-01-02T03:04:05.0000000", out var iso));
             Assert.Equal(new DateTime(2025, 1, 2, 3, 4, 5), iso);
