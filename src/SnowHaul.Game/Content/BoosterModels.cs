@@ -16,6 +16,9 @@ public static class BoosterModels
     /// <summary>The model is drawn this much larger than its parts are written, so it reads from across the field.</summary>
     public const float ModelScale = 1.5f;
 
+    /// <summary>The sign's lean back (degrees about its x axis), so a flat sign faces a camera looking down.</summary>
+    public const float ItemLean = -30f;
+
     private static readonly Color Steel = Palette.Steel;
     private static readonly Color Ring = new(1f, 1f, 1f);
 
@@ -48,6 +51,8 @@ public static class BoosterModels
         var item = new GameObject("Item");
         item.transform.SetParent(r, false);
         item.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        // Leaned back towards the camera, which always looks down on the field.
+        item.transform.localRotation = Quat.Euler(ItemLean, 0f, 0f);
         var it = item.transform;
         switch (t)
         {

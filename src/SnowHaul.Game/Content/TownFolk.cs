@@ -39,6 +39,12 @@ public static class TownFolk
     /// <summary>The car's speed once on its way to the lane.</summary>
     public const float CarSpeed = 6f;
 
+    /// <summary>The figures are drawn this much larger than their parts are written (about 2.9 high), to read from the plough's view.</summary>
+    public const float FigureScale = 1.4f;
+
+    /// <summary>The emojis' size.</summary>
+    public const float EmojiScale = 1.7f;
+
     /// <summary>Seconds a stick figure walks, and cheers, before it stands again.</summary>
     public const float WalkClip = 30f;
     public const float CheerClip = 8f;
@@ -119,6 +125,7 @@ public static class TownFolk
     {
         var go = new GameObject("Look " + look);
         go.transform.SetParent(parent, false);
+        go.transform.localScale = new Vector3(FigureScale, FigureScale, FigureScale);
         var animator = go.AddComponent<Animator>();
         animator.SetClipLength(House.WalkingTrigger, WalkClip);
         animator.SetClipLength(House.ChickenTrigger, CheerClip);
@@ -279,6 +286,7 @@ public static class TownFolk
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
+        go.transform.localScale = new Vector3(EmojiScale, EmojiScale, EmojiScale);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.sharedMaterial = Build.Mat(colour);
