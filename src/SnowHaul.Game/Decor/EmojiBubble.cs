@@ -25,13 +25,7 @@ public class EmojiBubble : Component
         var p = t.localPosition;
         t.localPosition = new Vector3(p.X, baseY + age * riseSpeed + MathF.Sin(age * 4f) * 0.12f, p.Z);
         if (cam == null) cam = Camera.main;
-        if (cam != null)
-        {
-            var c = cam.transform.position;
-            var w = t.position;
-            var look = new Vector3(c.X - w.X, 0f, c.Z - w.Z);
-            if (look.LengthSquared() > 1e-6f) t.rotation = Quat.LookRotation(look);
-        }
+        if (cam != null) t.rotation = Quat.YawLook(t.position, cam.transform.position);
         if (age >= lifetime) Destroy(gameObject);
     }
 }

@@ -39,10 +39,6 @@ public class Booster : Component
     protected override void LateUpdate()
     {
         if (cam == null) cam = Camera.main;
-        if (cam == null) return;
-        var p = transform.position;
-        var c = cam.transform.position;
-        var look = new Vector3(c.X - p.X, 0f, c.Z - p.Z);
-        if (look.LengthSquared() > 1e-6f) transform.rotation = Quat.LookRotation(look);
+        if (cam != null) transform.rotation = Quat.YawLook(transform.position, cam.transform.position);
     }
 }

@@ -60,6 +60,10 @@ public sealed class BoosterPlacementTests : BoosterFixture
         {
             LoadMain(1);
             Assert.Equal([BoosterType.Spinner, BoosterType.Trailer, BoosterType.Power], Running());
+            Assert.True(Vehicle.isTrailerBoostOn);
+            Assert.True(Vehicle.builderData!.boosterCapacity > 0f);
+            Assert.True(Vehicle.extraTrailer!.GetComponent<MeshRenderer>()!.enabled);
+            Assert.True(Vehicle.usePowerBooster);
             Assert.False(Vehicle.useSpeedBooster);
             Assert.False(Logs.Contains("Starting Speed BOOSTER RESTORE"));
             return;

@@ -14,12 +14,16 @@ public static class PrefDates
 
     public static string Format(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
 
-    // Year-first texts of older saves, besides the invariant culture's own patterns.
-    private static readonly string[] SortableForms = ["yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd HH:mm", "yyyy-MM-dd"];
+    // Year-first (ISO 8601) texts besides the round-trip form: any number of second fractions, an offset or not.
+    private static readonly string[] SortableForms =
+    [
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK",
+        "yyyy-MM-dd HH:mm:ss.FFFFFFFK", "yyyy-MM-dd HH:mm:ssK", "yyyy-MM-dd HH:mmK", "yyyy-MM-dd",
+    ];
 
     /// <summary>
-    /// Reads text written by <see cref="Format"/>; also, for older saves, texts in one of the invariant culture's
-    /// date patterns or a year-first form, and last of all in one of the player's own culture's patterns (older
+    /// Reads text written by <see cref="Format"/> and other ISO 8601 texts; also, for older saves, texts in one of
+    /// the invariant culture's date patterns, and last of all in one of the player's own culture's patterns (older
     /// saves wrote the platform's default text). Patterns are matched exactly, so a day-first date is never read
     /// month-first (2 January as 1 February). Local and offset times come back as local time.
     /// </summary>
@@ -30,8 +34,8 @@ public static class PrefDates
             var t = text.Trim();
             var invariant = CultureInfo.InvariantCulture;
             if (DateTime.TryParseExact(t, "o", invariant, DateTimeStyles.RoundtripKind, out value)) return true;
+            if (DateTime.TryParseExact(t, SortableForms, invariant, DateTimeStyles.RoundtripKind, out value)) return true;
             if (DateTime.TryParseExact(t, invariant.DateTimeFormat.GetAllDateTimePatterns(), invariant, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
-            if (DateTime.TryParseExact(t, SortableForms, invariant, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
             var own = CultureInfo.CurrentCulture;
             if (DateTime.TryParseExact(t, own.DateTimeFormat.GetAllDateTimePatterns(), own, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
         }

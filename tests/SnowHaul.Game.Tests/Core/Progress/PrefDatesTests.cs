@@ -40,6 +40,14 @@ public sealed class PrefDatesTests
             Assert.False(PrefDates.TryParse(null, out _));
             Assert.True(PrefDates.TryParse("2000-01-01 00:00:00", out var legacy));
             Assert.Equal(new DateTime(2000, 1, 1), legacy);
+            // Other ISO 8601 texts, year first and so never ambiguous: fewer second fractions, none, an offset.
+            var instant = new DateTimeOffset(2026, 12, 30, 5, 27, 22, TimeSpan.Zero);
+            Assert.True(PrefDates.TryParse("2026-12-30T05:27:22.412598+00:00", out var micro));
+            Assert.Equal(instant.AddTicks(4125980).UtcDateTime, micro.ToUniversalTime());
+            Assert.True(PrefDates.TryParse("2026-12-30T07:27:22+02:00", out var offset));
+            Assert.Equal(instant.UtcDateTime, offset.ToUniversalTime());
+            Assert.True(PrefDates.TryParse("2026-12-30T05:27:22Z", out var zulu));
+            Assert.Equal(instant.UtcDateTime, zulu.ToUniversalTime());
         }
         finally
         {
