@@ -55,8 +55,8 @@ public static class BoosterHud
         L.Label("BoosterDrawer/Lasts", drawer, "FOR " + lasts, LabelStyle.IceStrong);
 
         var take = L.Button("BoosterDrawer/" + HudNames.BoosterTakeButton, drawer, ButtonStyle.Switch, "", onClick: null);
-        var free = Face(take, "Free", PanelStyle.SwitchOn, "TAKE IT FREE");
-        var ad = Face(take, "Ad", PanelStyle.AdMark, "WATCH AD");
+        var free = Face(take, "Free", PanelStyle.SwitchOn, "TAKE IT FREE", "BoosterTake/Face/Text");
+        var ad = Face(take, "Ad", PanelStyle.AdMark, "WATCH AD", "BoosterTake/Face/AdText");
         var mark = L.Panel("BoosterTake/Face/Mark", ad, PanelStyle.CardFace).rectTransform;
         L.Label("BoosterTake/Face/Mark/Text", mark, "AD", LabelStyle.InkLine);
         // The take button's two faces must be its first two children: the free one, then the ad one.
@@ -69,10 +69,10 @@ public static class BoosterHud
         drawer.gameObject.SetActive(false);
     }
 
-    private static RectTransform Face(Button take, string name, PanelStyle style, string text)
+    private static RectTransform Face(Button take, string name, PanelStyle style, string text, string textKey)
     {
         var face = L.Panel("BoosterTake/Face", take, style, name).rectTransform;
-        L.Label("BoosterTake/Face/Text", face, text, LabelStyle.FitLine);
+        L.Label(textKey, face, text, LabelStyle.FitLine, "Text");
         return face;
     }
 
