@@ -37,6 +37,7 @@ public static class HudBuilder
         LoadIndicator(root);
         TopBar(cm, root, inMain);
         Drawer(cm, root);
+        if (Snow.BoosterManager.HasInstance) BoosterHud.Build(Snow.BoosterManager.Instance, root);
         SideButtons(cm, root, inMain);
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);

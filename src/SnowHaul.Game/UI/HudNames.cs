@@ -21,6 +21,10 @@ public static class HudNames
     public const string CardCapacity = "CardCapacity";
     public const string CardPower = "CardPower";
 
+    // ---- the booster drawer ----
+    public const string BoosterTakeButton = "BoosterTakeButton";
+    public const string BoosterCloseButton = "BoosterCloseButton";
+
     // ---- the side buttons ----
     public const string NextLevelButton = "NextLevelButton";
     public const string SceneChangeButton = "SceneChangeButton";

@@ -17,7 +17,8 @@ public abstract class FlowFixture : IDisposable
     {
         Store = PreferenceStore.InMemory();
         // Each test is a new run: shared records, services and settings start over.
-        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
+        Clock = new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
         DataDir = Path.Combine(Path.GetTempPath(), "snowhaul-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
@@ -29,7 +30,18 @@ public abstract class FlowFixture : IDisposable
 
     protected PreferenceStore Store { get; }
 
-    protected GameLoop Loop { get; }
+    protected GameLoop Loop { get; private set; }
+
+    /// <summary>The wall clock the game reads; tests set its time.</summary>
+    protected ManualClock Clock { get; }
+
+    /// <summary>The game closed and started again: a fresh world on the same store and clock, its scenes registered anew.</summary>
+    protected void ReopenGame()
+    {
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
+        Application.persistentDataPath = DataDir;
+        GameScenes.RegisterAll();
+    }
 
     protected CaptureLogSink Logs { get; } = new();
 

@@ -1,6 +1,7 @@
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Levels;
+using SnowHaul.Game.Decor;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Tests.Flow;
 
@@ -172,5 +173,67 @@ public sealed class LevelContentTests : FlowFixture
         Assert.Equal(new Vector3(20f, 1.6f, 10f), trunk.transform.position);
         Assert.Equal(new Vector3(1f, 3.2f, 1f), trunk.transform.lossyScale);
         Assert.DoesNotContain(Logs.Lines, l => l.Level >= SnowHaul.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Level_A")]
+    [InlineData("Level_B")]
+    [InlineData("Level_C")]
+    [InlineData(MainEnvironments.StartHouseLayout)]
+    public void Every_level_shows_a_house_with_a_garage_and_one_with_people_to_greet_the_plough(string name)
+    {
+        var layout = Level(name);
+        for (var g = 0; g < layout.GroupCount(DecorKinds.House); g++)
+        {
+            var houses = layout.placements.Where(p => p.kind == DecorKinds.House && p.group == g).ToList();
+            Assert.Contains(houses, p => p.variant == 1);
+            Assert.Contains(houses, p => p.variant != 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_house_can_be_driven_up_to_and_every_car_drives_out_through_the_fence_onto_the_field(int template)
+    {
+        BootToMain();
+        // Where the current level stands, so the grid lies over its field.
+        var at = LevelManager.Instance.currentLvl!.transform.position;
+        var env = EngineObject.Instantiate(LevelManager.Instance.enviroimentPf[template], at, Quaternion.Identity).GetComponent<MainEnvoiriment>()!;
+        var reach = Bounds.FromMinMax(env.minPos!.position, env.maxPos!.position);
+        reach.Expand(new Vector3(2f * VehicleHalfWidth, 0f, 2f * VehicleHalfWidth));
+        var fence = env.fenceEdge!.GetComponentsInChildren<MeshRenderer>().Select(r => r.bounds).ToList();
+        var set = env.randomHouse!;
+        var grid = SnowHaul.Game.Snow.GridHandler.Instance;
+
+        for (var g = 0; g < set.houses.Length; g++)
+        {
+            var trees = set.trees[g].GetComponentsInChildren<MeshRenderer>(true).Select(r => r.bounds).ToList();
+            foreach (var house in set.houses[g].GetComponentsInChildren<House>(true))
+            {
+                Assert.True(OverlapXZ(house.GetComponent<BoxCollider>()!.bounds, reach), "the house at " + house.transform.position + " cannot be driven up to");
+                Assert.Equal(House.Tag, house.tag);
+                if (house._type != House.Type.car) continue;
+
+                var from = house.car!.position;
+                var to = house.stickManTargetTf!.position;
+                var others = set.houses[g].GetComponentsInChildren<MeshRenderer>(true)
+                    .Where(r => !r.transform.IsChildOf(house.car) && r.transform.parent?.name != "Garage" && r.name != TownFolk.GarageDoorName)
+                    .Select(r => r.bounds);
+                foreach (var b in fence.Concat(trees).Concat(others))
+                {
+                    for (var k = 0; k <= 40; k++)
+                    {
+                        var p = Vector3.Lerp(from, to, k / 40f);
+                        var inside = p.X > b.min.X - 1f && p.X < b.max.X + 1f && p.Z > b.min.Z - 1f && p.Z < b.max.Z + 1f;
+                        Assert.False(inside, "template " + template + ": the car of the house at " + house.transform.position + " drives into something at " + b.center);
+                    }
+                }
+                // Where it stops, the ground just ahead is the field's, so it sets off once the plough has cleared it.
+                Assert.NotNull(grid.CheckVisited(to + (-house.car.forward) * 3f));
+            }
+        }
+        EngineObject.DestroyImmediate(env.gameObject);
     }
 }
