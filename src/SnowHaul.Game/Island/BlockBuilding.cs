@@ -289,6 +289,8 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
             PlayerPrefs.SetInt(key, StoredValue.Add(StoredValue.ReadInt(key, 0, 0, int.MaxValue), 1));
         }
 
+        if (MapHandler.HasInstance) MapHandler.Instance.CreateSpeedBoosterWhenAllowed();
+
         // The finished house goes into the store at once, with the trucks its blocks came from.
         if (inPlay && GameManager.HasInstance) GameManager.Instance.SaveData(false);
     }

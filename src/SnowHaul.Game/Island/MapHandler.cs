@@ -3,6 +3,7 @@ using System.Globalization;
 using OrvexSDK;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Snow;
 using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Island;
@@ -113,6 +114,16 @@ public class MapHandler : Singleton<MapHandler>
             PlayerPrefs.SetInt(PrefKeys.RequestedReview, 1);
             Orvex.RequestReview();
         }
+        CreateSpeedBoosterWhenAllowed();
+    }
+
+    /// <summary>Starts the town's speed pickups once the island allows them (they keep asking it before each new one).</summary>
+    public void CreateSpeedBoosterWhenAllowed()
+    {
+        if (!CanCreateSpeedBooster() || !BoosterManager.HasInstance) return;
+        var boosters = BoosterManager.Instance;
+        boosters.canCreateSpeedBooster ??= CanCreateSpeedBooster;
+        boosters.CreateSpeedBoosterInMeta();
     }
 
     /// <summary>Whether a speed booster may appear in the town.</summary>
