@@ -30,7 +30,9 @@ public sealed class GameSession : IDisposable
         this.timeline = timeline;
         this.recorder = recorder;
         Store = PreferenceStore.Open(dataDir);
-        Loop = EngineApi.Reset(Store, seed: options.Seed);
+        // Headless the game runs faster than the wall: its clock follows the simulated time, so a booster's three
+        // minutes are three minutes of play there too.
+        Loop = EngineApi.Reset(Store, options.Headless ? new SteppedClock(DateTime.UtcNow) : null, seed: options.Seed);
         Application.persistentDataPath = dataDir;
         Application.isDebug = options.Debug;
         if (timeline is not null) Loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
