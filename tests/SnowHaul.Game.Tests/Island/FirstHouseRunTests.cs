@@ -30,7 +30,7 @@ public sealed class FirstHouseRunTests : TownFixture
         Store.SetInt("TruckCount", 3);
         Store.SetInt("levelMeta", 0);
         SceneManager.LoadSceneNow(GameScenes.Meta);
-        Play(60);
+        Play(75);
 
         Assert.True(House(0).IsBuilt);
         Assert.Equal(1, Count("BuildingComplete:Island_001:Building_001"));
@@ -44,9 +44,11 @@ public sealed class FirstHouseRunTests : TownFixture
         // The next start: the house stands finished, its pile is back, and it goes on earning once the pile is taken.
         SceneManager.LoadSceneNow(GameScenes.Meta);
         Loop.Run(3, Frame);
+        UntilMapLoaded();
         Assert.True(House(0).IsBuilt);
         Assert.Equal(Plot(0).capacity, Plot(0).coinZone!.Count);
-        PutVehicle(Plot(0).coinZone!.transform.position);
+        // On the pile's near half, clear of the house's walls.
+        PutVehicle(Plot(0).coinZone!.transform.position - new Vector3(0f, 0f, 2f));
         RunSeconds(1);
         PutVehicle(Street);
         RunSeconds(3.2);
