@@ -60,7 +60,6 @@ public static class IslandRoads
 
         var decoration = new GameObject("Decoration");
         decoration.transform.SetParent(go.transform, false);
-        road.decorationHandler = decoration.AddComponent<DecorationHandler>();
         foreach (var side in new[] { "Left", "Right" })
         {
             var s = new GameObject(side);
@@ -71,10 +70,13 @@ public static class IslandRoads
         return road;
     }
 
+    /// <summary>The segment's roadside set, made once its spots are in place (it gathers them when it is made).</summary>
+    public static void Decorate(Road road) => road.decorationHandler = road.transform.Find("Decoration")!.gameObject.AddComponent<DecorationHandler>();
+
     /// <summary>A roadside spot of <paramref name="road"/> at <paramref name="p"/>'s position (in the island's space).</summary>
     public static void Spot(Road road, in Placement p, int islandKind, IslandLooks look)
     {
-        var decoration = road.decorationHandler!.transform;
+        var decoration = road.transform.Find("Decoration")!;
         var side = decoration.GetChild(p.position.X < road.transform.localPosition.X ? 0 : 1);
         var go = new GameObject("Spot");
         go.transform.SetParent(side, false);

@@ -117,6 +117,7 @@ public static class IslandTemplates
         {
             if (p.kind == DecorKinds.RoadDecor && p.group < roads.Count) IslandRoads.Spot(roads[p.group], p, islandKind, look);
         }
+        foreach (var road in roads) IslandRoads.Decorate(road);
         return root;
     }
 

@@ -407,8 +407,8 @@ public class MapHandler : Singleton<MapHandler>
     }
 
     /// <summary>
-    /// The island is won: every piece forgets its price, every building its coin pile, the roads theirs; and every
-    /// per-piece key of the island's houses goes, so no later island reads a value of this one.
+    /// The island is won: every piece forgets its price, every building its coin pile (and stops making coins), the
+    /// roads theirs; and every per-piece key of the island's houses goes, so no later island reads a value of this one.
     /// </summary>
     public void ClearData()
     {
@@ -418,7 +418,12 @@ public class MapHandler : Singleton<MapHandler>
             var piece = mapPieces[i];
             if (piece == null) continue;
             piece.ClearData();
-            if (piece.building != null) piece.building.ClearData();
+            if (piece.building != null)
+            {
+                piece.building.ClearData();
+                // The won island makes no more coins: a pile filled while the ship sails would be stored again.
+                piece.building.enabled = false;
+            }
             PrefKeys.DeleteIslandPieceKeys(isl, i);
         }
         roadHandler?.ClearData();

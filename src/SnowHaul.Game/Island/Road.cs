@@ -118,8 +118,13 @@ public class Road : Component
         var kind = TownVariants.IslandKind;
         if (kind < 0 || kind >= all.Count) return null;
         var prices = all[kind].roadPrices;
-        if (prices == null || prices.Count == 0) return null;
-        if (i < prices.Count) return prices[i];
+        return prices == null || prices.Count == 0 ? null : PriceOf(prices, i);
+    }
+
+    /// <summary>Segment <paramref name="i"/>'s price in <paramref name="prices"/> (not empty): its own entry, else entry 5 of a list longer than that, else the last.</summary>
+    public static int PriceOf(List<int> prices, int i)
+    {
+        if (i >= 0 && i < prices.Count) return prices[i];
         return prices.Count > 5 ? prices[5] : prices[^1];
     }
 }
