@@ -314,7 +314,7 @@ public class MapHandler : Singleton<MapHandler>
             ship.SetBuyZoneActive(true);
             return;
         }
-        if (ship.isBoarding) return;
+        if (ship.isBoarding || ship.boxCollider == null || ship.boxCollider.enabled) return;
         ship.SetBuyZoneActive(false);
         ship.SetColliderActive(true);
         ship.SetPlatformActive(true);

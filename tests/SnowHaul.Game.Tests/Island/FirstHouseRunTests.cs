@@ -1,4 +1,3 @@
-using SnowHaul.Engine.UI;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core.Progress;
 
@@ -10,19 +9,7 @@ namespace SnowHaul.Game.Tests.Island;
 /// </summary>
 public sealed class FirstHouseRunTests : TownFixture
 {
-    private static readonly string TimelinePath = Path.Combine(AppContext.BaseDirectory, "Island", "first-house.jsonl");
-
-    private void Play(double seconds)
-    {
-        var timeline = InputTimeline.Load(TimelinePath);
-        var start = Time.realtimeSinceStartupAsDouble;
-        for (var f = 0; f < (int)(seconds * 60); f++)
-        {
-            timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
-            UISystem.Update();
-            Loop.Step(Frame);
-        }
-    }
+    private void Play(double seconds) => PlayTimeline("first-house.jsonl", seconds);
 
     [Fact]
     public void Three_trucks_build_the_first_house_which_fills_its_pile_and_stays_built_over_a_restart()

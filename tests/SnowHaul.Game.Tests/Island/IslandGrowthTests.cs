@@ -143,8 +143,10 @@ public sealed class IslandGrowthTests : TownFixture
         Assert.Equal(new Vector2(end.X, end.Z + RoadHandler.StartBeyondRoad), new Vector2(at.X, at.Z));
         Assert.Equal(start.Y, at.Y, 1);
         UntilMapLoaded();
-        // Both roads stand (their rows are complete again at load) and the counts were already right.
+        // Both roads stand with their roadside things (their rows are complete again at load), and the counts were already right.
         Assert.True(RoadAt(0).model!.gameObject.activeInHierarchy && RoadAt(1).model!.gameObject.activeInHierarchy);
+        Assert.All(RoadAt(1).decorationHandler!.Decorations, d => Assert.True(d.gameObject.activeInHierarchy && d.localScale == Vector3.One));
+        Assert.Equal(4, RoadAt(1).decorationHandler!.Decorations.Count);
         Assert.Equal(2, Store.GetInt(PrefKeys.RoadAppeared(0)));
         Assert.Equal(0, Count("RoadCompleted:WoodIsland:1"));
     }

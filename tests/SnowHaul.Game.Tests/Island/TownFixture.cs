@@ -63,6 +63,22 @@ public abstract class TownFixture : FlowFixture
         SaveManager<BuildingData>.Save(data);
     }
 
+    /// <summary>
+    /// Plays the input timeline <paramref name="file"/> of the Island test folder (also for the game's --input) for
+    /// <paramref name="seconds"/> of 60 frames a second, from the scene as it stands.
+    /// </summary>
+    protected void PlayTimeline(string file, double seconds)
+    {
+        var timeline = InputTimeline.Load(Path.Combine(AppContext.BaseDirectory, "Island", file));
+        var start = Time.realtimeSinceStartupAsDouble;
+        for (var f = 0; f < (int)(seconds * 60); f++)
+        {
+            timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
+            SnowHaul.Engine.UI.UISystem.Update();
+            Loop.Step(Frame);
+        }
+    }
+
     /// <summary>Puts the vehicle down at <paramref name="at"/>; the zones see it from the next physics step.</summary>
     protected static void PutVehicle(Vector3 at) => Vehicle.transform.position = at;
 
