@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SnowHaul.Engine.Audio;
 using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Engine.Raylib;
@@ -66,6 +67,7 @@ public static class WindowHost
         PrimitiveMeshes? meshes = null;
         FontCache? fonts = null;
         SceneDrawer? drawer = null;
+        RaylibAudio? audio = null;
         try
         {
             Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
@@ -76,6 +78,11 @@ public static class WindowHost
             drawer = new SceneDrawer(renderer, meshes, fonts);
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
+            if (settings.Sound)
+            {
+                audio = RaylibAudio.Open();
+                AudioSystem.device = audio;
+            }
 
             if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
             return Play(settings, session, drawer, fonts);
@@ -83,6 +90,12 @@ public static class WindowHost
         finally
         {
             RaylibInput.Detach(session.Loop);
+            if (audio is not null)
+            {
+                // The loops let go of their streams before the device closes.
+                AudioSystem.Clear();
+                audio.Dispose();
+            }
             drawer?.Dispose();
             fonts?.Dispose();
             meshes?.Dispose();
