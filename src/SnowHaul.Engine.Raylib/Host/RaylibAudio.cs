@@ -37,6 +37,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     public static RaylibAudio? Open()
     {
         RaylibLog.QuietAudioStart = true;
+        QuietAlsa();
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
@@ -49,6 +50,28 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
         Log.Info(SilentLine);
         return null;
+    }
+
+    private static bool alsaQuieted;
+
+    /// <summary>
+    /// The ALSA library prints its own complaints to the terminal (a machine without a sound card gets "cannot get
+    /// card index" lines at every start): its error handler is pointed at one that says nothing. The sound library
+    /// loads the same ALSA library later and shares the handler. Nothing happens where there is no ALSA.
+    /// </summary>
+    private static void QuietAlsa()
+    {
+        if (alsaQuieted || !OperatingSystem.IsLinux()) return;
+        alsaQuieted = true;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    // The real handler takes a printf-style list after the format; the arguments it is not told about are ignored.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format)
+    {
     }
 
     /// <summary>Clips loaded so far.</summary>

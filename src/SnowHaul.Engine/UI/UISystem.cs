@@ -80,6 +80,9 @@ public static class UISystem
     /// <summary>Raised when the pointer clicks a button, just before its <c>onClick</c> (the input recorder listens).</summary>
     public static event Action<Button>? PointerClicked;
 
+    /// <summary>Raised for every button the player presses (pointer, keys or gamepad), just before its <c>onClick</c>.</summary>
+    public static event Action<Button>? ButtonClicked;
+
     // ---- registration ----
 
     internal static void AddCanvas(Canvas canvas)
@@ -120,6 +123,7 @@ public static class UISystem
         joystickPress = null;
         topModal = null;
         PointerClicked = null;
+        ButtonClicked = null;
         WorldToScreen = null;
         MeasureText = null;
         MeasureSpan = null;
@@ -427,6 +431,7 @@ public static class UISystem
             if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b))
             {
                 PointerClicked?.Invoke(b);
+                ButtonClicked?.Invoke(b);
                 b.onClick.Invoke();
             }
         }

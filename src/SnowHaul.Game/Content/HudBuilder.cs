@@ -47,6 +47,8 @@ public static class HudBuilder
         var black = Fill("BlackScreen", root);
         cm.blackScreen = Content.Build.Panel(black, Color.black);
 
+        CelebrationHud.Build();
+
         var stick = new GameObject("Joystick");
         stick.AddComponent<Canvas>().sortingOrder = 5;
         stick.AddComponent<FloatingJoystick>();
@@ -66,13 +68,13 @@ public static class HudBuilder
         row.childAlignment = TextAnchor.MiddleLeft;
 
         cm.moneyIItem = Counter("MoneyItem", counters, "money", hidable: false, out var moneyIcon);
-        HudGlyphs.Coin(moneyIcon, Palette.Gold, "$");
+        Picture(moneyIcon, HudIcons.Coin, Color.white);
         cm.coinIItem = Counter("CoinItem", counters, "secondary", hidable: true, out var coinIcon);
-        HudGlyphs.Coin(coinIcon, Palette.IslandCoins[0], "");
+        // The island's colour tints the block (see CanvasManager.SetResourceType).
+        Picture(coinIcon, HudIcons.Block, Palette.IslandCoins[0]);
         cm.coinIconTf = coinIcon.transform.parent;
         cm.truckIItem = Counter("TruckItem", counters, "trucks", hidable: false, out var truckIcon);
-        truckIcon.color = Color.clear;
-        HudGlyphs.Truck(truckIcon.rectTransform, 1f);
+        Picture(truckIcon, HudIcons.Truck, Color.white);
         cm.truckIconTf = truckIcon.transform.parent;
 
         // The level bar, drawn at its own small size and scaled up so its widths stay those of the design.
@@ -169,14 +171,14 @@ public static class HudBuilder
         L.Panel("ShopPanel/DrawerBack", drawer, PanelStyle.Drawer);
 
         var maxLevel = (ABTestManager.Power != ABTestManager.Control ? Core.Tuning.TuningData.PowerAbUpgradeSystemData : Core.Tuning.TuningData.UpgradeSystemData).maxLevel;
-        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, "SPEED", "S", maxLevel);
-        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, "SPINNER", "W", maxLevel);
-        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, "CAPACITY", "C", maxLevel);
-        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, "POWER", "P", maxLevel);
+        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, "SPEED", maxLevel);
+        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, "SPINNER", maxLevel);
+        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, "CAPACITY", maxLevel);
+        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, "POWER", maxLevel);
         cm.powerUpgradeCard = cm.powerCard.gameObject;
     }
 
-    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, string title, string glyph, int maxLevel)
+    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, string title, int maxLevel)
     {
         var rt = L.Panel("ShopPanel/" + title + "Card", drawer, PanelStyle.CardFace).rectTransform;
         var card = rt.gameObject.AddComponent<CardUI>();
@@ -188,7 +190,7 @@ public static class HudBuilder
         L.Label("Card/Title", rt, title, LabelStyle.InkLine);
 
         var icon = L.Panel("Card/Icon", rt, PanelStyle.CardIcon).rectTransform;
-        L.Label("Card/Icon/Glyph", icon, glyph, LabelStyle.Strong);
+        Picture(L.Panel("Card/Icon/Sign", icon, PanelStyle.Blank), HudIcons.Card(kind), Color.white);
         card.cardIconTf = icon.transform;
 
         var tier = L.Panel("Card/Tier", rt, PanelStyle.InkPlate).rectTransform;
@@ -217,7 +219,7 @@ public static class HudBuilder
         card.btn.onClick.AddListener(() => cm.BuyUpgrade(kind));
 
         var coin = L.Panel("Card/Button/CoinIcon", buttonRt, PanelStyle.Blank);
-        HudGlyphs.Coin(coin, Palette.Gold, "$");
+        Picture(coin, HudIcons.Coin, Color.white);
         card.coinIcon = coin.gameObject;
         var ad = L.Panel("Card/Button/AdIcon", buttonRt, PanelStyle.AdMark).rectTransform;
         L.Label("Card/Button/AdIcon/Text", ad, "AD", LabelStyle.Strong);
@@ -436,6 +438,16 @@ public static class HudBuilder
         L.Button("CloseButton", box, ButtonStyle.Danger, "X", onClick, name);
 
     // ---- small helpers ----
+
+    /// <summary>Shows a painted icon on <paramref name="image"/>, tinted, letting presses through.</summary>
+    private static void Picture(Image image, UISprite sprite, Color tint)
+    {
+        image.sprite = sprite;
+        image.color = tint;
+        image.cornerRadius = 0f;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+    }
 
     private static RectTransform Fill(string name, Component parent) => Content.Build.Fill(name, parent.transform);
 }
