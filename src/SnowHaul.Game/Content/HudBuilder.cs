@@ -370,8 +370,22 @@ public static class HudBuilder
         noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseNoTruckButton, noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
-        // Settings with the haptics switch.
+        // Settings: the volumes, the window, the haptics switch (for a pad that can rumble) and the restore.
         var settings = Modal("SettingsPanel", root, "SETTINGS", out var setBox);
+        var view = settings.AddComponent<SettingsPanel>();
+        view.stepOn = Palette.Gold;
+        view.stepOff = Palette.Snow.WithAlpha(0.22f);
+        view.box = setBox;
+        // Without the vibration switch the box ends that much higher.
+        view.vibrationRoom = L["SettingsPanel/Box/RestoreButton"].Position.Y - L["SettingsPanel/Box/HapticButton"].Position.Y;
+        view.soundBar = VolumeRow("SettingsPanel/Box/SoundRow", setBox, "SOUND", HudNames.SoundDownButton, HudNames.SoundUpButton, view.SoundDown, view.SoundUp);
+        view.musicBar = VolumeRow("SettingsPanel/Box/MusicRow", setBox, "MUSIC", HudNames.MusicDownButton, HudNames.MusicUpButton, view.MusicDown, view.MusicUp);
+        var full = L.Button("SettingsPanel/Box/" + HudNames.FullscreenButton, setBox, ButtonStyle.Switch, "", view.ToggleFullscreen);
+        view.fullscreenOn = SwitchFace(full, "FullscreenOn", PanelStyle.SwitchOn, "FULL SCREEN: ON").gameObject;
+        view.fullscreenOff = SwitchFace(full, "FullscreenOff", PanelStyle.SwitchOff, "FULL SCREEN: OFF").gameObject;
+        view.fullscreenButton = full;
+        view.windowSizeButton = L.Button("SettingsPanel/Box/" + HudNames.WindowSizeButton, setBox, ButtonStyle.Info, SettingsPanel.WindowPrefix + "1280 x 720", view.NextWindowSize);
+        view.windowSizeText = view.windowSizeButton.transform.Find("Label")!.GetComponent<Text>();
         var haptic = L.Button("SettingsPanel/Box/" + HudNames.HapticButton, setBox, ButtonStyle.Switch, "", cm.hapticOnOff);
         var on = SwitchFace(haptic, "VibrationOn", PanelStyle.SwitchOn, "VIBRATION: ON");
         var off = SwitchFace(haptic, "VibrationOff", PanelStyle.SwitchOff, "VIBRATION: OFF");
@@ -380,6 +394,7 @@ public static class HudBuilder
         on.transform.SetSiblingIndex(0);
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
+        view.vibrationRow = haptic.gameObject;
         L.Button("SettingsPanel/Box/" + HudNames.RestoreButton, setBox, ButtonStyle.Info, "RESTORE PURCHASES", cm.RestorePurchase);
         settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseSettingsButton, setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
@@ -408,13 +423,34 @@ public static class HudBuilder
         L.Button("PausePanel/Box/" + HudNames.PauseSettingsButton, pauseBox, ButtonStyle.Info, "SETTINGS", cm.OpenSettingsFromPause);
         L.Button("PausePanel/Box/" + HudNames.PauseQuitButton, pauseBox, ButtonStyle.Danger, "QUIT", cm.QuitGame);
         pause.GetComponent<ModalPanel>()!.cancelButton = resume;
+        pause.GetComponent<ModalPanel>()!.defaultButton = resume;
         cm.PausePanel = pause;
     }
 
-    /// <summary>One face of the vibration switch: a coloured plate with its words.</summary>
-    private static RectTransform SwitchFace(Button haptic, string name, PanelStyle style, string text)
+    /// <summary>A volume's row: its name, a − button, a bar of ten steps and a + button.</summary>
+    private static Image[] VolumeRow(string key, RectTransform box, string title, string downName, string upName, Action down, Action up)
     {
-        var face = L.Panel("Switch/Face", haptic, style, name).rectTransform;
+        var row = L.Place(key, box);
+        L.Label("Volume/Label", row, title, LabelStyle.Line);
+        L.Button("Volume/Down", row, ButtonStyle.Info, "-", down, downName);
+        L.Button("Volume/Up", row, ButtonStyle.Info, "+", up, upName);
+        var bar = L.Place("Volume/Bar", row);
+        var steps = new Image[10];
+        var step = L["Volume/Bar/Step"];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var rt = L.Place("Volume/Bar/Step", bar, "Step " + i);
+            rt.anchoredPosition = new Vector2(i * (bar.sizeDelta.X - step.Size.X) / (steps.Length - 1), 0f);
+            steps[i] = Content.Build.Panel(rt, Color.white, step.Corner);
+            steps[i].raycastTarget = false;
+        }
+        return steps;
+    }
+
+    /// <summary>One face of a switch: a coloured plate with its words.</summary>
+    private static RectTransform SwitchFace(Button button, string name, PanelStyle style, string text)
+    {
+        var face = L.Panel("Switch/Face", button, style, name).rectTransform;
         L.Label("Switch/Face/Text", face, text, LabelStyle.Line);
         return face;
     }
