@@ -64,6 +64,9 @@ public static class Program
         var scene = options.Scene ?? GameSetup.DefaultScene;
         var settings = WindowLauncher.Settings(options);
         settings.RunInstead = (s, drawer) => FrameBenchmark.Run(s, drawer, scene, raw, Console.Out);
+        // The figures are the frame's own, like the raw replay's: no sound device. (The null sink CI plays sounds
+        // into takes samples as fast as they come, so there the mixer would run flat out, as no real device lets it.)
+        settings.Sound = false;
         return WindowHost.Run(settings, WindowLauncher.Adapt(session));
     }
 }

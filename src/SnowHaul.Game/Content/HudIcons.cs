@@ -95,7 +95,7 @@ public static class HudIcons
         return c;
     }
 
-    private static Color PowerBolt(float u, float v, float aa) => Over(Color.clear, Color.white, Cover(Bolt(u * 1.1f, v * 1.1f), aa));
+    private static Color PowerBolt(float u, float v, float aa) => Over(Color.clear, Color.white, Cover(Bolt(u * 0.8f, v * 0.8f), aa));
 
     // ---- the counters' pictures ----
 

@@ -28,7 +28,7 @@ public sealed class RaylibAudioTests : IDisposable
         return AudioClip.FromFloats(name, 22050, w);
     }
 
-    [Fact]
+    [SoundFact]
     public void Without_a_sound_device_nothing_opens_the_log_says_so_once_and_the_game_plays_silent()
     {
         using (AlsaSetting.NoDevice())
@@ -50,7 +50,7 @@ public sealed class RaylibAudioTests : IDisposable
         }
     }
 
-    [Fact]
+    [SoundFact]
     public void Into_a_null_sink_clips_loops_and_music_play_stop_and_the_device_closes_cleanly()
     {
         using (AlsaSetting.NullSink())

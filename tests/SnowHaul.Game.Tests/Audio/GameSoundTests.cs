@@ -110,6 +110,23 @@ public sealed class GameSoundTests : HudFixture
     }
 
     [Fact]
+    public void The_sound_and_a_celebration_on_screen_allocate_nothing_per_frame()
+    {
+        LoadWithSound();
+        RunSeconds(1);
+        Celebration.Instance.BuildingComplete(10);
+        UiFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UiFrames(60);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.True(Celebration.Instance.IsShowing);
+        Assert.Equal(3, device.PlayingLoops().Count);
+    }
+
+    [Fact]
     public void Without_a_sound_device_a_scene_makes_no_loops_and_asks_nothing_of_the_sound()
     {
         LoadMain();
