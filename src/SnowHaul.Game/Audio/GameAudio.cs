@@ -59,21 +59,13 @@ public class GameAudio : Singleton<GameAudio>
         {
             var me = Instance;
             if (!me.TakeTurn(sfx)) return;
-            if (jitter > 0f) pitch *= 1f + jitter * me.NextJitter();
+            if (jitter > 0f) pitch *= 1f + jitter * me.jitterDraws.Range(-1f, 1f);
         }
         AudioSystem.PlayOneShot(SoundBank.Clip(sfx), volume, pitch);
     }
 
-    private uint jitterState = 0x2545F491u;
-
-    /// <summary>−1…1 from the sound's own sequence.</summary>
-    private float NextJitter()
-    {
-        jitterState ^= jitterState << 13;
-        jitterState ^= jitterState >> 17;
-        jitterState ^= jitterState << 5;
-        return jitterState / (float)uint.MaxValue * 2f - 1f;
-    }
+    // The pitch variation's own sequence.
+    private readonly GameRandom jitterDraws = new(20);
 
     private bool TakeTurn(Sfx sfx)
     {

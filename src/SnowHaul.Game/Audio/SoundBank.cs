@@ -199,7 +199,7 @@ public static class SoundBank
     /// A slow, soft track: pad chords (detuned triangles) two seconds each, a bass note under them and a pentatonic
     /// pluck over them, eight chords to the loop.
     /// </summary>
-    private static AudioClip Track(string name, uint seed, int[][] chords, int[] bass, int[] scale, float pluckEvery)
+    private static AudioClip Track(string name, int seed, int[][] chords, int[] bass, int[] scale, float pluckEvery)
     {
         const float chordSeconds = 2.4f;
         var seconds = chords.Length * chordSeconds;

@@ -11,12 +11,12 @@ public sealed class Synth
     public const int Rate = 22050;
 
     private readonly float[] buffer;
-    private uint noise;
+    private readonly GameRandom noise;
 
-    public Synth(float seconds, uint seed = 0x9E3779B9u)
+    public Synth(float seconds, int seed = 1)
     {
         buffer = new float[Math.Max(1, (int)MathF.Ceiling(seconds * Rate))];
-        noise = seed == 0 ? 1u : seed;
+        noise = new GameRandom(seed);
     }
 
     public int Length => buffer.Length;
@@ -159,13 +159,7 @@ public sealed class Synth
     }
 
     /// <summary>White noise in −1…1 from the synthesiser's own seeded sequence.</summary>
-    public float NextNoise()
-    {
-        noise ^= noise << 13;
-        noise ^= noise >> 17;
-        noise ^= noise << 5;
-        return noise / (float)uint.MaxValue * 2f - 1f;
-    }
+    public float NextNoise() => noise.Range(-1f, 1f);
 
     private static float LowPassFactor(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * MathF.Max(1f, cutoff) / Rate);
 }

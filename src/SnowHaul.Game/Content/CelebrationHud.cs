@@ -46,7 +46,7 @@ public static class CelebrationHud
         var group = card.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var title = L.Label("Celebration/Card/Title", card, Celebration.LevelTitle, LabelStyle.Title);
-        Earned("Celebration/Card/Coins", card, HudIcons.Coin, out var coinsText);
+        var coins = Earned("Celebration/Card/Coins", card, HudIcons.Coin, out var coinsText);
         var trucks = Earned("Celebration/Card/Trucks", card, HudIcons.Truck, out var trucksText);
 
         var c = canvas.gameObject.AddComponent<Celebration>();
@@ -56,6 +56,7 @@ public static class CelebrationHud
         c.coinsText = coinsText;
         c.trucksText = trucksText;
         c.trucksLine = trucks.gameObject;
+        c.coinsLine = coins;
         c.confetti = pieces;
         c.confettiLayer = layer;
         return c;

@@ -40,6 +40,11 @@ public class Celebration : Singleton<Celebration>
     /// <summary>The truck half of the earnings row (a building earns no trucks).</summary>
     public GameObject? trucksLine;
 
+    /// <summary>The coin half of the earnings row: beside the trucks for a level, in the middle alone for a building.</summary>
+    public RectTransform? coinsLine;
+
+    private float coinsLineX = float.NaN;
+
     /// <summary>The confetti pieces, under a layer that covers the screen.</summary>
     public RectTransform[] confetti = [];
 
@@ -51,7 +56,8 @@ public class Celebration : Singleton<Celebration>
     private float shownFor = -1f;
     private int coinsAtStart;
     private int trucksAtStart;
-    private uint seed = 0x6C8E9CF5u;
+    // The confetti's own sequence: the game's random draws are left alone.
+    private readonly GameRandom draws = new(4);
 
     /// <summary>The moment is on screen.</summary>
     public bool IsShowing => shownFor >= 0f;
@@ -105,6 +111,11 @@ public class Celebration : Singleton<Celebration>
         if (coinsText != null) coinsText.text = "+" + coins.ToString(CultureInfo.InvariantCulture) + (perMinute ? "/MIN" : "");
         if (trucksText != null) trucksText.text = "+" + trucks.ToString(CultureInfo.InvariantCulture);
         trucksLine?.SetActive(!perMinute);
+        if (coinsLine != null)
+        {
+            if (float.IsNaN(coinsLineX)) coinsLineX = coinsLine.anchoredPosition.X;
+            coinsLine.anchoredPosition = new Vector2(perMinute ? 0f : coinsLineX, coinsLine.anchoredPosition.Y);
+        }
         card?.gameObject.SetActive(true);
         confettiLayer?.gameObject.SetActive(true);
         shownFor = 0f;
@@ -173,12 +184,5 @@ public class Celebration : Singleton<Celebration>
         confettiLayer?.gameObject.SetActive(false);
     }
 
-    /// <summary>0…1 from the moment's own sequence (the game's random draws are left alone).</summary>
-    private float Next()
-    {
-        seed ^= seed << 13;
-        seed ^= seed >> 17;
-        seed ^= seed << 5;
-        return seed / (float)uint.MaxValue;
-    }
+    private float Next() => draws.NextFloat();
 }
