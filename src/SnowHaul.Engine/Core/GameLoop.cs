@@ -14,7 +14,7 @@ namespace SnowHaul.Engine;
 /// <item>starts, <c>Update</c>, routines, tweens, <c>LateUpdate</c>;</item>
 /// <item>drawing (window host only, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>);</item>
 /// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed (at most
-/// once a second of real time; pausing and quitting write at once).</item>
+/// once a second of real time; pausing and quitting write at once), with the appended logs' lines.</item>
 /// </list>
 /// Driven with fixed frame times, the loop is deterministic. The window host, the headless host and the tests all
 /// run this frame: they register their inputs once and call <see cref="Step"/> (or <see cref="BeginFrame"/>, draw,
@@ -190,6 +190,8 @@ public sealed class GameLoop
                 case FlushMode.Now: store.FlushIfDirty(); break;
                 default: store.Save(); break;
             }
+            if (mode == FlushMode.WhenDue) AppendLog.FlushDue();
+            else AppendLog.FlushAll();
         }
         catch (Exception ex)
         {
