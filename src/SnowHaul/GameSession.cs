@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
         if (options.Headless) Store.WallClock = PreferenceStore.SystemSeconds;
         Application.persistentDataPath = dataDir;
         Application.isDebug = options.Debug;
+        Application.isHeadless = options.Headless;
         if (timeline is not null) Loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
         Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }
