@@ -123,20 +123,12 @@ public sealed class DrawRecording : IDrawObserver
 
     void IDrawObserver.TrailUpdated(int stamps, bool cleared, bool scrolled) => TrailUpdate = new TrailWork(stamps, cleared, scrolled);
 
-    // The same pie the UI drawer makes: a circle's sector, or a bigger one cut to a square-cornered rectangle.
+    // The same pie the UI drawer makes.
     private void AddPie(in UIDrawCommand c)
     {
+        if (!UiCommandDrawer.TryPie(c, out var p)) return;
         var r = c.rect;
-        var sweep = c.fillSweepDegrees;
-        if (MathF.Abs(sweep) < 0.01f) return;
-        var centre = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
-        var start = c.fillStartDegrees;
-        var from = sweep >= 0f ? start : start + sweep;
-        var to = sweep >= 0f ? start + sweep : start;
-        var segments = Math.Clamp((int)(MathF.Abs(sweep) / 6f), 4, 90);
-        var round = c.cornerRadius >= MathF.Min(r.width, r.height) * 0.5f - 0.5f;
-        var radius = round ? MathF.Min(r.width, r.height) * 0.5f : 0.5f * MathF.Sqrt(r.width * r.width + r.height * r.height) + 1f;
-        Pies.Add(new UiPie(centre, radius, from, to, segments, c.color, !round, r.x, r.y, r.width, r.height));
+        Pies.Add(new UiPie(p.Centre, p.Radius, p.From, p.To, p.Segments, c.color, p.Cut, r.x, r.y, r.width, r.height));
     }
 
     public sealed record InstancedDraw(GpuMesh Mesh, Matrix4x4[] Matrices, Vector4[] Colours);

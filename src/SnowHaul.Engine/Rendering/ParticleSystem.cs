@@ -153,15 +153,7 @@ public sealed class ParticleSystem : Component
         {
             var m = main;
             var emitting = emission.enabled && (emission.rateOverTime > 0f || emission.rateOverDistance > 0f);
-            var emitSeconds = (double)dt;
-            var ends = false;
-            if (!m.loop && playTime + dt >= m.duration)
-            {
-                emitSeconds = Math.Max(0.0, m.duration - playTime);
-                ends = true;
-            }
-            playTime += dt;
-            if (m.loop && m.duration > 0f && playTime >= m.duration) playTime %= m.duration;
+            var ends = AdvanceCycle(dt, out var emitSeconds);
             if (emitting && emitSeconds > 0) unseenLeft = Math.Max(unseenLeft, m.startLifetime.max - (dt - emitSeconds));
             if (ends)
             {
@@ -240,15 +232,7 @@ public sealed class ParticleSystem : Component
         lastEmitterPosition = pos;
         hasLastPosition = true;
 
-        var emitSeconds = (double)dt;
-        var ends = false;
-        if (!m.loop && playTime + dt >= m.duration)
-        {
-            emitSeconds = Math.Max(0.0, m.duration - playTime);
-            ends = true;
-        }
-        playTime += dt;
-        if (m.loop && m.duration > 0f && playTime >= m.duration) playTime %= m.duration;
+        var ends = AdvanceCycle(dt, out var emitSeconds);
 
         if (emission.enabled)
         {
@@ -277,6 +261,22 @@ public sealed class ParticleSystem : Component
             playing = false;
             stopPending = true;
         }
+    }
+
+    /// <summary>Moves the cycle on by <paramref name="dt"/>; true when a non-looping system's duration ran out in it.</summary>
+    private bool AdvanceCycle(float dt, out double emitSeconds)
+    {
+        var m = main;
+        emitSeconds = dt;
+        var ends = false;
+        if (!m.loop && playTime + dt >= m.duration)
+        {
+            emitSeconds = Math.Max(0.0, m.duration - playTime);
+            ends = true;
+        }
+        playTime += dt;
+        if (m.loop && m.duration > 0f && playTime >= m.duration) playTime %= m.duration;
+        return ends;
     }
 
     private bool EmitOne(Vector3 worldOffset)
