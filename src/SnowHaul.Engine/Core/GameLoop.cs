@@ -15,8 +15,8 @@ namespace SnowHaul.Engine;
 /// <item>starts, <c>Update</c>, routines, tweens, <c>LateUpdate</c>;</item>
 /// <item>drawing (window host only, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>);</item>
 /// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed (at most
-/// once a second of real time; pausing and quitting write at once); then the sound device hears what the frame
-/// changed (<see cref="AudioSystem.Update"/>).</item>
+/// once a second of real time; pausing and quitting write at once), with the appended logs' lines; then the sound
+/// device hears what the frame changed (<see cref="AudioSystem.Update"/>).</item>
 /// </list>
 /// Driven with fixed frame times, the loop is deterministic. The window host, the headless host and the tests all
 /// run this frame: they register their inputs once and call <see cref="Step"/> (or <see cref="BeginFrame"/>, draw,
@@ -194,6 +194,8 @@ public sealed class GameLoop
                 case FlushMode.Now: store.FlushIfDirty(); break;
                 default: store.Save(); break;
             }
+            if (mode == FlushMode.WhenDue) AppendLog.FlushDue();
+            else AppendLog.FlushAll();
         }
         catch (Exception ex)
         {
