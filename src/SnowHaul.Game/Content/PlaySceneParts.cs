@@ -19,6 +19,7 @@ public static class PlaySceneParts
         var boosters = new GameObject("BoosterManager").AddComponent<Snow.BoosterManager>();
         boosters.boosterObjectPfs = BoosterModels.Templates(boosters.transform);
         new GameObject("FPSEventSender").AddComponent<OrvexSDK.FPSEventSender>();
+        new GameObject("GameAudio").AddComponent<Audio.GameAudio>();
         return gm;
     }
 

@@ -233,7 +233,11 @@ public class BlockBuilder : Component
         ui.HideTutorial(true);
     }
 
-    private static void LightTick() => Vibration.VibrateIfEnabled(Vib.Light);
+    private static void LightTick()
+    {
+        Vibration.VibrateIfEnabled(Vib.Light);
+        Audio.GameAudio.Play(Audio.Sfx.BlockPlaced, 0.7f);
+    }
 
     private void Release(GameObject block)
     {

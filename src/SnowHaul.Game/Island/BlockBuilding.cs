@@ -254,6 +254,7 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
                 ps.Play();
             }
             if (Follower.HasInstance) Follower.Instance.StartBuildMode(this, false, true);
+            if (UI.Celebration.HasInstance) UI.Celebration.Instance.BuildingComplete(building != null ? (int)MathF.Round(building.coinRate * 60f / MathF.Max(building.cooldown, 0.01f)) : 0);
             if (mapPiece != null && mapPiece.IsService && MapHandler.HasInstance) MapHandler.Instance.IncrServiceBuildingChance();
             if (building != null) building.anyoneCanEnter = false;
             SwitchCoinZones(true);

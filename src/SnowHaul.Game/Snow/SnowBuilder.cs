@@ -364,6 +364,7 @@ public class SnowBuilder : Component
                 if (target != null && StillThere(target) && !target.IsBuilt)
                 {
                     target.Build(builderData?.buildSpeed ?? 0f, 1);
+                    Audio.GameAudio.Play(Audio.Sfx.Thud, 0.45f, jitter: 0.12f);
                     if (particleParent != null) particleParent.position = ball.landAt;
                 }
                 break;

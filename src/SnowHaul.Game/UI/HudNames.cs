@@ -36,6 +36,12 @@ public static class HudNames
     public const string NoTruckOkButton = "NoTruckOkButton";
     public const string CloseNoTruckButton = "CloseNoTruckButton";
     public const string HapticButton = "HapticButton";
+    public const string SoundDownButton = "SoundDownButton";
+    public const string SoundUpButton = "SoundUpButton";
+    public const string MusicDownButton = "MusicDownButton";
+    public const string MusicUpButton = "MusicUpButton";
+    public const string FullscreenButton = "FullscreenButton";
+    public const string WindowSizeButton = "WindowSizeButton";
     public const string RestoreButton = "RestoreButton";
     public const string CloseSettingsButton = "CloseSettingsButton";
     public const string BuyNoAdsButton = "BuyNoAdsButton";

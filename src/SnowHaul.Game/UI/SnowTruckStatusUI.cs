@@ -196,6 +196,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 
     public void InstantieteTruckText()
     {
+        Audio.GameAudio.Play(Audio.Sfx.TruckFanfare);
         if (truckText != null) truckText.Play();
     }
 }

@@ -45,8 +45,11 @@ public abstract class FlowFixture : IDisposable
 
     protected CaptureLogSink Logs { get; } = new();
 
-    protected string[] Events() =>
-        File.Exists(Path.Combine(DataDir, "events.jsonl")) ? File.ReadAllLines(Path.Combine(DataDir, "events.jsonl")) : [];
+    protected string[] Events()
+    {
+        OrvexSDK.StandIns.AnalyticsEventLog.Flush();
+        return File.Exists(Path.Combine(DataDir, "events.jsonl")) ? File.ReadAllLines(Path.Combine(DataDir, "events.jsonl")) : [];
+    }
 
     protected void RunSeconds(double seconds) => Loop.Run((int)Math.Round(seconds * 60.0), Frame);
 

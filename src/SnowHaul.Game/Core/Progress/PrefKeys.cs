@@ -89,6 +89,10 @@ public static class PrefKeys
     public const string ShowBoosterOnFirstBuild = "ShowBoosterOnFirstBuild";
     public const string FirstInterstetial = "firstInterstetial";
     public const string NoVibarion = "NoVibarion";
+
+    /// <summary>The player's effects and music volumes, 0…1 (see <c>Audio.SoundSettings</c>).</summary>
+    public const string SoundVolume = "soundVolume";
+    public const string MusicVolume = "musicVolume";
     public const string ShowButtons = "showButtons";
     public const string BackToMainButtonShown = "BackToMainButtonShown";
     public const string RunBoosterTimer = "runBoosterTimer";
