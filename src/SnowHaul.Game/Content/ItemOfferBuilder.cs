@@ -22,7 +22,9 @@ public static class ItemOfferBuilder
         offer.panel = panel.gameObject;
         offer.titleText = title;
         offer.coinCard = Card(panel, "CoinCard", out var coinIcon);
-        HudGlyphs.Coin(coinIcon, Palette.IslandCoins[0], "");
+        coinIcon.sprite = HudIcons.Coin;
+        coinIcon.color = Color.white;
+        coinIcon.preserveAspect = true;
         offer.truckCard = Card(panel, "TruckCard", out var truckIcon);
         truckIcon.color = Color.clear;
         HudGlyphs.Truck(truckIcon.rectTransform, 1f);
