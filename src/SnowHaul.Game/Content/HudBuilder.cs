@@ -41,6 +41,7 @@ public static class HudBuilder
         SideButtons(cm, root, inMain);
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);
+        ItemOfferBuilder.Build(root);
         ShopBuilder.Build(cm, root);
         VehicleOverlay();
 

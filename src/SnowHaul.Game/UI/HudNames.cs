@@ -50,6 +50,10 @@ public static class HudNames
     public const string PauseSettingsButton = "PauseSettingsButton";
     public const string PauseQuitButton = "PauseQuitButton";
 
+    // ---- the item offer ----
+    public const string WatchAdButton = "WatchAdButton";
+    public const string OfferSceneButton = "OfferSceneButton";
+
     // ---- the shop ----
     public const string ShopCloseButton = "ShopCloseButton";
     public const string BuyMegaPackButton = "BuyMegaPackButton";
