@@ -26,28 +26,44 @@ public class Door : Component
 
     private Quaternion leftClosed = Quaternion.Identity, rightClosed = Quaternion.Identity;
 
+    private BlockBuilding? building;
+
     protected override void Start()
     {
+        building = GetComponentInParent<BlockBuilding>();
         if (!TownVariants.IsResort)
         {
+            Show(LeftHinge, false);
+            Show(RightHinge, false);
             enabled = false;
             return;
         }
         if (LeftHinge != null) leftClosed = LeftHinge.localRotation;
         if (RightHinge != null) rightClosed = RightHinge.localRotation;
         PickLeaf();
-        var house = GetComponentInParent<BlockBuilding>()?.GetComponentInChildren<UpgHouseMng>(true);
+        var house = building != null ? building.GetComponentInChildren<UpgHouseMng>(true) : null;
         if (house != null) house.GetDoor = this;
     }
 
+    /// <summary>A single door shows the leaf on the street side; a house not yet built shows none.</summary>
     private void PickLeaf()
     {
-        if (DoubleDoor) return;
+        var built = building == null || building.IsBuilt;
+        if (DoubleDoor)
+        {
+            Show(LeftHinge, built);
+            Show(RightHinge, built);
+            return;
+        }
         var left = transform.position.X > 0f;
         DoorTr = left ? LeftHinge : RightHinge;
-        var other = left ? RightHinge : LeftHinge;
-        if (other != null && other.gameObject.activeSelf) other.gameObject.SetActive(false);
-        if (DoorTr != null && !DoorTr.gameObject.activeSelf) DoorTr.gameObject.SetActive(true);
+        Show(left ? RightHinge : LeftHinge, false);
+        Show(DoorTr, built);
+    }
+
+    private static void Show(Transform? leaf, bool on)
+    {
+        if (leaf != null && leaf.gameObject.activeSelf != on) leaf.gameObject.SetActive(on);
     }
 
     protected override void Update()
