@@ -14,6 +14,8 @@ public abstract class ResortFixture : TownFixture
 {
     protected static MapHandler Map => MapHandler.Instance;
 
+    protected static Economy.MoneyManager Wallet => Economy.MoneyManager.Instance;
+
     protected static UpgHouseMng Service(int piece) => House(piece).upgHouse!;
 
     /// <summary>Loads the resort town on <paramref name="island"/>; <paramref name="floors"/>[i] finished floors on piece i.</summary>
