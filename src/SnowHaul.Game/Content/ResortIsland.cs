@@ -22,7 +22,7 @@ public sealed class ResortIsland
     public static Vector3 CleanerHome(Vector3 zone, int order) => zone + new Vector3(-3f - 2f * order, 0f, 4f);
 
     /// <summary>Where the coin pile stands, from the cash table.</summary>
-    public static readonly Vector3 CoinPileOffset = new(8f, 0f, -7f);
+    public static readonly Vector3 CoinPileOffset = new(9f, 0f, -9.5f);
 
     private readonly ResortParts parts;
     private readonly Transform group;
