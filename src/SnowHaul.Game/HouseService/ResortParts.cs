@@ -67,6 +67,7 @@ public class ResortParts : Component
             }
         }
         map.WorkerRecBuy?.SetActive(true);
+        GiveVehicleACarrier();
         if (PlayerPrefs.GetInt(PrefKeys.Tutio) == 0
             && ((PlayerPrefs.GetInt(PrefKeys.UpgSec(l)) == 0 && l == 0) || PlayerPrefs.GetInt(PrefKeys.IsRecWorAc) == 0)
             && map.OrderMapPieces.Count > 1)
@@ -75,6 +76,21 @@ public class ResortParts : Component
             var holder = second != null ? second.transform.parent : null;
             holder?.gameObject.SetActive(false);
         }
+    }
+
+    /// <summary>The vehicle carries trash like a cleaner: a carrier of its own, made once.</summary>
+    private static void GiveVehicleACarrier()
+    {
+        if (!Movement.Player.HasInstance) return;
+        var player = Movement.Player.Instance;
+        if (player.GetComponentInChildren<TrashContainer>(true) != null) return;
+        var go = new GameObject("TrashCarrier");
+        go.transform.SetParent(player.transform, false);
+        var holder = new GameObject("Container");
+        holder.transform.SetParent(go.transform, false);
+        var carrier = go.AddComponent<TrashContainer>();
+        carrier.Container = holder.transform;
+        carrier.isplayer = true;
     }
 
     /// <summary>The won island's keys of the house service (see <see cref="ResortSequence.DeleteIslandKeys"/>).</summary>

@@ -1,0 +1,205 @@
+using OrvexSDK;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.HouseService;
+using SnowHaul.Game.Island;
+
+namespace SnowHaul.Game.Tests.Resort;
+
+/// <summary>A house's service: cleaning by the player, the trash pile, hired cleaners, and floors raised through the upgrade zone.</summary>
+public sealed class HouseServiceTests : ResortFixture
+{
+    private static Vector3 CoinPileOf(int piece) => Plot(piece).coinZone!.transform.position;
+
+    [Theory]
+    [InlineData(1, 4.0)]
+    [InlineData(2, 5.0)]
+    [InlineData(3, 6.0)]
+    public void The_player_cleans_a_dirty_house_in_floors_plus_three_seconds_and_the_trash_pile_pays_a_coin_a_floor(int floors, double seconds)
+    {
+        Store.SetInt(PrefKeys.Dirt(0, 0), 1);
+        LoadResort(0, 3, floors);
+        var house = Service(0);
+        Assert.True(house.IsDirty);
+        Assert.Equal(BubbleIcon.Dirty, house.CleanBubble!.Shown);
+        PutVehicle(CoinPileOf(0));
+        // The driver walks in first; the cleaning starts once it is inside.
+        var driver = Driver.Of(false);
+        for (var i = 0; i < 600 && (driver == null || !driver.step2); i++)
+        {
+            Loop.Step(Frame);
+            driver ??= Driver.Of(false);
+        }
+        Loop.Step(Frame);
+        Assert.NotNull(house.Foam);
+        RunSeconds(seconds - 0.1);
+        Assert.True(house.IsDirty);
+        RunSeconds(0.2);
+        Assert.False(house.IsDirty);
+        Assert.Null(house.Foam);
+        Assert.True(house.IsThereTrash);
+        Assert.Empty(house.DList);
+        var pieces = Store.GetInt(PrefKeys.Trash(0, 0));
+        Assert.InRange(pieces, (int)seconds - 1, (int)seconds + 1);
+        Assert.Equal(BubbleIcon.Trash, house.CleanBubble.Shown);
+        Assert.DoesNotContain(Plot(0), Map.openBuildingList);
+
+        Wallet.totalSecondary = 0;
+        PutVehicle(house.Trash!.transform.position);
+        RunSeconds(2.3);
+        Assert.False(house.IsThereTrash);
+        Assert.Equal(0, Store.GetInt(PrefKeys.Trash(0, 0)));
+        Assert.Contains(Plot(0), Map.openBuildingList);
+        RunSeconds(2);
+        Assert.Equal(floors, Wallet.totalSecondary);
+        Assert.Equal(1, Store.GetInt(PrefKeys.CleaningForEvent));
+        Assert.Contains(Events(), l => l.Contains("CleanHouse:Island_001:Clean_001", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Steering_pauses_the_player_s_cleaning_and_hides_the_foam()
+    {
+        Store.SetInt(PrefKeys.Dirt(0, 0), 1);
+        LoadResort(0, 3, 1);
+        var house = Service(0);
+        house.Clean(true, null);
+        Assert.NotNull(house.Foam);
+        var fill = house.CleanBubble!.Fill!.fillAmount;
+        EngineApi.Input.PressPointer(new Vector2(640f, 600f));
+        Loop.Step(Frame);
+        house.Clean(true, null);
+        Assert.False(house.Foam!.activeSelf);
+        Assert.Equal(fill, house.CleanBubble.Fill.fillAmount, 3);
+        EngineApi.Input.ReleasePointer();
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 3)]
+    [InlineData(9, 5)]
+    public void A_restored_trash_pile_shows_two_to_five_pieces(int stored, int shown)
+    {
+        Store.SetInt(PrefKeys.Trash(0, 0), stored);
+        LoadResort(0, 3, 1);
+        var pile = Service(0).Trash!.GetComponent<Trash>()!;
+        Assert.Equal(shown, pile.TrashList.Count);
+        Assert.Equal(UpgHouseMng.RestoredPieces(stored), shown);
+    }
+
+    [Fact]
+    public void A_hired_cleaner_walks_to_the_nearest_dirty_house_cleans_it_and_waits_at_its_pile_until_it_is_emptied()
+    {
+        Store.SetInt(PrefKeys.ActivatedClener(0), 1);
+        Store.SetInt(PrefKeys.Dirt(0, 1), 1);
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(0, 3, 1, 1);
+        var zone = Map.WorkerBuy!.GetComponent<WorkerBuy>()!;
+        Assert.True(zone.IsActivated);
+        Wallet.totalSecondary = 500;
+        PutVehicle(zone.transform.position);
+        RunSeconds(1);
+        PutVehicle(Street);
+        var cleaner = EngineObject.FindObjectOfType<worker>();
+        Assert.NotNull(cleaner);
+        Assert.True(cleaner!.IsCleaner);
+        Assert.Equal(1, Store.GetInt(PrefKeys.CleanerBought(0)));
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("IIIIIIIIII  Worker:Island_001:Cleaner_01", StringComparison.Ordinal));
+        Assert.False(zone.IsActivated);
+        RunSeconds(1);
+        Assert.Same(House(1), cleaner.blockBuilding);
+        Assert.Contains(Plot(1).mapPiece!, Map.CleaningMapp);
+        RunSeconds(40);
+        Assert.False(Service(1).IsDirty);
+        // The pile is emptied by the cleaner standing in it: no coins for the player, the house opens again.
+        Assert.False(Service(1).IsThereTrash);
+        Assert.Contains(Plot(1), Map.openBuildingList);
+        Assert.Equal(0, Store.GetInt(PrefKeys.CleaningForEvent));
+    }
+
+    [Fact]
+    public void An_upgrade_bought_raises_a_scaffold_floor_that_the_vehicle_s_blocks_fill_and_the_house_gains_a_floor()
+    {
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(0, 5, 1, 1, 1, 1);
+        var house = Service(1);
+        Store.SetInt(PrefKeys.Dirt(0, 1), 1);
+        house.BaseUpgAc(true);
+        Wallet.totalSecondary = 500;
+        PutVehicle(house.UpgZone!.transform.position);
+        RunSeconds(1);
+        Assert.True(House(1).IsAbleToUpg);
+        Assert.Equal(1, Store.GetInt(PrefKeys.IsUpgrading(0, 1)));
+        Assert.Equal(1, Store.GetInt(PrefKeys.UpGCosIndex(0, 1)));
+        Assert.Equal(BubbleIcon.Upgrade, house.CleanBubble!.Shown);
+        Assert.False(house.UpgZone.gameObject.activeSelf);
+        var wall = House(1).blocksParent!;
+        Assert.True(wall.gameObject.activeSelf);
+        Assert.Equal("Scaffold", wall.name);
+        var slots = House(1).blocks.Count;
+        Assert.True(slots > 10);
+        Assert.All(House(1).blocks, b => Assert.False(b.activeSelf));
+        Assert.True(PadOf(1).Y >= 0f && Plot(1).buildZone!.gameObject.activeSelf);
+
+        // Load blocks and lay some: the count left is stored per floor.
+        PutVehicle(TruckZone);
+        RunSeconds(6);
+        PutVehicle(PadOf(1));
+        RunSeconds(1.5);
+        var left = House(1).blocks.Count;
+        Assert.InRange(left, 1, slots - 1);
+        Assert.Equal(left, Store.GetInt(PrefKeys.StrData(1, 0, 1)));
+        Assert.InRange(house.CleanBubble.FillWork!.fillAmount, 0.01f, 0.99f);
+
+        // A restart puts the laid blocks back and leaves the rest to lay.
+        PutVehicle(Street);
+        RunSeconds(1);
+        ReopenGame();
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(0, 5, 1, 1, 1, 1);
+        Assert.True(House(1).IsAbleToUpg);
+        Assert.Equal(left, House(1).blocks.Count);
+        for (var round = 0; round < 4 && House(1).IsAbleToUpg; round++)
+        {
+            PutVehicle(TruckZone);
+            RunSeconds(8);
+            PutVehicle(PadOf(1));
+            RunSeconds(8);
+        }
+        Assert.False(House(1).IsAbleToUpg);
+        Assert.Equal(2, Service(1).BuildedFloor.Count);
+        Assert.Equal(2, Store.GetInt(PrefKeys.BuildedFloorNum(0, 1)));
+        Assert.Equal(0, Store.GetInt(PrefKeys.IsUpgrading(0, 1)));
+        Assert.False(House(1).blocksParent!.gameObject.activeSelf);
+        Assert.True(Plot(1).coinZone!.gameObject.activeSelf);
+        // The floor stands a floor up, the roof below it is off.
+        var upper = Service(1).BuildedFloor[1];
+        Assert.Equal(Service(1).FloorDis, upper.localPosition.Y - House(1).partParent!.localPosition.Y, 3);
+        Assert.False(House(1).partParent!.Find("RoofFront")!.gameObject.activeSelf);
+        Assert.True(upper.Find("RoofFront")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Paid_just_before_a_restart_the_whole_floor_is_still_to_build()
+    {
+        Store.SetInt(PrefKeys.IsUpgrading(0, 1), 1);
+        Store.SetInt(PrefKeys.UpGCosIndex(0, 1), 1);
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(0, 3, 1, 1, 1, 1);
+        Assert.True(House(1).IsAbleToUpg);
+        Assert.Equal(House(1).blocksParent!.GetChild(0).childCount, House(1).blocks.Count);
+        Assert.DoesNotContain(Plot(1), Map.openBuildingList);
+    }
+
+    [Fact]
+    public void Without_the_resort_variant_no_house_has_a_service_bubble_zone_or_reception()
+    {
+        ABTestManager.Instance.Resort = ABTestManager.Control;
+        Store.SetInt(PrefKeys.BuildedFloorNum(0, 0), 1);
+        LoadTown();
+        Loop.Run(5, Frame);
+        Assert.All(Map.mapPieces, p => Assert.Null(p.building!.blockBuilding!.upgHouse));
+        Assert.Empty(EngineObject.FindObjectsOfType<BubbleCleaning>());
+        Assert.Empty(EngineObject.FindObjectsOfType<UPgzone>());
+        Assert.Empty(EngineObject.FindObjectsOfType<Renter>());
+        Assert.False(Map.CashTable != null && Map.CashTable.activeInHierarchy);
+    }
+}
