@@ -89,7 +89,11 @@ public static class IslandTemplates
                 {
                     var piece = Plot(plots, p, PadOf(layout, number, TownModels.Look(p.variant)), number, islandKind, look);
                     if (number == 1) resort.ReferenceZone(piece);
-                    if (p.kind == DecorKinds.ResortPlot) prefs.AdditionalMapPieces.Add(piece.gameObject);
+                    if (p.kind == DecorKinds.ResortPlot)
+                    {
+                        prefs.AdditionalMapPieces.Add(piece.gameObject);
+                        piece.cost = resort.NextExtraPiecePrice();
+                    }
                     number++;
                     break;
                 }

@@ -90,6 +90,12 @@ public sealed class ResortIsland
         }
     }
 
+    // The extra pieces priced so far.
+    private int extraPieces;
+
+    /// <summary>The price of the next of the variant's extra pieces (the island settings price only the template's own plots).</summary>
+    public int NextExtraPiecePrice() => prices.ExtraPiece(kind, extraPieces++);
+
     /// <summary>The reference house's upgrade zone, beside its pad; every other house copies it.</summary>
     public void ReferenceZone(MapPiece piece)
     {
@@ -103,7 +109,7 @@ public sealed class ResortIsland
     /// <summary>The house service's prices per island kind, as the data file gives them.</summary>
     private sealed class Prices
     {
-        private readonly List<List<int>> upgrades = new(), cleaners = new();
+        private readonly List<List<int>> upgrades = new(), cleaners = new(), extra = new();
         private readonly List<int> receptionist = new();
 
         public static Prices Load()
@@ -119,6 +125,7 @@ public sealed class ResortIsland
             var root = doc.RootElement;
             Lists(root, "upgradeCosts", p.upgrades);
             Lists(root, "cleanerCosts", p.cleaners);
+            Lists(root, "extraPiecePrices", p.extra);
             foreach (var v in root.GetProperty("receptionistCosts").EnumerateArray()) p.receptionist.Add(v.GetInt32());
             return p;
         }
@@ -136,6 +143,14 @@ public sealed class ResortIsland
         public List<int> Upgrades(int kind) => kind < upgrades.Count ? new List<int>(upgrades[kind]) : new List<int>();
 
         public List<int> Cleaners(int kind) => kind < cleaners.Count ? new List<int>(cleaners[kind]) : new List<int>();
+
+        /// <summary>Extra piece <paramref name="i"/> of island kind <paramref name="kind"/>; past the list, the last price.</summary>
+        public int ExtraPiece(int kind, int i)
+        {
+            if (kind >= extra.Count || extra[kind].Count == 0) return 0;
+            var l = extra[kind];
+            return l[Math.Min(i, l.Count - 1)];
+        }
 
         public int Receptionist(int kind) => kind < receptionist.Count ? receptionist[kind] : 0;
     }
