@@ -61,6 +61,7 @@ public static class ResortModels
         mng.HouseModel = house.partParent != null ? house.partParent.gameObject : null;
         mng.FloorDis = floorHeight;
         mng.FrontDepth = d / 2f;
+        mng.BubbleLift = d / 2f + 2.2f;
         mng.PileSide = w / 2f + 3.5f;
         mng.PileFront = d / 2f + 2f;
         mng.DeAcRoofs.AddRange(RoofParts);
@@ -240,7 +241,7 @@ public static class ResortModels
             bubble.Open = Icon(icons, "Open", "OPEN", Palette.Green);
             bubble.Dirty = Icon(icons, "Dirty", "DIRTY", new Color(0.95f, 0.75f, 0.45f));
             bubble.Trash = Icon(icons, "Trash", "TRASH", new Color(0.70f, 0.95f, 0.70f));
-            bubble.Upgrade = Icon(icons, "Upgrade", "BUILDING", new Color(0.55f, 0.80f, 1f));
+            bubble.Upgrade = Icon(icons, "Upgrade", "UPGRADE", new Color(0.55f, 0.80f, 1f));
             bubble.Open.SetActive(true);
         }
         bubble.Fill = Filled(body, "Fill", new Vector2(0f, -55f), new Vector2(240f, 34f), new Color(0f, 0f, 0f, 0.5f), Palette.Gold);
@@ -481,7 +482,7 @@ public static class ResortModels
         m.GetComponent<MeshRenderer>()!.sharedMaterial = Build.Mat(ZonePurple, transparent: true);
         Point(t, "QueueFront", new Vector3(-0.6f, 0f, 0f));
         Point(t, "Arrival", new Vector3(-14f, 0f, 0f));
-        var check = Bubble(t, new Vector3(2f, 5f, 0f), withIcons: false);
+        var check = Bubble(t, new Vector3(-1f, 4.5f, 0f), withIcons: false);
         check.name = "CheckIn";
         check.gameObject.SetActive(false);
 

@@ -209,13 +209,14 @@ public class UpgHouseMng : Component
             if (PlayerPrefs.GetInt(PrefKeys.IsUpgrading(Island, PieceIndex)) == 1) RestoreUpgrade();
         }
         PlayerCleaning(bb);
-        if (NumBuilded != floors)
+        if (once1 && NumBuilded != floors)
         {
             NewFloorPopUp(floors);
             NumBuilded = floors;
         }
         if (CleanBubble != null)
         {
+            CleanBubble.transform.localPosition = new Vector3(0f, FloorHeight() * Math.Max(floors, 1) + BubbleLift, 0f);
             FaceCamera(CleanBubble.transform);
             if (CleanBubble.Fill != null)
             {
@@ -627,6 +628,9 @@ public class UpgHouseMng : Component
 
     private float FloorHeight() => FloorDis >= 1f ? FloorDis : 3f;
 
+    /// <summary>How far over the top floor's eaves the bubble floats (the roof and a little air).</summary>
+    public float BubbleLift = 3.5f;
+
     /// <summary>How far in front of the house's middle its front face lies (the walls' half depth), plus a hair.</summary>
     public float FrontDepth = 2f;
 
@@ -805,7 +809,12 @@ public class UpgHouseMng : Component
     /// <summary>The pile's place beside the house, in the building's space (sideways, and in front).</summary>
     public float PileSide = 5f, PileFront = 4f;
 
-    private float SideSign() => blockBuilding != null && blockBuilding.transform.position.X < 0f ? 1f : -1f;
+    /// <summary>The pile's side of the house: away from the upgrade zone, so the two never share a spot.</summary>
+    private float SideSign()
+    {
+        if (UpgZone != null && blockBuilding != null && UpgZone.transform.parent == blockBuilding.transform) return UpgZone.transform.localPosition.X > 0f ? -1f : 1f;
+        return blockBuilding != null && blockBuilding.transform.position.X < 0f ? -1f : 1f;
+    }
 
     /// <summary>
     /// Cleaning is done: the house is clean, and the thrown-out trash (or, on a restore, 2 to 5 pieces for what was

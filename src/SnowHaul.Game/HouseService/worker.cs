@@ -135,7 +135,8 @@ public class worker : Component
         }
         else if (house.IsDirty)
         {
-            tarPos = Flat(blockBuilding.transform.position + (FrontOf(blockBuilding) - Flat(blockBuilding.transform.position)) * 0.5f);
+            // The cleaner works from the front, in sight, spraying the wall.
+            tarPos = FrontOf(blockBuilding);
             if (Arrived(tarPos))
             {
                 working = true;
