@@ -56,6 +56,41 @@ public sealed class ResortContentTests : ResortFixture
         Assert.NotNull(map.CoinReciever!.GetComponent<CoinReciever>());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_reception_and_the_workers_zones_overlap_no_other_zone(int island)
+    {
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(island);
+        var map = Map;
+        var own = new List<(string name, Bounds b)>
+        {
+            ("mat", map.CashTable!.GetComponent<BoxCollider>()!.bounds),
+            ("coin pile", map.CoinReciever!.GetComponent<BoxCollider>()!.bounds),
+            ("cleaners", map.WorkerBuy!.GetComponent<BoxCollider>()!.bounds),
+            ("receptionist", map.WorkerRecBuy!.GetComponent<BoxCollider>()!.bounds),
+            ("bunker", map.trashBunker!.GetComponent<BoxCollider>()!.bounds),
+        };
+        var others = new List<(string name, Bounds b)>();
+        if (map.bonusZone != null) others.Add(("bonus", map.bonusZone.GetComponent<BoxCollider>()!.bounds));
+        foreach (var p in map.mapPieces)
+        {
+            var b = p.building!;
+            others.Add(("pad " + p.index, b.buildZone!.GetComponent<BoxCollider>()!.bounds));
+            others.Add(("upgrade " + p.index, b.blockBuilding!.upgHouse!.UpgZone!.GetComponent<BoxCollider>()!.bounds));
+        }
+        static bool Overlap(Bounds a, Bounds b) =>
+            a.min.X < b.max.X && b.min.X < a.max.X && a.min.Z < b.max.Z && b.min.Z < a.max.Z;
+        for (var i = 0; i < own.Count; i++)
+        {
+            for (var j = i + 1; j < own.Count; j++) Assert.False(Overlap(own[i].b, own[j].b), own[i].name + " / " + own[j].name);
+            foreach (var o in others) Assert.False(Overlap(own[i].b, o.b), own[i].name + " / " + o.name);
+        }
+    }
+
     [Fact]
     public void Without_the_variant_the_extra_plots_go_and_every_template_keeps_its_own_plots()
     {
