@@ -39,8 +39,8 @@ public class NPCManager : Singleton<NPCManager>
     /// <summary>A follower walks in this long after it appears.</summary>
     public const float FollowerWalkDelay = 0.5f;
 
-    /// <summary>Seconds a sent-away buyer lingers at the end of its walk after an accept.</summary>
-    public const float WalkOffLinger = 1f;
+    /// <summary>After an accept the other buyers are gone this long after they turn to walk off.</summary>
+    public const float WalkOffLife = 1f;
 
     /// <summary>Seconds between residents walking into a finished building.</summary>
     public const float ResidentGap = 1f;
@@ -212,7 +212,7 @@ public class NPCManager : Singleton<NPCManager>
             if (m.currentNpcs.Count == 0) return;
             var front = m.currentNpcs[0];
             m.currentNpcs.RemoveAt(0);
-            if (front != null) m.SendAway(front, destroyOnArrival: true, linger: 0f, front.transform.position.Y, front.transform.position.Z, isRight);
+            if (front != null) m.SendAway(front, 0f, front.transform.position.Y, front.transform.position.Z, isRight);
             for (var i = 0; i < m.currentNpcs.Count; i++)
             {
                 var npc = m.currentNpcs[i];
@@ -277,22 +277,31 @@ public class NPCManager : Singleton<NPCManager>
             if (npc == null) continue;
             var y = accepted != null ? at.Y : npc.transform.position.Y;
             var z = accepted != null ? at.Z : npc.transform.position.Z;
-            SendAway(npc, destroyOnArrival: true, WalkOffLinger, y, z, isRight);
+            SendAway(npc, WalkOffLife, y, z, isRight);
         }
         currentNpcs.Clear();
         IsBeforeDone = true;
     }
 
-    /// <summary>Walks a buyer to 30 units beyond the vehicle (at height <paramref name="y"/> and depth <paramref name="z"/>) and destroys it there.</summary>
-    private void SendAway(NPC npc, bool destroyOnArrival, float linger, float y, float z, bool isRight)
+    /// <summary>
+    /// Walks a buyer to 30 units beyond the vehicle (at height <paramref name="y"/> and depth <paramref name="z"/>);
+    /// it is destroyed <paramref name="life"/> seconds later, or with no life given when it gets there.
+    /// </summary>
+    private void SendAway(NPC npc, float life, float y, float z, bool isRight)
     {
         var vx = Player.HasInstance ? Player.Instance.transform.position.X : npc.transform.position.X;
         var goal = new Vector3(vx + (isRight ? WalkOffDistance : -WalkOffDistance), y, z);
         if (npc.iconMng != null) npc.iconMng.HideAll();
         var go = npc.gameObject;
+        if (life > 0f)
+        {
+            npc.MoveTo(goal, null);
+            Destroy(go, life);
+            return;
+        }
         npc.MoveTo(goal, () =>
         {
-            if (destroyOnArrival && go != null) Destroy(go, linger);
+            if (go != null) Destroy(go);
         });
     }
 
