@@ -1,6 +1,6 @@
 using System.Globalization;
-using SnowHaul.Engine.Diagnostics;
 using OrvexSDK;
+using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Island;
