@@ -56,7 +56,7 @@ public static class OfferBuilder
         Line(box, "Coins", HudGlyphs.PackCoin, PriceText.Thousands(contents.Coins), Palette.Gold);
         Line(box, "NoAds", HudGlyphs.NoAds, "NO ADS", Palette.Red);
 
-        var was = S.Label("StarterPackPanel/Box/WasPrice", box, PriceText.Dollars(Price(static g => g.starterPackOld, 5.99f)), LabelStyle.InkLine);
+        var was = S.Label("StarterPackPanel/Box/WasPrice", box, PriceText.Dollars(Price(static g => g.starterPackOld, 5.99f)), LabelStyle.Line);
         Strike(was.rectTransform);
         var timer = S.Label("StarterPackPanel/Box/Timer", box, "24:00:00", LabelStyle.GoldLine);
         S.Panel("StarterPackPanel/Box/BuyShadow", box, PanelStyle.CardButtonShadow);
@@ -85,12 +85,12 @@ public static class OfferBuilder
 
     private static Text L(Component parent, string key, string text, LabelStyle style) => S.Label(key, parent, text, style);
 
-    /// <summary>One line of the pack's contents: an icon and its count on a faint band of <paramref name="tint"/>.</summary>
+    /// <summary>One line of the pack's contents: an icon and its count on a band of <paramref name="tint"/>.</summary>
     private static void Line(RectTransform box, string name, Action<RectTransform> icon, string text, Color tint)
     {
-        var rt = S.Panel("StarterPackPanel/Box/" + name, box, new PanelStyle(tint.WithAlpha(0.16f))).rectTransform;
+        var rt = S.Panel("StarterPackPanel/Box/" + name, box, new PanelStyle(tint.WithAlpha(0.35f))).rectTransform;
         icon(S.Place("PackLine/Icon", rt));
-        S.Label("PackLine/Count", rt, text, LabelStyle.InkFit);
+        S.Label("PackLine/Count", rt, text, LabelStyle.FitLine);
     }
 
     /// <summary>A line through a price that no longer holds.</summary>
@@ -108,7 +108,8 @@ public static class OfferBuilder
 
     private static HouseBuyOfferPanel HouseBuyOffer(Transform root)
     {
-        var holder = Content.Build.Fill("HouseBuyOffer", root);
+        // The bubble's place: the offer sets the bubble's pivot and position inside it by the side of the house.
+        var holder = H.Place("HouseBuyOffer", root);
         var bubble = H.Panel("HouseBuyOfferPanel", holder, PanelStyle.DialogBox).rectTransform;
         H.Label("HouseBuyOfferPanel/Title", bubble, "A BUYER OFFERS", LabelStyle.Title);
         var coin = H.Panel("HouseBuyOfferPanel/Coin", bubble, PanelStyle.Blank);

@@ -112,6 +112,8 @@ public static class TownModels
         var door = new GameObject("Door");
         door.transform.SetParent(t, false);
         door.transform.localPosition = new Vector3(DoorX(look), 0f, -d / 2f);
+        // The door's forward looks out of the house.
+        door.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         bb.doorPos = door.transform;
 
         // The celebration when the house is finished in play.

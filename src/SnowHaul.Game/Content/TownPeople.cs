@@ -13,8 +13,11 @@ public static class TownPeople
     /// <summary>Templates per island kind.</summary>
     public const int PerBatch = 3;
 
-    /// <summary>The plate's height over the feet.</summary>
+    /// <summary>The plate's height over the feet (in the person's own units).</summary>
     public const float PlateHeight = 3.2f;
+
+    /// <summary>People are drawn this much larger than their parts are written (about 2.6 high), to read from the town's camera.</summary>
+    public const float Scale = 1.35f;
 
     private static readonly Color Skin = new(0.98f, 0.84f, 0.70f);
     private static readonly Color Eye = new(0.12f, 0.12f, 0.16f);
@@ -62,6 +65,7 @@ public static class TownPeople
         var coat = Coats[k][look % Coats[k].Length];
         var root = new GameObject("Person " + k + "." + look);
         root.transform.SetParent(parent, false);
+        root.transform.localScale = new Vector3(Scale, Scale, Scale);
         var npc = root.AddComponent<NPC>();
         var animator = root.AddComponent<Animator>();
         npc.animator = animator;

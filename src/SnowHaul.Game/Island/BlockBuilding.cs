@@ -397,8 +397,8 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
     /// <summary>Where a resident comes back: 15 units along world x from the door, towards the middle.</summary>
     public Vector3 GetNpcRespawnPos() => Door + new Vector3(Door.X > 0f ? -15f : 15f, 0f, 0f);
 
-    /// <summary>Where a resident walks to: ten units in front of the door.</summary>
-    public Vector3 GetNpcTargetPos() => Door + 10f * transform.forward;
+    /// <summary>Where a resident walks to: ten units in front of the door (along the door's forward, which faces out).</summary>
+    public Vector3 GetNpcTargetPos() => Door + 10f * (doorPos != null ? doorPos.forward : transform.forward);
 
     /// <summary>
     /// Where <paramref name="count"/> buyers queue: from the midpoint between the spawn point and the pad, each four

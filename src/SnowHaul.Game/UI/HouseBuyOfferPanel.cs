@@ -131,6 +131,8 @@ public class HouseBuyOfferPanel : Singleton<HouseBuyOfferPanel>
     public void Show(bool isShrink)
     {
         SetPrice();
+        Log.Info("House offer " + (Offers - count + 1).ToString(CultureInfo.InvariantCulture) + " of " + Offers.ToString(CultureInfo.InvariantCulture) + ": "
+            + (priceTxt != null ? priceTxt.text : price.ToString(CultureInfo.InvariantCulture)));
         if (panel == null) return;
         var p = panel;
         if (isShrink)
@@ -183,6 +185,7 @@ public class HouseBuyOfferPanel : Singleton<HouseBuyOfferPanel>
     public void OnAcceptClick()
     {
         if (!IsOffering) return;
+        Log.Info("House offer accepted");
         onAccept?.Invoke(rentFee);
         onFinish?.Invoke();
         Hide(true, null);

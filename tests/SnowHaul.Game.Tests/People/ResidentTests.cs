@@ -57,6 +57,9 @@ public sealed class ResidentTests : TownFixture
         Finish(home);
         Finish(other);
         var outside = home.GetNpcTargetPos();
+        // Out of the door, away from the house (not through it).
+        var door = home.doorPos!.position;
+        Assert.Equal(Vector3.Distance(door, home.transform.position) + 10f, Vector3.Distance(outside, home.transform.position), 0.5f);
         bool wentOut = false, movedOver = false;
         for (var f = 0; f < 60 * 60 && !(wentOut && movedOver); f++)
         {
