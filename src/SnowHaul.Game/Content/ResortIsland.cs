@@ -51,7 +51,7 @@ public sealed class ResortIsland
         parts.DriverPref = ResortModels.Driver(templates);
         parts.InfoFader = ResortModels.InfoFaderPref(templates);
         parts.cub = Build.Box("Cub", templates, Vector3.Zero, Vector3.One, Color.white);
-        for (var i = 0; i < 3; i++) parts.reception.RenterPrefs.Add(ResortModels.Renter(templates, i));
+        for (var i = 0; i < 3; i++) parts.reception.RenterPrefs.Add(ResortModels.Renter(templates, kind, i));
         go.SetActive(false);
     }
 

@@ -371,20 +371,16 @@ public static class ResortModels
         return p.transform;
     }
 
-    /// <summary>A renter with a suitcase, in one of three coat colours.</summary>
-    public static GameObject Renter(Transform parent, int look)
+    /// <summary>A renter: one of the island's people (of the island's kind) with a suitcase in the right hand.</summary>
+    public static GameObject Renter(Transform parent, int islandKind, int look)
     {
-        Color[] coats = [new(0.90f, 0.45f, 0.30f), new(0.35f, 0.65f, 0.40f), new(0.65f, 0.45f, 0.80f)];
-        var root = new GameObject("Renter");
-        root.transform.SetParent(parent, false);
-        var pose = Figure(root.transform, "Figure", coats[look % coats.Length], Palette.Gold, out var hand);
-        Build.Box("Suitcase", hand, new Vector3(0.05f, -0.75f, 0f), new Vector3(0.2f, 0.5f, 0.65f), Suitcase);
-        Build.Box("Handle", hand, new Vector3(0.05f, -0.47f, 0f), new Vector3(0.08f, 0.08f, 0.3f), Palette.Ink);
-        pose.walkFlag = HouseService.Renter.WalkingFlag;
-        var r = root.AddComponent<HouseService.Renter>();
-        r.animator = pose.animator;
-        root.SetActive(false);
-        return root;
+        var npc = TownPeople.Person(parent, islandKind, look);
+        npc.name = "Renter";
+        var hand = npc.GetComponent<People.PersonPose>()?.armR ?? npc.transform;
+        Build.Box("Suitcase", hand, new Vector3(0.05f, -0.85f, 0f), new Vector3(0.22f, 0.55f, 0.7f), Suitcase);
+        Build.Box("Handle", hand, new Vector3(0.05f, -0.55f, 0f), new Vector3(0.08f, 0.08f, 0.3f), Palette.Ink);
+        npc.gameObject.SetActive(false);
+        return npc.gameObject;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.People;
 
 namespace SnowHaul.Game.HouseService;
 
@@ -28,9 +29,9 @@ public class Reception : Singleton<Reception>
     public static readonly Vector3 MatOn = new(3.7f, 3.7f, 3f);
     public static readonly Vector3 MatOff = new(3f, 3f, 2.5f);
 
-    public List<Renter> WaitingNpcList = new();
+    public List<NPC> WaitingNpcList = new();
 
-    public Renter? ReadyNpc;
+    public NPC? ReadyNpc;
 
     /// <summary>Check-in progress, 0 to just over 1.</summary>
     public float RecieptTime;
@@ -58,20 +59,20 @@ public class Reception : Singleton<Reception>
     }
 
     /// <summary>A renter at the arrival point, at the end of the queue.</summary>
-    public Renter? SpawnRenter()
+    public NPC? SpawnRenter()
     {
         var r = MakeRenter(Table!.GetChild(2).position);
         if (r != null) WaitingNpcList.Add(r);
         return r;
     }
 
-    private Renter? MakeRenter(Vector3 at)
+    private NPC? MakeRenter(Vector3 at)
     {
         if (RenterPrefs.Count == 0) return null;
         var pref = RenterPrefs[GameRandom.Shared.Range(0, RenterPrefs.Count)];
         var go = Instantiate(pref, at, Quaternion.Identity, transform);
         go.SetActive(true);
-        return go.GetComponent<Renter>();
+        return go.GetComponent<NPC>();
     }
 
     /// <summary>Each waiting renter walks to its place: two units apart from the front back towards the arrival point.</summary>
@@ -90,7 +91,7 @@ public class Reception : Singleton<Reception>
             var r = WaitingNpcList[i];
             var d = Math.Min(2f * i, len);
             r.UpgTarPos = len > 0f ? front + line / len * d : front;
-            var moving = r.StepTowards(r.UpgTarPos);
+            var moving = StepTowards(r, r.UpgTarPos);
             if (i == 0 && !moving && ReadyNpc == null) ReadyNpc = r;
         }
     }
@@ -159,6 +160,32 @@ public class Reception : Singleton<Reception>
         bubble?.gameObject.SetActive(false);
     }
 
+    /// <summary>Units per second a renter walks and the queue moves up.</summary>
+    public const float WalkSpeed = NPC.QueueSpeed;
+
+    /// <summary>
+    /// One frame's step of <paramref name="r"/> towards <paramref name="target"/> (on its own height) at the
+    /// renters' pace, facing it; false once it is within a frame's reach, where it stops walking.
+    /// </summary>
+    public static bool StepTowards(NPC r, Vector3 target)
+    {
+        var t = r.transform;
+        var at = t.position;
+        var to = new Vector3(target.X, at.Y, target.Z) - at;
+        var d = to.Length();
+        var reach = Time.deltaTime * WalkSpeed;
+        if (d < reach + 1e-4f)
+        {
+            r.SetWalking(false);
+            return false;
+        }
+        t.position = at + to / d * Math.Min(reach, d);
+        var flat = new Vector3(to.X, 0f, to.Z);
+        if (flat.LengthSquared() > 1e-6f) t.rotation = Quaternion.Slerp(t.rotation, Quat.LookRotation(flat), Math.Min(1f, Time.deltaTime / NPC.TurnTime * 4f));
+        r.SetWalking(true);
+        return true;
+    }
+
     /// <summary>A house of <paramref name="floors"/> floors takes its renters only when that many wait.</summary>
     public static bool Admits(int floors, int waiting) => floors > 0 && waiting >= floors;
 
@@ -181,13 +208,13 @@ public class Reception : Singleton<Reception>
     }
 
     /// <summary>Walks <paramref name="r"/> to <paramref name="to"/>; ends early (false) when the renter is gone.</summary>
-    private static IEnumerator WalkTo(Renter r, Vector3 to, Func<bool> alive)
+    private static IEnumerator WalkTo(NPC r, Vector3 to, Func<bool> alive)
     {
-        while (alive() && r.StepTowards(to)) yield return null;
+        while (alive() && StepTowards(r, to)) yield return null;
     }
 
     /// <summary>The stay of renter <paramref name="r"/>; the first of a household pays and keeps the time.</summary>
-    public IEnumerator GetService(Renter r, bool IsFirst, int Order, bool IsBornHouse)
+    public IEnumerator GetService(NPC r, bool IsFirst, int Order, bool IsBornHouse)
     {
         var p = r.blockBuilding;
         var h = p != null ? p.upgHouse : null;

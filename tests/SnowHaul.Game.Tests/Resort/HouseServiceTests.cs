@@ -199,7 +199,7 @@ public sealed class HouseServiceTests : ResortFixture
         Assert.All(Map.mapPieces, p => Assert.Null(p.building!.blockBuilding!.upgHouse));
         Assert.Empty(EngineObject.FindObjectsOfType<BubbleCleaning>());
         Assert.Empty(EngineObject.FindObjectsOfType<UPgzone>());
-        Assert.Empty(EngineObject.FindObjectsOfType<Renter>());
+        Assert.Empty(EngineObject.FindObjectsOfType<Reception>());
         Assert.False(Map.CashTable != null && Map.CashTable.activeInHierarchy);
     }
 }
