@@ -116,6 +116,27 @@ public sealed class HouseServiceTests : ResortFixture
     }
 
     [Fact]
+    public void Two_cleaners_never_claim_the_same_house_and_none_takes_a_house_being_raised()
+    {
+        Store.SetInt(PrefKeys.ActivatedClener(0), 3);
+        Store.SetInt(PrefKeys.CleanerBought(0), 3);
+        Store.SetInt(PrefKeys.Tutio, 1);
+        Store.SetInt(PrefKeys.Dirt(0, 0), 1);
+        Store.SetInt(PrefKeys.Dirt(0, 1), 1);
+        Store.SetInt(PrefKeys.Dirt(0, 2), 1);
+        Store.SetInt(PrefKeys.IsUpgrading(0, 2), 1);
+        LoadResort(0, 3, 1, 1, 1);
+        RunSeconds(0.5);
+        var cleaners = EngineObject.FindObjectsOfType<worker>().Where(w => w.IsCleaner).ToList();
+        Assert.Equal(3, cleaners.Count);
+        var claimed = cleaners.Where(c => c.blockBuilding != null).Select(c => c.blockBuilding).ToList();
+        Assert.Equal(2, claimed.Count);
+        Assert.Equal(claimed.Distinct().Count(), claimed.Count);
+        Assert.DoesNotContain(House(2), claimed);
+        Assert.Equal(2, Map.CleaningMapp.Count);
+    }
+
+    [Fact]
     public void An_upgrade_bought_raises_a_scaffold_floor_that_the_vehicle_s_blocks_fill_and_the_house_gains_a_floor()
     {
         Store.SetInt(PrefKeys.Tutio, 1);
