@@ -110,6 +110,7 @@ public class BlockBuilder : Component
         var tm = SnowTruckManager.HasInstance ? SnowTruckManager.Instance : null;
         if (BlockCount >= MaxBlock)
         {
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
             if (tm != null) tm.StopPipeAnim();
             return;
         }

@@ -120,7 +120,7 @@ public class Player : Singleton<Player>
         if (InMain)
         {
             SetTrailerMaterial();
-            // The tutorial starts here once it exists.
+            if (Tutorials.Tutorial.HasInstance) Tutorials.Tutorial.Instance.Init();
             return;
         }
         effects.ShowCarLook();
