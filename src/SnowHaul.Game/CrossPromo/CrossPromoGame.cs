@@ -78,22 +78,23 @@ public sealed partial class CrossPromoGame
 
     /// <summary>
     /// The phone store's details link ("market://details?id=…&amp;referrer=…"), or null for an invalid id. The
-    /// product name's part of the referrer is escaped; the referrer's prefix is kept encoded as it is.
+    /// product name's part of the referrer is escaped; the referrer's prefix is kept encoded as it is. The product name
+    /// is the running game's unless one is given.
     /// </summary>
-    public string? GetAndroidURL() => IsValidAndroidURL() ? "market://details" + AndroidQuery() : null;
+    public string? GetAndroidURL(string? productName = null) => IsValidAndroidURL() ? "market://details" + AndroidQuery(productName) : null;
 
     /// <summary>
     /// The same details page on the store's https site (<paramref name="storePage"/>, from the settings), for a
     /// desktop with nothing to open the phone store's links; null for an invalid id or an address that is not https.
     /// </summary>
-    public string? GetAndroidWebURL(string? storePage)
+    public string? GetAndroidWebURL(string? storePage, string? productName = null)
     {
         if (!IsHttpsAddress(storePage))
         {
             Log.Error("The cross-promotion's store page must be an https address: " + storePage);
             return null;
         }
-        return IsValidAndroidURL() ? storePage + AndroidQuery() : null;
+        return IsValidAndroidURL() ? storePage + AndroidQuery(productName) : null;
     }
 
     /// <summary>
@@ -101,7 +102,7 @@ public sealed partial class CrossPromoGame
     /// app id, with the provider token, the campaign and "mt=8". Null for an invalid id or address. The link holds
     /// the token: it is opened, never logged.
     /// </summary>
-    public string? GetIOSURL(string? storeAddress, string? providerToken)
+    public string? GetIOSURL(string? storeAddress, string? providerToken, string? productName = null)
     {
         if (!IsHttpsAddress(storeAddress))
         {
@@ -114,16 +115,16 @@ public sealed partial class CrossPromoGame
         s.Append("app/id").Append(iosAppID);
         // Without a token of ours the link simply carries none.
         s.Append(string.IsNullOrEmpty(providerToken) ? "?" : "?pt=" + Uri.EscapeDataString(providerToken) + "&");
-        s.Append("ct=").Append(Uri.EscapeDataString(CampaignPrefix + ProductPart()));
+        s.Append("ct=").Append(Uri.EscapeDataString(CampaignPrefix + ProductPart(productName)));
         s.Append("&mt=8");
         return s.ToString();
     }
 
-    private string AndroidQuery() =>
-        "?id=" + Uri.EscapeDataString(androidBundleID) + "&referrer=" + ReferrerPrefix + Uri.EscapeDataString(ProductPart());
+    private string AndroidQuery(string? productName) =>
+        "?id=" + Uri.EscapeDataString(androidBundleID) + "&referrer=" + ReferrerPrefix + Uri.EscapeDataString(ProductPart(productName));
 
-    /// <summary>The running game's product name without blanks.</summary>
-    private static string ProductPart() => WithoutBlanks(Application.productName);
+    /// <summary>The product name (the running game's unless given) without blanks.</summary>
+    private static string ProductPart(string? productName) => WithoutBlanks(productName ?? Application.productName);
 
     /// <summary><paramref name="text"/> with every blank (space, tab, line break …) taken out.</summary>
     public static string WithoutBlanks(string? text)

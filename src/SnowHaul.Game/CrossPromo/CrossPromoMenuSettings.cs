@@ -55,7 +55,7 @@ public sealed class CrossPromoMenuSettings
     {
         get
         {
-            if (!Resources.Exists(ResourcePath)) Resources.Register(ResourcePath, static () => Read(GameAssets.DataDirectory));
+            if (!Resources.Exists(ResourcePath)) Resources.Register(ResourcePath, static () => Read(GameAssets.ShippedDataDirectory));
             return Resources.Load<CrossPromoMenuSettings>(ResourcePath) ?? new CrossPromoMenuSettings();
         }
     }
