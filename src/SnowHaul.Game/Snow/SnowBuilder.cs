@@ -144,8 +144,8 @@ public class SnowBuilder : Component
             }
             var player = FindPlayer();
             if (player != null) player.useTrailerBooster = false;
-            // Only snow the player drove into: the cells under the vehicle at the start count for nothing.
-            if (GameManager.HasInstance && GameManager.Instance.IsPlaying) Tutorials.TutorialFlag.CompleteOn(gameObject);
+            // Only snow the vehicle drove into: the cells under it where it stands at the start count for nothing.
+            if (player != null && player.HasLeftStart) Tutorials.TutorialFlag.CompleteOn(gameObject);
             incomingSnow.Enqueue(clock + TrailerDelay);
             return;
         }

@@ -1,0 +1,159 @@
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.UI;
+using SnowHaul.Game.Autoplay;
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Tests.Island;
+using SnowHaul.Game.Tutorials;
+
+namespace SnowHaul.Game.Tests.Tutorials;
+
+/// <summary>
+/// The two scenes' tutorials played from a fresh store: the fields under the autoplayer; the town with the vehicle put
+/// at the truck and the pad until the first house stands, then by the recorded timelines that take its coins and buy
+/// the next piece. Each step comes in order and is stored as it completes; a restart
+/// resumes at the stored step, and a finished tutorial never shows again.
+/// </summary>
+public sealed class TutorialPlayTests : TownFixture
+{
+    private readonly List<int> stored = new();
+
+    private static Tutorial Tut => Tutorial.Instance;
+
+    /// <summary>Notes each change of the stored step of <paramref name="key"/>.</summary>
+    private void Watch(string key)
+    {
+        var now = Store.GetInt(key, 0);
+        if (stored.Count == 0 || stored[^1] != now) stored.Add(now);
+    }
+
+    private void Autoplay(double seconds, Func<bool> until)
+    {
+        var auto = new Autoplayer();
+        Loop.AddFrameInput(FrameInputStage.Autoplay, auto.Tick);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
+        for (var f = 0; f < (int)(seconds * 60) && !until(); f++)
+        {
+            Loop.Step(Frame);
+            Watch(PrefKeys.TutorialIndexMain);
+        }
+    }
+
+    private void StepWatching(string key)
+    {
+        Loop.Step(Frame);
+        Watch(key);
+    }
+
+    private void Timeline(string file, double seconds)
+    {
+        var timeline = InputTimeline.Load(Path.Combine(AppContext.BaseDirectory, "Island", file));
+        var start = Time.realtimeSinceStartupAsDouble;
+        for (var f = 0; f < (int)(seconds * 60); f++)
+        {
+            timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
+            UISystem.Update();
+            Loop.Step(Frame);
+            Watch(PrefKeys.TutorialIndexMeta);
+        }
+    }
+
+    private void AssertShowing(int step)
+    {
+        Assert.True(Tut.isActivated);
+        Assert.Equal(step, Tut.currentIndex);
+        Assert.True(Tut.questCard!.gameObject.activeSelf);
+        Assert.Equal(Tut.flags[step].Label, Tut.questLabel!.text);
+        Assert.True(Tut.arrowTf!.gameObject.activeSelf);
+    }
+
+    private void AssertGone()
+    {
+        Assert.False(Tut.isActivated);
+        Assert.False(Tut.questCard!.gameObject.activeSelf);
+        Assert.False(Tut.arrowTf!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_fields_tutorial_runs_in_order_under_the_autoplayer_and_resumes_after_a_restart()
+    {
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        Loop.Run(3, Frame);
+        Assert.Equal(5, Tut.flags.Count);
+        AssertShowing(0);
+
+        Autoplay(240, () => Store.GetInt(PrefKeys.TutorialIndexMain) >= 3);
+
+        Assert.Equal([0, 1, 2, 3], stored);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        Loop.Run(3, Frame);
+        AssertShowing(3);
+        Assert.Equal(Tut.flags[3].Label, Tut.questLabel!.text);
+
+        // Finished: the next start shows nothing.
+        Store.SetInt(PrefKeys.TutorialIndexMain, Tut.flags.Count);
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Main);
+        RunSeconds(1);
+        AssertGone();
+    }
+
+    [Fact]
+    public void The_town_tutorial_runs_in_order_through_a_players_first_house_its_coins_and_a_piece()
+    {
+        Store.SetInt(PrefKeys.TruckCount, 3);
+        Store.SetInt(PrefKeys.Diamond, 5000);
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        UntilMapLoaded();
+        Assert.Equal(4, Tut.flags.Count);
+        AssertShowing(0);
+
+        // Loading at the truck until the trailer holds all it can, then building on the first pad, trip by trip.
+        for (var trip = 0; trip < 6 && !House(0).IsBuilt; trip++)
+        {
+            PutVehicle(TruckZone);
+            for (var f = 0; f < 60 * 60 && Builder.BlockCount < Builder.MaxBlock; f++) StepWatching(PrefKeys.TutorialIndexMeta);
+            // Standing on with a full trailer.
+            for (var f = 0; f < 10; f++) StepWatching(PrefKeys.TutorialIndexMeta);
+            if (trip == 0) Assert.Equal([0, 1], stored);
+            PutVehicle(PadOf(0));
+            for (var f = 0; f < 60 * 60 && Builder.BlockCount > 0 && !House(0).IsBuilt; f++) StepWatching(PrefKeys.TutorialIndexMeta);
+            PutVehicle(Street);
+            RunSeconds(0.5);
+        }
+        Assert.True(House(0).IsBuilt);
+        Assert.Equal([0, 1, 2], stored);
+
+        // A restart resumes at the stored step: the coins of the house.
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        UntilMapLoaded();
+        AssertShowing(2);
+        Timeline("collect-first-pile.jsonl", 20);
+        Assert.Equal([0, 1, 2, 3], stored);
+
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        UntilMapLoaded();
+        AssertShowing(3);
+        Timeline("grow-first-row.jsonl", 10);
+        Assert.Equal([0, 1, 2, 3, 4], stored);
+        RunSeconds(1);
+        AssertGone();
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+
+        // Finished for good.
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        UntilMapLoaded();
+        RunSeconds(1);
+        AssertGone();
+    }
+}
