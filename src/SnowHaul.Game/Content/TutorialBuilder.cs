@@ -21,6 +21,9 @@ public static class TutorialBuilder
 
     public const float HandSpeed = 420f;
 
+    /// <summary>The arrow's model is drawn this much larger than its parts are written.</summary>
+    public const float ArrowSize = 1.8f;
+
     private static readonly Color ArrowColour = new(1.00f, 0.80f, 0.25f);
     private static readonly Color ArrowRim = new(0.98f, 0.55f, 0.16f);
 
@@ -46,6 +49,8 @@ public static class TutorialBuilder
         var label = L.Label("QuestCard/Label", card, "", LabelStyle.FitLine);
         label.alignment = TextAnchor.MiddleLeft;
         card.gameObject.SetActive(false);
+        // Over the top bar, under the panels, the menus and the fades.
+        if (cm.Hud != null) card.transform.SetSiblingIndex(cm.Hud.transform.GetSiblingIndex() + 1);
         tutorial.questCard = card;
         tutorial.questLabel = label;
         tutorial.questIcon = icon;
@@ -119,6 +124,8 @@ public static class TutorialBuilder
         arrow.transform.SetParent(tutorial, false);
         var model = new GameObject("Bob");
         model.transform.SetParent(arrow.transform, false);
+        // Large enough to read from the camera's height over the field.
+        model.transform.localScale = Vector3.One * ArrowSize;
         var tip = Content.Build.Shape(Mesh.Cone, "Tip", model.transform, new Vector3(0f, 0.8f, 0f), new Vector3(1.8f, 1.6f, 1.8f), ArrowColour);
         tip.transform.localRotation = Quat.Euler(180f, 0f, 0f);
         Content.Build.Shape(Mesh.Cylinder, "Shaft", model.transform, new Vector3(0f, 2.6f, 0f), new Vector3(0.7f, 2f, 0.7f), ArrowColour);
