@@ -3,6 +3,7 @@ using SnowHaul.Engine.UI;
 using SnowHaul.Game.Autoplay;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Island;
 using SnowHaul.Game.Tutorials;
 
@@ -155,5 +156,18 @@ public sealed class TutorialPlayTests : TownFixture
         UntilMapLoaded();
         RunSeconds(1);
         AssertGone();
+    }
+
+    [Fact]
+    public void Loading_what_the_only_truck_had_completes_the_first_town_step_though_the_trailer_has_room()
+    {
+        LoadTown(trucks: 1, allPiecesBought: false);
+        PutVehicle(TruckZone);
+        RunSeconds(40);
+
+        Assert.InRange(Builder.BlockCount, 1, Builder.MaxBlock - 1);
+        Assert.Equal(0, SnowTruckManager.Instance.TruckCount);
+        Assert.Equal(1, Store.GetInt(PrefKeys.TutorialIndexMeta));
+        Assert.Equal(1, Tut.currentIndex);
     }
 }
