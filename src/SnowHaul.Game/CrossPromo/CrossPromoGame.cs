@@ -101,8 +101,7 @@ public sealed partial class CrossPromoGame
     /// The other store's application page: <paramref name="storeAddress"/> (https, from the settings) + "app/id" + the
     /// app id, with the provider token, the campaign and "mt=8". Null for an invalid id or address. The link holds
     /// the token, so it is never written to the log; a download on the desktop opens the details page of
-    /// <see cref="GetAndroidWebURL"/> instead
-    /// (the engine's opener logs the links it opens).
+    /// <see cref="GetAndroidWebURL"/> instead (the engine's opener logs the links it opens).
     /// </summary>
     public string? GetIOSURL(string? storeAddress, string? providerToken, string? productName = null)
     {
