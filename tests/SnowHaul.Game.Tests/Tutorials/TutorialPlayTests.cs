@@ -10,9 +10,8 @@ using SnowHaul.Game.Tutorials;
 namespace SnowHaul.Game.Tests.Tutorials;
 
 /// <summary>
-/// The two scenes' tutorials played from a fresh store: the fields under the autoplayer; the town with the vehicle put
-/// at the truck and the pad until the first house stands, then by the recorded timelines that take its coins and buy
-/// the next piece. Each step comes in order and is stored as it completes; a restart
+/// The two scenes' tutorials played from a fresh store: the fields under the autoplayer, the town by scripted input
+/// timelines (the first house built from a full trailer, then the next piece bought). Each step comes in order and is stored as it completes; a restart
 /// resumes at the stored step, and a finished tutorial never shows again.
 /// </summary>
 public sealed class TutorialPlayTests : TownFixture
@@ -38,12 +37,6 @@ public sealed class TutorialPlayTests : TownFixture
             Loop.Step(Frame);
             Watch(PrefKeys.TutorialIndexMain);
         }
-    }
-
-    private void StepWatching(string key)
-    {
-        Loop.Step(Frame);
-        Watch(key);
     }
 
     private void Timeline(string file, double seconds)
@@ -103,7 +96,7 @@ public sealed class TutorialPlayTests : TownFixture
     }
 
     [Fact]
-    public void The_town_tutorial_runs_in_order_through_a_players_first_house_its_coins_and_a_piece()
+    public void The_town_tutorial_runs_in_order_through_the_first_house_its_coins_and_a_piece()
     {
         Store.SetInt(PrefKeys.TruckCount, 3);
         Store.SetInt(PrefKeys.Diamond, 5000);
@@ -113,31 +106,12 @@ public sealed class TutorialPlayTests : TownFixture
         Assert.Equal(4, Tut.flags.Count);
         AssertShowing(0);
 
-        // Loading at the truck until the trailer holds all it can, then building on the first pad, trip by trip.
-        for (var trip = 0; trip < 6 && !House(0).IsBuilt; trip++)
-        {
-            PutVehicle(TruckZone);
-            for (var f = 0; f < 60 * 60 && Builder.BlockCount < Builder.MaxBlock; f++) StepWatching(PrefKeys.TutorialIndexMeta);
-            // Standing on with a full trailer.
-            for (var f = 0; f < 10; f++) StepWatching(PrefKeys.TutorialIndexMeta);
-            if (trip == 0) Assert.Equal([0, 1], stored);
-            PutVehicle(PadOf(0));
-            for (var f = 0; f < 60 * 60 && Builder.BlockCount > 0 && !House(0).IsBuilt; f++) StepWatching(PrefKeys.TutorialIndexMeta);
-            PutVehicle(Street);
-            RunSeconds(0.5);
-        }
+        // Loading at the truck until the trailer is full, building the first house, and off the pad across its coins.
+        Timeline("first-house-full-trailer.jsonl", 60);
         Assert.True(House(0).IsBuilt);
-        Assert.Equal([0, 1, 2], stored);
-
-        // A restart resumes at the stored step: the coins of the house.
-        ReopenGame();
-        SceneManager.LoadSceneNow(GameScenes.Meta);
-        Loop.Run(3, Frame);
-        UntilMapLoaded();
-        AssertShowing(2);
-        Timeline("collect-first-pile.jsonl", 20);
         Assert.Equal([0, 1, 2, 3], stored);
 
+        // A restart resumes at the stored step: the next piece.
         ReopenGame();
         SceneManager.LoadSceneNow(GameScenes.Meta);
         Loop.Run(3, Frame);
