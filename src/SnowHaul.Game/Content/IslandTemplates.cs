@@ -175,6 +175,7 @@ public static class IslandTemplates
         piece.building = income;
 
         piece.mapBuyZone = BuyZone(go.transform, piece);
+        TutorialBuilder.FlagPlot(number, income, piece.mapBuyZone);
     }
 
     /// <summary>The cross of triggers over the piece, the price over it and a light frame where it will rise.</summary>
