@@ -170,6 +170,20 @@ public sealed class IslandGrowthTests : TownFixture
         Assert.Equal(1, Count("RoadCompleted:WoodIsland:1"));
     }
 
+    [Fact]
+    public void A_piece_takes_its_buyer_pay_from_the_island_s_settings_whether_its_price_was_stored_or_not()
+    {
+        // Piece 1 paid off, piece 2 part paid, the others never visited.
+        Store.SetInt(PrefKeys.MapPiece(1), 0);
+        Store.SetInt(PrefKeys.MapPiece(2), 7);
+        LoadTown(allPiecesBought: false);
+
+        var settings = GameManager.Instance.GetMapSettingsData()[0].mapPiecePriceSettings;
+        Assert.Equal(settings.Take(Map.mapPieces.Count).Select(s => s.houseSettings.coinRate), Map.mapPieces.Select(p => p.coinRate));
+        Assert.Equal((0, 7), (Piece(1).cost, Piece(2).cost));
+        Assert.Equal(settings[3].areaPrice, Piece(3).cost);
+    }
+
     [Theory]
     [InlineData(new[] { 50, 90, 140, 190, 240, 290, 340, 390 }, 8, 290)]
     [InlineData(new[] { 50, 90, 140, 190, 240, 290, 340, 390 }, 9, 290)]
