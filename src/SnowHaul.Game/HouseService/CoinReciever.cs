@@ -37,7 +37,10 @@ public class CoinReciever : Component
 
     public BubbleCleaning? bubble;
 
-    private static string Key => PrefKeys.CoinRec(TownVariants.Island);
+    private string? key;
+
+    // "CoinRec " + island, made once: the pile lives with its island's scene.
+    private string Key => key ??= PrefKeys.CoinRec(TownVariants.Island);
 
     protected override void Start()
     {

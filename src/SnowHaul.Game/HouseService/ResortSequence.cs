@@ -28,20 +28,59 @@ public static class ResortSequence
     /// <summary>The step at which the first cleaner comes with the map piece bought then.</summary>
     public const int FirstCleanerStep = 3;
 
+    /// <summary>The island's keys the frame reads, made once per island: a frame of the sequence builds no text.</summary>
+    private sealed class Keys(int island)
+    {
+        public readonly int island = island;
+        public readonly string upgSec = PrefKeys.UpgSec(island);
+        public readonly string roadOrder = PrefKeys.RoadAppearOrder(island);
+        public readonly string cleaners = PrefKeys.ActivatedClener(island);
+        private readonly Dictionary<int, string> upgSecAt = new(), upgrading = new();
+
+        public string UpgSecAt(int index) => upgSecAt.TryGetValue(index, out var k) ? k : upgSecAt[index] = PrefKeys.UpgSec(island, index);
+
+        public string Upgrading(int piece) => upgrading.TryGetValue(piece, out var k) ? k : upgrading[piece] = PrefKeys.IsUpgrading(island, piece);
+    }
+
+    private static Keys? keys;
+
+    static ResortSequence()
+    {
+        EngineApi.ResetHooks += static () =>
+        {
+            keys = null;
+            shownInfo = (-1, -1, -1);
+        };
+    }
+
+    private static Keys KeysOf(int island) => keys != null && keys.island == island ? keys : keys = new Keys(island);
+
+    // The diagnostic text's figures when it was last written, so it is rebuilt only when they change.
+    private static (int, int, int) shownInfo = (-1, -1, -1);
+
+    private static void ShowInfo(MapHandler map)
+    {
+        var now = (map.prfOrder, map.Index, map.progress);
+        if (now == shownInfo && map.UpgSecInFo.Length > 0) return;
+        shownInfo = now;
+        map.UpgSecInFo = map.prfOrder + " " + map.Index + " " + map.progress;
+    }
+
     public static void Frame(MapHandler map)
     {
         var l = TownVariants.Island;
+        var k = KeysOf(l);
         if (PlayerPrefs.GetInt(PrefKeys.IsWWin) == 1)
         {
             WonIslandCleanUp(map, l);
-            map.UpgSecInFo = map.prfOrder + " " + map.Index + " " + map.progress;
+            ShowInfo(map);
             return;
         }
         if (map.OrderMapPieces.Count == 0) return;
-        map.prfOrder = PlayerPrefs.GetInt(PrefKeys.UpgSec(l));
+        map.prfOrder = PlayerPrefs.GetInt(k.upgSec);
         if (map.prfOrder >= map.UpgradeSequence.Count) return;
         map.Index = map.UpgradeSequence[map.prfOrder];
-        map.progress = PlayerPrefs.GetInt(PrefKeys.UpgSec(l, map.Index));
+        map.progress = PlayerPrefs.GetInt(k.UpgSecAt(map.Index));
         var p = map.Index >= 0 && map.Index < map.OrderMapPieces.Count ? map.OrderMapPieces[map.Index] : null;
         if (p != null)
         {
@@ -58,12 +97,12 @@ public static class ResortSequence
                 var bb = p.building != null ? p.building.blockBuilding : null;
                 bb?.HandleBuildSessionAnalytics();
                 bb?.upgHouse?.BaseUpgAc(false);
-                PlayerPrefs.SetInt(PrefKeys.UpgSec(l, map.Index), map.progress + 1);
-                PlayerPrefs.SetInt(PrefKeys.UpgSec(l), map.prfOrder + 1);
+                PlayerPrefs.SetInt(k.UpgSecAt(map.Index), map.progress + 1);
+                PlayerPrefs.SetInt(k.upgSec, map.prfOrder + 1);
                 map.once = true;
             }
         }
-        map.UpgSecInFo = map.prfOrder + " " + map.Index + " " + map.progress;
+        ShowInfo(map);
     }
 
     /// <summary>An island was just won: its sequence keys go; the flag clears once the new island's sequence stands at its start.</summary>
@@ -98,7 +137,7 @@ public static class ResortSequence
         if (map.progress <= 0) return;
         var house = p.building != null && p.building.blockBuilding != null ? p.building.blockBuilding.upgHouse : null;
         var up = house != null && house.UpgZone != null ? house.UpgZone.transform : null;
-        if (PlayerPrefs.GetInt(PrefKeys.IsUpgrading(l, p.index)) == 0)
+        if (PlayerPrefs.GetInt(KeysOf(l).Upgrading(p.index)) == 0)
         {
             map.AcUpZ = true;
             house?.BaseUpgAc(true);
@@ -145,7 +184,7 @@ public static class ResortSequence
         var l = TownVariants.Island;
         foreach (var (step, cleaners) in CleanerSteps)
         {
-            if (map.prfOrder == step && PlayerPrefs.GetInt(PrefKeys.ActivatedClener(l)) != cleaners) CleanerAfterBought(map, false, cleaners);
+            if (map.prfOrder == step && PlayerPrefs.GetInt(KeysOf(l).cleaners) != cleaners) CleanerAfterBought(map, false, cleaners);
         }
     }
 
@@ -173,7 +212,7 @@ public static class ResortSequence
     /// <summary>At the roads' steps the next road may appear; at the last one the order is set to 6 whatever is stored.</summary>
     public static void RoadChecker(MapHandler map)
     {
-        var stored = PlayerPrefs.GetInt(PrefKeys.RoadAppearOrder(TownVariants.Island));
+        var stored = PlayerPrefs.GetInt(KeysOf(TownVariants.Island).roadOrder);
         foreach (var (step, order) in RoadSteps)
         {
             if (map.prfOrder != step) continue;

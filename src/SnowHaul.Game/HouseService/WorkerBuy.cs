@@ -40,11 +40,45 @@ public class WorkerBuy : LaggedPriceZone
 
     private static int Island => TownVariants.Island;
 
-    private string CostKey => PrefKeys.WorkerCost(gameObject.name, Island);
+    // The zone's keys, made once for the island it stands on (the zone lives with its island's scene).
+    private string? costKey, boughtKey, unlockedKey;
+    private int keysIsland = -1;
 
-    private static int Bought => PlayerPrefs.GetInt(PrefKeys.CleanerBought(Island));
+    private void Keys()
+    {
+        if (keysIsland == Island && costKey != null) return;
+        keysIsland = Island;
+        costKey = PrefKeys.WorkerCost(gameObject.name, keysIsland);
+        boughtKey = PrefKeys.CleanerBought(keysIsland);
+        unlockedKey = PrefKeys.ActivatedClener(keysIsland);
+    }
 
-    private static int Unlocked => PlayerPrefs.GetInt(PrefKeys.ActivatedClener(Island));
+    private string CostKey
+    {
+        get
+        {
+            Keys();
+            return costKey!;
+        }
+    }
+
+    private int Bought
+    {
+        get
+        {
+            Keys();
+            return PlayerPrefs.GetInt(boughtKey!);
+        }
+    }
+
+    private int Unlocked
+    {
+        get
+        {
+            Keys();
+            return PlayerPrefs.GetInt(unlockedKey!);
+        }
+    }
 
     public override void Init()
     {

@@ -179,8 +179,8 @@ public class worker : Component
             candidates.Add(piece);
         }
         if (candidates.Count == 0) return;
-        var me = transform.position;
-        candidates.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, me).CompareTo(Vector3.DistanceSquared(b.transform.position, me)));
+        sortFrom = transform.position;
+        candidates.Sort(byDistance ??= ByDistance);
         foreach (var piece in candidates)
         {
             var bb = piece.building!.blockBuilding!;
@@ -190,6 +190,13 @@ public class worker : Component
             return;
         }
     }
+
+    // The nearest-first order of the house choice, made once.
+    private Comparison<MapPiece>? byDistance;
+    private Vector3 sortFrom;
+
+    private int ByDistance(MapPiece a, MapPiece b) =>
+        Vector3.DistanceSquared(a.transform.position, sortFrom).CompareTo(Vector3.DistanceSquared(b.transform.position, sortFrom));
 
     private static bool NeedsCleaner(MapPiece piece)
     {
