@@ -1,6 +1,7 @@
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.HouseService;
 using SnowHaul.Game.UI;
+using SnowHaul.Game.UI.Shop;
 
 namespace SnowHaul.Game.Tests.Resort;
 
@@ -70,12 +71,14 @@ public sealed class SequenceTests : ResortFixture
         for (var i = 0; i < 15; i++) Store.SetInt(PrefKeys.UpgSec(0, i), 1);
         var index = Map.UpgradeSequence[5];
         Store.SetInt(PrefKeys.UpgSec(0, index), 0);
-        CanvasManager.Instance.isModalOpen = true;
+        // The starter pack's panel holds the screen: the sequence waits…
+        StarterPackOffer.Instance.ShowPanel();
         Loop.Run(5, Frame);
+        Assert.True(CanvasManager.Instance.isModalOpen);
         Assert.Equal(5, Store.GetInt(PrefKeys.UpgSec(0)));
         Assert.True(Map.IsStarterPackAppeared);
-        // The panel closed: the floor counts and the next step's house (one floor, counted) waits for its next floor.
-        CanvasManager.Instance.isModalOpen = false;
+        // … and once it is closed the floor counts, and the next step's house (one floor, counted) waits for its next.
+        StarterPackOffer.Instance.HidePanel();
         Loop.Run(5, Frame);
         Assert.Equal(6, Store.GetInt(PrefKeys.UpgSec(0)));
         Assert.Equal(1, Store.GetInt(PrefKeys.UpgSec(0, index)));
