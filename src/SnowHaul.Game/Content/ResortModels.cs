@@ -561,7 +561,7 @@ public static class ResortModels
         var price = IslandTemplates.PriceTag(content.transform, new Vector3(0f, 3.6f, 0f), out var icon);
         zone.textMesh = price;
         zone.coinIcon = icon;
-        var title = TownModels.WorldLabel(content.transform, "Title", new Vector3(0f, 2.3f, 0f), 0.014f, new Vector2(360f, 70f), 48f);
+        var title = TownModels.WorldLabel(content.transform, "Title", new Vector3(0f, 1.4f, -2.6f), 0.014f, new Vector2(420f, 70f), 48f);
         title.text = cleaner ? "HIRE CLEANER" : "HIRE RECEPTIONIST";
         go.SetActive(false);
         return zone;
