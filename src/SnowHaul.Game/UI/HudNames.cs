@@ -67,6 +67,8 @@ public static class HudNames
     public const string StarterPackBuyButton = "StarterPackBuyButton";
     public const string HouseOfferAcceptButton = "HouseOfferAcceptButton";
     public const string HouseOfferDeclineButton = "HouseOfferDeclineButton";
+    public const string OfferCardAcceptButton = "OfferCardAcceptButton";
+    public const string OfferCardDeclineButton = "OfferCardDeclineButton";
 
     /// <summary>The button of the drawer's card that buys <paramref name="kind"/>.</summary>
     public static string Card(UpgradeKind kind) => kind switch

@@ -180,4 +180,28 @@ public sealed class BuyerFlowTests : TownFixture
         UntilOffer();
         Assert.Same(second, Offer.blockBuilding);
     }
+    [Fact]
+    public void The_single_buyers_cards_decline_drops_the_front_buyer_and_lines_the_rest_up_four_units_apart()
+    {
+        Town("sellhouse");
+        var bb = Tallest();
+        Finish(bb);
+        UntilOffer();
+        var card = EngineObject.FindObjectOfType<OfferCard>(includeInactive: true)!;
+        Assert.False(card.gameObject.activeSelf);
+        card.Init(42, null);
+        Assert.Equal("42", card.priceText!.text);
+        card.Show();
+        var declined = 0;
+        card.OnDeclined = () => declined++;
+        var rest = Manager.currentNpcs.Skip(1).ToList();
+        Manager._target = bb.transform.position + new Vector3(0f, 0f, -20f);
+
+        card.Decline();
+        Assert.Equal(1, declined);
+        Assert.False(card.gameObject.activeSelf);
+        Assert.Equal(rest, Manager.currentNpcs);
+        RunSeconds(6);
+        for (var i = 0; i < rest.Count; i++) Assert.Equal(Manager._target + new Vector3(4f * i, 0f, 0f), rest[i].transform.position, new VectorComparer(0.01f));
+    }
 }
