@@ -44,6 +44,7 @@ public static class HudBuilder
         ItemOfferBuilder.Build(root);
         var shop = ShopBuilder.Build(cm, root);
         OfferBuilder.Build(cm, root, shop);
+        CrossPromoBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);

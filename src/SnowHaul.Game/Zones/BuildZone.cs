@@ -67,14 +67,18 @@ public class BuildZone : Zone
         if (target is BlockBuilding)
         {
             var builder = BlockBuilderOf(other);
+            if (builder == null) return;
             // Nothing to build with and no truck to come: a truck of snow for an ad.
-            if (!TownVariants.InMain && builder != null && builder.BlockCount == 0 && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
+            if (!TownVariants.InMain && builder.BlockCount == 0 && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
                 UI.ItemAdOfferPanel.OfferFreeTruck();
-            if (builder != null) builder.SetBuildTarget(target);
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
+            builder.SetBuildTarget(target);
             return;
         }
         var plough = PloughOf(other);
-        if (plough != null) plough.SetBuildTarget(target);
+        if (plough == null) return;
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
+        plough.SetBuildTarget(target);
     }
 
     public override void TriggerStay(Collider other)
