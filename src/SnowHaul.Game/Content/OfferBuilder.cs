@@ -26,6 +26,7 @@ public static class OfferBuilder
     {
         StarterPack(cm, root, shop);
         HouseBuyOffer(root);
+        BuyerCard(root);
     }
 
     // ---- the starter pack ----
@@ -102,6 +103,20 @@ public static class OfferBuilder
         line.offsetMin = new Vector2(0f, -5f);
         line.offsetMax = new Vector2(0f, 5f);
         Content.Build.Panel(line, Palette.Red, 5f);
+    }
+
+    // ---- the single buyer's card (hidden until a scene shows it) ----
+
+    private static OfferCard BuyerCard(Transform root)
+    {
+        var face = H.Panel("OfferCard", root, PanelStyle.DialogBox).rectTransform;
+        var card = face.gameObject.AddComponent<OfferCard>();
+        card.priceText = H.Label("OfferCard/Price", face, "0", LabelStyle.GoldLine);
+        H.Button("OfferCard/" + HudNames.OfferCardAcceptButton, face, ButtonStyle.Go, SellLabel, card.Accept);
+        var decline = H.Button("OfferCard/" + HudNames.OfferCardDeclineButton, face, ButtonStyle.Danger, DeclineLabel, card.Decline);
+        card.declineButton = decline.gameObject;
+        face.gameObject.SetActive(false);
+        return card;
     }
 
     // ---- the buyer's offer ----

@@ -67,6 +67,8 @@ public static class HudNames
     public const string StarterPackBuyButton = "StarterPackBuyButton";
     public const string HouseOfferAcceptButton = "HouseOfferAcceptButton";
     public const string HouseOfferDeclineButton = "HouseOfferDeclineButton";
+    public const string OfferCardAcceptButton = "OfferCardAcceptButton";
+    public const string OfferCardDeclineButton = "OfferCardDeclineButton";
 
     // ---- the menu of our other games ----
     public const string CrossPromoButton = "CrossPromoButton";

@@ -67,10 +67,10 @@ public class BuildZone : Zone
         if (target is BlockBuilding)
         {
             var builder = BlockBuilderOf(other);
-            // Nothing to build with and no truck to come: a truck of snow for an ad.
-            if (!TownVariants.InMain && builder != null && builder.BlockCount == 0 && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
-                UI.ItemAdOfferPanel.OfferFreeTruck();
             if (builder == null) return;
+            // Nothing to build with and no truck to come: a truck of snow for an ad.
+            if (!TownVariants.InMain && builder.BlockCount == 0 && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
+                UI.ItemAdOfferPanel.OfferFreeTruck();
             Tutorials.TutorialFlag.CompleteOn(gameObject);
             builder.SetBuildTarget(target);
             return;

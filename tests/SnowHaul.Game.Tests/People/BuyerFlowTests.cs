@@ -180,4 +180,55 @@ public sealed class BuyerFlowTests : TownFixture
         UntilOffer();
         Assert.Same(second, Offer.blockBuilding);
     }
+    [Fact]
+    public void The_household_follows_the_accepted_buyer_after_seven_tenths_a_member_every_fifth_each_further_sideways()
+    {
+        Town("sellhouse");
+        var bb = Tallest();
+        Assert.True(bb.floorCount >= 2);
+        Finish(bb);
+        UntilOffer();
+        var buyer = Manager.currentNpcs[0];
+        var buyers = Manager.currentNpcs.ToList();
+        Offer.acceptBtn!.Click();
+        List<NPC> Followers() => PeopleOf(bb).Where(p => !buyers.Contains(p)).ToList();
+
+        RunSeconds(NPCManager.HouseholdDelay - 0.05);
+        Assert.Empty(Followers());
+        RunSeconds(0.1);
+        Assert.Single(Followers());
+        var first = Followers()[0].transform.position;
+        var side = bb.transform.position.X <= 0f ? 1f : -1f;
+        Assert.Equal(buyer.transform.position + new Vector3(side * NPCManager.FollowerSideStep, 0f, -NPCManager.FollowerBackStep), first, new VectorComparer(0.05f));
+        RunSeconds(NPCManager.FollowerGap * (bb.floorCount - 2) + 0.05);
+        Assert.Equal(bb.floorCount - 1, Followers().Count);
+        // Each walks in half a second after it appears, by the door.
+        RunSeconds(3.5);
+        Assert.All(Followers(), f => Assert.Equal(bb.transform.position, f.transform.position, new VectorComparer(0.05f)));
+    }
+
+    [Fact]
+    public void The_single_buyers_cards_decline_drops_the_front_buyer_and_lines_the_rest_up_four_units_apart()
+    {
+        Town("sellhouse");
+        var bb = Tallest();
+        Finish(bb);
+        UntilOffer();
+        var card = EngineObject.FindObjectOfType<OfferCard>(includeInactive: true)!;
+        Assert.False(card.gameObject.activeSelf);
+        card.Init(42, null);
+        Assert.Equal("42", card.priceText!.text);
+        card.Show();
+        var declined = 0;
+        card.OnDeclined = () => declined++;
+        var rest = Manager.currentNpcs.Skip(1).ToList();
+        Manager._target = bb.transform.position + new Vector3(0f, 0f, -20f);
+
+        card.Decline();
+        Assert.Equal(1, declined);
+        Assert.False(card.gameObject.activeSelf);
+        Assert.Equal(rest, Manager.currentNpcs);
+        RunSeconds(6);
+        for (var i = 0; i < rest.Count; i++) Assert.Equal(Manager._target + new Vector3(4f * i, 0f, 0f), rest[i].transform.position, new VectorComparer(0.01f));
+    }
 }

@@ -90,6 +90,24 @@ public sealed class ItemOfferTests : TownFixture
     }
 
     [Fact]
+    public void Placing_from_an_empty_trailer_in_a_town_without_trucks_offers_a_truck_once_a_moment_later()
+    {
+        LoadTown(trucks: 0);
+        Builder.SetBuildTarget(House(0));
+        Builder.Build();
+        Assert.False(Offer.isShown);
+        RunSeconds(0.2);
+        Assert.True(Offer.isShown);
+        Offer.Hide();
+        for (var i = 0; i < 30; i++)
+        {
+            Builder.Build();
+            Loop.Step(Frame);
+        }
+        Assert.False(Offer.isShown);
+    }
+
+    [Fact]
     public void No_item_offer_opens_over_a_modal_panel()
     {
         LoadTown(trucks: 0);

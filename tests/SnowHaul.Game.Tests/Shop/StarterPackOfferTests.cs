@@ -151,6 +151,19 @@ public sealed class StarterPackOfferTests : TownFixture
         Assert.Equal(1, Store.GetInt(PrefKeys.StarterPackPurchased, 0));
     }
 
+    [Theory]
+    [InlineData(-60, "starterpack50off")]
+    [InlineData(-90000, "starterpack")]
+    public void The_shops_starter_card_buys_the_pack_at_the_price_the_offer_shows(int startSeconds, string id)
+    {
+        Store.SetInt(PrefKeys.StarterPackEnabled, 1);
+        Store.SetString(PrefKeys.StarterPackTimer, Text(Clock.Now.AddSeconds(startSeconds)));
+        LoadTown();
+        IAPShop.Instance.PurchaseStarterPack();
+        // The store is not up in this scene alone: the purchase is refused, naming the product it was asked for.
+        Assert.True(Logs.Contains("'" + Orvex.Settings.StorePrefix + id + "'"));
+    }
+
     [Fact]
     public void An_offer_that_starts_before_the_shop_still_hears_the_purchase()
     {

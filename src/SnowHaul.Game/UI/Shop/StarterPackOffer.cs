@@ -76,7 +76,11 @@ public class StarterPackOffer : Singleton<StarterPackOffer>
             return;
         }
         if (!IsEnabled()) UpdateShopStarterPack();
-        else openBtn?.gameObject.SetActive(true);
+        else
+        {
+            openBtn?.gameObject.SetActive(true);
+            if (IsRunning) Log.Info("Starter pack offer: " + Clock((long)Math.Ceiling(timeDiff().TotalSeconds)) + " left");
+        }
         Bind();
     }
 
@@ -185,6 +189,7 @@ public class StarterPackOffer : Singleton<StarterPackOffer>
         if (openBtn == null || !openBtn.gameObject.activeSelf) return;
         UpdateShopStarterPack();
         openBtn.gameObject.SetActive(false);
+        Log.Info("Starter pack offer over");
     }
 
     /// <summary>Whole seconds as two-digit hours, minutes and seconds: 86399 → "23:59:59".</summary>
