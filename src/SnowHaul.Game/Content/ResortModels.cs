@@ -252,7 +252,7 @@ public static class ResortModels
     private static GameObject Icon(RectTransform parent, string name, string word, Color colour)
     {
         var rt = Build.At(name, parent.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 120f));
-        Label(rt, "Word", word, new Vector2(30f, 0f), new Vector2(210f, 90f), 54f, colour);
+        Label(rt, "Word", word, new Vector2(34f, 0f), new Vector2(228f, 90f), 44f, colour);
         var pic = Build.Panel(Build.At("Picture", rt.transform, new Vector2(0.5f, 0.5f), new Vector2(-105f, 0f), new Vector2(64f, 64f)), colour, 32f);
         pic.raycastTarget = false;
         pic.gameObject.AddComponent<Animator>();
