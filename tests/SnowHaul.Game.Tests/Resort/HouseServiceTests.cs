@@ -55,6 +55,52 @@ public sealed class HouseServiceTests : ResortFixture
         Assert.Contains(Events(), l => l.Contains("CleanHouse:Island_001:Clean_001", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, true, true, true, BubbleIcon.Upgrade)]
+    [InlineData(false, true, true, true, BubbleIcon.Dirty)]
+    [InlineData(false, false, true, true, BubbleIcon.Trash)]
+    [InlineData(false, false, false, true, BubbleIcon.Rent)]
+    [InlineData(false, false, false, false, BubbleIcon.Open)]
+    public void The_bubble_shows_the_first_status_that_holds_on_a_red_plate_for_dirt_and_trash(bool upgrading, bool dirty, bool trash, bool rented, BubbleIcon expected)
+    {
+        LoadResort(0, 3, 1);
+        var house = Service(0);
+        House(0).IsAbleToUpg = upgrading;
+        house.IsDirty = dirty;
+        house.IsThereTrash = trash;
+        House(0).IsRented = rented;
+        var icon = house.StatusIcon(true);
+        Assert.Equal(expected, icon);
+        house.CleanBubble!.ShowIcon(icon);
+        Loop.Step(Frame);
+        var red = expected is BubbleIcon.Dirty or BubbleIcon.Trash;
+        Assert.Equal(red, house.CleanBubble.BgRed!.activeSelf);
+        Assert.Equal(!red, house.CleanBubble.BgBlack!.activeSelf);
+        Assert.Single(Enumerable.Range(0, house.CleanBubble.IconParent!.childCount), i => house.CleanBubble.IconParent.GetChild(i).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void With_two_cleaners_unlocked_the_zone_closes_after_a_purchase_and_opens_again_twenty_seconds_later()
+    {
+        Store.SetInt(PrefKeys.ActivatedClener(0), 2);
+        Store.SetInt(PrefKeys.Tutio, 1);
+        LoadResort(0, 3, 1);
+        var zone = Map.WorkerBuy!.GetComponent<WorkerBuy>()!;
+        Assert.True(zone.IsActivated);
+        Wallet.totalSecondary = 500;
+        PutVehicle(zone.transform.position);
+        RunSeconds(1);
+        PutVehicle(Street);
+        Assert.False(zone.IsActivated);
+        Assert.Equal(50, zone.cost);
+        // The purchase came within the first half second in the zone.
+        RunSeconds(18.5);
+        Assert.False(zone.IsActivated);
+        RunSeconds(2);
+        Assert.True(zone.IsActivated);
+        Assert.Equal(50, zone.cost);
+    }
+
     [Fact]
     public void Steering_pauses_the_player_s_cleaning_and_hides_the_foam()
     {
@@ -183,7 +229,7 @@ public sealed class HouseServiceTests : ResortFixture
             PutVehicle(TruckZone);
             RunSeconds(8);
             PutVehicle(PadOf(1));
-            RunSeconds(8);
+            for (var f = 0; f < 480 && House(1).IsAbleToUpg; f++) Loop.Step(Frame);
         }
         Assert.False(House(1).IsAbleToUpg);
         Assert.Equal(2, Service(1).BuildedFloor.Count);
@@ -196,6 +242,14 @@ public sealed class HouseServiceTests : ResortFixture
         Assert.Equal(Service(1).FloorDis, upper.localPosition.Y - House(1).partParent!.localPosition.Y, 3);
         Assert.False(House(1).partParent!.Find("RoofFront")!.gameObject.activeSelf);
         Assert.True(upper.Find("RoofFront")!.gameObject.activeSelf);
+        // The new floor is announced: "House Level 2", a stay there pays 6; the pop-up goes by itself.
+        Loop.Step(Frame);
+        var popUp = EngineObject.FindObjectOfType<InfoFader>();
+        Assert.NotNull(popUp);
+        Assert.Equal("House Level 2", popUp!.LevelTxt!.text);
+        Assert.Equal("6", popUp.CoinTxt!.text);
+        RunSeconds(3);
+        Assert.Null(EngineObject.FindObjectOfType<InfoFader>());
     }
 
     [Fact]
