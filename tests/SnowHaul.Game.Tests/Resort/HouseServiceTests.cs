@@ -102,6 +102,36 @@ public sealed class HouseServiceTests : ResortFixture
     }
 
     [Fact]
+    public void On_a_fresh_first_island_the_second_house_waits_until_the_receptionist_is_hired()
+    {
+        LoadResort(0, 3, 1);
+        var holder = Map.OrderMapPieces[1].building!.transform.parent!;
+        Assert.False(holder.gameObject.activeSelf);
+        var zone = Map.WorkerRecBuy!.GetComponent<WorkerBuy>()!;
+        Assert.Equal(15, zone.cost);
+        Wallet.totalSecondary = 15;
+        PutVehicle(zone.transform.position);
+        RunSeconds(1);
+        PutVehicle(Street);
+        Assert.Equal(1, Store.GetInt(PrefKeys.IsRecWorAc));
+        var receptionist = EngineObject.FindObjectsOfType<worker>().Single(w => !w.IsCleaner);
+        RunSeconds(2.5);
+        Assert.True(holder.gameObject.activeSelf);
+        // The receptionist walks to the desk and serves there.
+        RunSeconds(8);
+        Assert.True(Map.IsWorkerInCashier);
+        Assert.Equal(Map.CashTable!.transform.position.X + 4f, receptionist.transform.position.X, 0);
+        RunSeconds(5);
+        Assert.False(zone.gameObject.activeSelf);
+
+        // A restart brings the paid receptionist back, and its zone stays shut.
+        ReopenGame();
+        LoadResort(0, 3, 1);
+        Assert.Single(EngineObject.FindObjectsOfType<worker>(), w => !w.IsCleaner);
+        Assert.False(Map.WorkerRecBuy!.activeSelf);
+    }
+
+    [Fact]
     public void Steering_pauses_the_player_s_cleaning_and_hides_the_foam()
     {
         Store.SetInt(PrefKeys.Dirt(0, 0), 1);
