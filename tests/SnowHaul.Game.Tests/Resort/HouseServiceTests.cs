@@ -192,6 +192,30 @@ public sealed class HouseServiceTests : ResortFixture
     }
 
     [Fact]
+    public void A_cleaner_gives_a_house_up_to_the_player_and_first_walks_back_to_its_front()
+    {
+        Store.SetInt(PrefKeys.ActivatedClener(0), 1);
+        Store.SetInt(PrefKeys.CleanerBought(0), 1);
+        Store.SetInt(PrefKeys.Tutio, 1);
+        Store.SetInt(PrefKeys.Dirt(0, 1), 1);
+        LoadResort(0, 3, 1, 1);
+        RunSeconds(0.5);
+        var cleaner = EngineObject.FindObjectsOfType<worker>().Single(w => w.IsCleaner);
+        Assert.Same(House(1), cleaner.blockBuilding);
+        PutVehicle(CoinPileOf(1));
+        RunSeconds(0.2);
+        Assert.Null(cleaner.blockBuilding);
+        Assert.Same(House(1), cleaner.OldBlockBuilding);
+        Assert.DoesNotContain(Plot(1).mapPiece!, Map.CleaningMapp);
+        Assert.True(cleaner.isPlayerInThat(House(1)));
+        // Steering does not count as being at work there.
+        EngineApi.Input.PressPointer(new Vector2(640f, 600f));
+        Loop.Step(Frame);
+        Assert.False(cleaner.isPlayerInThat(House(1)));
+        EngineApi.Input.ReleasePointer();
+    }
+
+    [Fact]
     public void Two_cleaners_never_claim_the_same_house_and_none_takes_a_house_being_raised()
     {
         Store.SetInt(PrefKeys.ActivatedClener(0), 3);
