@@ -24,14 +24,14 @@ internal sealed class PhysicsWorld
     private readonly BroadphaseGrid grid = new();
     private readonly uint[] ignoreMatrix = new uint[32];
 
-    // Touching pairs of the last step (before) and this one (now), with their keys in ascending order.
-    private Dictionary<long, ContactPair> before = new(256);
-    private Dictionary<long, ContactPair> now = new(256);
-    private List<long> beforeKeys = new(256);
-    private List<long> nowKeys = new(256);
+    // Touching pairs of the last step (before) and this one (now), one per body pair, in ascending key order.
+    // This step's pairs are gathered as found (a body pair once per touching collider pair) and then sorted.
+    private ContactPair[] before = new ContactPair[256];
+    private ContactPair[] now = new ContactPair[256];
+    private int beforeCount;
+    private int nowCount;
     private readonly List<ContactPair> brokenPairs = new(16);
     private readonly List<ContactEvent> events = new(64);
-    private readonly List<long> scratchKeys = new(16);
     private readonly List<int> candidates = new(64);
 
     // Collider pairs (by collider ids) with whether their shapes touched when last tested. Consulted only
@@ -166,17 +166,14 @@ internal sealed class PhysicsWorld
         {
             if (colliders[i].stepBodyId == bodyId) return;
         }
-        scratchKeys.Clear();
-        foreach (var entry in before)
+        var kept = 0;
+        for (var i = 0; i < beforeCount; i++)
         {
-            if (entry.Value.Involves(bodyId)) scratchKeys.Add(entry.Key);
+            if (before[i].Involves(bodyId)) brokenPairs.Add(before[i]);
+            else before[kept++] = before[i];
         }
-        for (var i = 0; i < scratchKeys.Count; i++)
-        {
-            var key = scratchKeys[i];
-            brokenPairs.Add(before[key]);
-            before.Remove(key);
-        }
+        Array.Clear(before, kept, beforeCount - kept);
+        beforeCount = kept;
     }
 
     // ---- the step ----
@@ -194,9 +191,8 @@ internal sealed class PhysicsWorld
         CollectEvents();
 
         (before, now) = (now, before);
-        (beforeKeys, nowKeys) = (nowKeys, beforeKeys);
-        now.Clear();
-        nowKeys.Clear();
+        Array.Clear(now, 0, beforeCount);
+        (beforeCount, nowCount) = (nowCount, 0);
 
         Dispatch();
     }
@@ -303,7 +299,7 @@ internal sealed class PhysicsWorld
                 TestPair(a, b, skin);
             }
         }
-        nowKeys.Sort();
+        MergeFound();
         for (var i = 0; i < colliders.Count; i++) colliders[i].moved = false;
     }
 
@@ -326,26 +322,48 @@ internal sealed class PhysicsWorld
         }
         if (!touching) return;
 
-        var key = ContactPair.MakeKey(idA, idB);
-        if (now.TryGetValue(key, out var existing))
-        {
-            // A trigger among the touching colliders makes it a trigger pair.
-            if (!trigger || existing.Trigger) return;
-        }
-        else
-        {
-            nowKeys.Add(key);
-        }
+        if (nowCount == now.Length) Grow(ref now);
         var aLow = idA < idB;
-        now[key] = new ContactPair
+        ref var pair = ref now[nowCount];
+        pair.Key = ContactPair.MakeKey(idA, idB);
+        pair.Found = nowCount;
+        pair.LowCollider = aLow ? a : b;
+        pair.HighCollider = aLow ? b : a;
+        pair.LowBody = aLow ? BodyObject(a) : BodyObject(b);
+        pair.HighBody = aLow ? BodyObject(b) : BodyObject(a);
+        pair.Trigger = trigger;
+        nowCount++;
+    }
+
+    private static readonly Comparison<ContactPair> foundOrder = static (x, y) =>
+        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Found.CompareTo(y.Found);
+
+    private static void Grow(ref ContactPair[] pairs) => Array.Resize(ref pairs, pairs.Length * 2);
+
+    /// <summary>
+    /// Sorts this step's finds by key (then by when found) and keeps one per body pair: the first trigger pair
+    /// found when the bodies touch through a trigger, else the first found.
+    /// </summary>
+    private void MergeFound()
+    {
+        var pairs = now;
+        var count = nowCount;
+        pairs.AsSpan(0, count).Sort(foundOrder);
+        var kept = 0;
+        for (var i = 0; i < count;)
         {
-            Key = key,
-            LowCollider = aLow ? a : b,
-            HighCollider = aLow ? b : a,
-            LowBody = aLow ? BodyObject(a) : BodyObject(b),
-            HighBody = aLow ? BodyObject(b) : BodyObject(a),
-            Trigger = trigger,
-        };
+            var key = pairs[i].Key;
+            var chosen = i;
+            var end = i;
+            for (; end < count && pairs[end].Key == key; end++)
+            {
+                if (pairs[end].Trigger && !pairs[chosen].Trigger) chosen = end;
+            }
+            pairs[kept++] = pairs[chosen];
+            i = end;
+        }
+        Array.Clear(pairs, kept, count - kept);
+        nowCount = kept;
     }
 
     private static GameObject BodyObject(Collider c) => c.stepRigidbody?.owner ?? c.owner!;
@@ -367,19 +385,22 @@ internal sealed class PhysicsWorld
         events.Clear();
         for (var i = 0; i < brokenPairs.Count; i++) events.Add(new ContactEvent { Pair = brokenPairs[i], Kind = ContactEvent.Exit });
         brokenPairs.Clear();
-        for (var i = 0; i < beforeKeys.Count; i++)
+        // Both lists are in key order: walk them side by side.
+        var n = 0;
+        for (var b = 0; b < beforeCount; b++)
         {
-            var key = beforeKeys[i];
-            if (!before.TryGetValue(key, out var old)) continue; // broken since: already an exit above
-            if (!now.TryGetValue(key, out var current) || current.Trigger != old.Trigger)
+            ref var old = ref before[b];
+            while (n < nowCount && now[n].Key < old.Key) n++;
+            if (n == nowCount || now[n].Key != old.Key || now[n].Trigger != old.Trigger)
                 events.Add(new ContactEvent { Pair = old, Kind = ContactEvent.Exit });
         }
         SortByKey(events);
-        for (var i = 0; i < nowKeys.Count; i++)
+        var o = 0;
+        for (var i = 0; i < nowCount; i++)
         {
-            var key = nowKeys[i];
-            var current = now[key];
-            var stays = before.TryGetValue(key, out var old) && old.Trigger == current.Trigger;
+            ref var current = ref now[i];
+            while (o < beforeCount && before[o].Key < current.Key) o++;
+            var stays = o < beforeCount && before[o].Key == current.Key && before[o].Trigger == current.Trigger;
             events.Add(new ContactEvent { Pair = current, Kind = stays ? ContactEvent.Stay : ContactEvent.Enter });
         }
     }
@@ -516,10 +537,10 @@ internal sealed class PhysicsWorld
         bodies.Clear();
         grid.Invalidate();
         touchingShapes.Clear();
-        before.Clear();
-        now.Clear();
-        beforeKeys.Clear();
-        nowKeys.Clear();
+        Array.Clear(before, 0, beforeCount);
+        Array.Clear(now, 0, nowCount);
+        beforeCount = 0;
+        nowCount = 0;
         brokenPairs.Clear();
         events.Clear();
     }
