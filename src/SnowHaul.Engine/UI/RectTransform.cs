@@ -18,8 +18,8 @@ namespace SnowHaul.Engine.UI;
 /// pivot, so scale tweens on the transform work; its rotation and position are ignored by the UI, and the UI does not
 /// write them.
 /// </para>
-/// Values are computed when asked for (they are cheap); <see cref="UISystem"/> also lays every canvas out once per
-/// frame and keeps the screen placement for drawing and hit-testing.
+/// Values are computed when asked for (they are cheap); <see cref="UISystem"/> also lays the canvases out and keeps
+/// the screen placement for drawing and hit-testing, again only after something the layout depends on changed.
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -58,32 +58,57 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set => anchorMinValue = value;
+        set
+        {
+            if (anchorMinValue == value) return;
+            anchorMinValue = value;
+            UISystem.Invalidate();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set => anchorMaxValue = value;
+        set
+        {
+            if (anchorMaxValue == value) return;
+            anchorMaxValue = value;
+            UISystem.Invalidate();
+        }
     }
 
     /// <summary>The point (0..1 of its own size) it is positioned by and scaled about.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set => pivotValue = value;
+        set
+        {
+            if (pivotValue == value) return;
+            pivotValue = value;
+            UISystem.Invalidate();
+        }
     }
 
     public Vector2 anchoredPosition
     {
         get => anchoredPos;
-        set => anchoredPos = value;
+        set
+        {
+            if (anchoredPos == value) return;
+            anchoredPos = value;
+            UISystem.Invalidate();
+        }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => sizeDeltaValue = value;
+        set
+        {
+            if (sizeDeltaValue == value) return;
+            sizeDeltaValue = value;
+            UISystem.Invalidate();
+        }
     }
 
     /// <summary>Bottom-left corner relative to the lower-left anchor.</summary>
@@ -95,6 +120,7 @@ public sealed class RectTransform : Component
             var max = offsetMax;
             sizeDeltaValue = max - value;
             anchoredPos = value + sizeDeltaValue * pivotValue;
+            UISystem.Invalidate();
         }
     }
 
@@ -107,6 +133,7 @@ public sealed class RectTransform : Component
             var min = offsetMin;
             sizeDeltaValue = value - min;
             anchoredPos = min + sizeDeltaValue * pivotValue;
+            UISystem.Invalidate();
         }
     }
 
@@ -148,6 +175,7 @@ public sealed class RectTransform : Component
             sizeDeltaValue.X = size - p.X * (anchorMaxValue.X - anchorMinValue.X);
         else
             sizeDeltaValue.Y = size - p.Y * (anchorMaxValue.Y - anchorMinValue.Y);
+        UISystem.Invalidate();
     }
 
     /// <summary>

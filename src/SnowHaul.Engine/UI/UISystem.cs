@@ -46,6 +46,7 @@ public static class UISystem
     private static int worldGraphicCount;
     private static int registrations;
     private static int layoutStamp = 1;
+    private static int layoutVersion = 1;
 
     // The pointer as the UI saw it at the last update.
     private static bool pointerDown;
@@ -92,6 +93,20 @@ public static class UISystem
 
     internal static object? MeasureKey => (object?)MeasureSpan ?? MeasureText;
 
+    /// <summary>
+    /// Something the layout depends on changed (a rect, a scale, an active flag, a component, a group's settings, the
+    /// hierarchy): the next pass walks every canvas' tree again instead of reusing what it found last time.
+    /// </summary>
+    internal static void Invalidate() => layoutVersion++;
+
+    /// <summary>Sets a layout setting, invalidating the layout when the value changes.</summary>
+    internal static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        layoutVersion++;
+    }
+
     /// <summary>The button the current press went down on (null when none, or the press is not on the UI).</summary>
     public static Button? PressedButton => pressedButton;
 
@@ -108,9 +123,14 @@ public static class UISystem
         if (canvases.Contains(canvas)) return;
         canvas.registrationOrder = ++registrations;
         canvases.Add(canvas);
+        layoutVersion++;
     }
 
-    internal static void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal static void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        layoutVersion++;
+    }
 
     internal static void AddJoystick(FloatingJoystick joystick)
     {
@@ -151,6 +171,7 @@ public static class UISystem
         MeasureText = null;
         MeasureSpan = null;
         layoutStamp++;
+        layoutVersion++;
     }
 
     // ---- per frame ----
@@ -213,7 +234,11 @@ public static class UISystem
         stick?.Drive(input, joystickPress == stick, blocked);
     }
 
-    /// <summary>Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing.</summary>
+    /// <summary>
+    /// Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing. A canvas whose
+    /// tree and placement are as they were at its last visit keeps what that visit found: its objects are only
+    /// stamped as laid out in this pass and its buttons' states refreshed.
+    /// </summary>
     public static void Layout()
     {
         layoutStamp++;
@@ -243,7 +268,31 @@ public static class UISystem
         {
             var c = frameCanvases[i];
             var rt = c.rectTransform;
-            Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c);
+            if (c.laidVersion != layoutVersion || c.laidOrigin != rt.screenOrigin || c.laidScale != rt.screenScale || c.laidSize != rt.layoutSize)
+            {
+                c.laidGraphics.Clear();
+                c.laidButtons.Clear();
+                c.laidRects.Clear();
+                c.laidModal = null;
+                c.laidOrigin = rt.screenOrigin;
+                c.laidScale = rt.screenScale;
+                c.laidSize = rt.layoutSize;
+                Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c);
+                // Read after the visit: what its layout groups set is already in what it found.
+                c.laidVersion = layoutVersion;
+            }
+            else
+            {
+                var rects = c.laidRects;
+                for (var k = 0; k < rects.Count; k++) rects[k].layoutStamp = layoutStamp;
+                var buttons = c.laidButtons;
+                for (var k = 0; k < buttons.Count; k++) buttons[k].ApplyState(layoutStamp);
+            }
+            var graphics = c.laidGraphics;
+            for (var k = 0; k < graphics.Count; k++) drawOrder.Add(graphics[k]);
+            var laid = c.laidButtons;
+            for (var k = 0; k < laid.Count; k++) laidOutButtons.Add(laid[k]);
+            if (c.laidModal is not null) topModal = c.laidModal;
             if (c.renderMode == CanvasRenderMode.WorldSpace) worldGraphicCount = drawOrder.Count;
         }
     }
@@ -370,6 +419,7 @@ public static class UISystem
         rt.groupBlocksRaycasts = blocks;
         rt.layoutStamp = layoutStamp;
         rt.layoutCanvas = canvas;
+        canvas.laidRects.Add(rt);
 
         for (var i = 0; i < components.Count; i++)
         {
@@ -381,15 +431,15 @@ public static class UISystem
                     group.Arrange(size);
                     break;
                 case Button button:
-                    laidOutButtons.Add(button);
+                    canvas.laidButtons.Add(button);
                     button.ApplyState(layoutStamp);
                     break;
                 case ModalPanel modal:
                     // Visited in draw order: the last one seen is on top.
-                    topModal = modal;
+                    canvas.laidModal = modal;
                     break;
                 case Graphic graphic:
-                    drawOrder.Add(graphic);
+                    canvas.laidGraphics.Add(graphic);
                     break;
             }
         }
