@@ -90,7 +90,7 @@ public sealed class Transform : Component
         get => localScl;
         set
         {
-            if (owner is { hasRect: true } && localScl != value) UI.UISystem.Invalidate();
+            if (owner is { hasRect: true } && localScl != value) UI.UISystem.BranchChanged(owner);
             localScl = value;
             MarkDirty();
         }

@@ -24,6 +24,7 @@ public sealed class Canvas : Component
     internal readonly List<RectTransform> laidRects = new(16);
     internal ModalPanel? laidModal;
     internal int laidVersion;
+    internal int walkedPass;
     internal Vector2 laidOrigin;
     internal Vector2 laidScale;
     internal Vector2 laidSize;

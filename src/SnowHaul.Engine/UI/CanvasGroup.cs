@@ -20,7 +20,8 @@ public sealed class CanvasGroup : Component
             var clamped = Math.Clamp(value, 0f, 1f);
             if (alphaValue.Equals(clamped)) return;
             alphaValue = clamped;
-            UISystem.Invalidate();
+            if (owner is not null) UISystem.BranchChanged(owner);
+            else UISystem.Invalidate();
         }
     }
 

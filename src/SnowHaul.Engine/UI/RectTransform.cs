@@ -38,6 +38,7 @@ public sealed class RectTransform : Component
     internal bool groupBlocksRaycasts = true;
     internal int layoutStamp;
     internal Canvas? layoutCanvas;
+    internal bool pendingMove;
 
     // The nearest parent RectTransform, looked up again only when the transform's parent changed.
     private Transform? cachedParentTransform;
@@ -62,7 +63,7 @@ public sealed class RectTransform : Component
         {
             if (anchorMinValue == value) return;
             anchorMinValue = value;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -73,7 +74,7 @@ public sealed class RectTransform : Component
         {
             if (anchorMaxValue == value) return;
             anchorMaxValue = value;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -85,7 +86,7 @@ public sealed class RectTransform : Component
         {
             if (pivotValue == value) return;
             pivotValue = value;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -96,7 +97,7 @@ public sealed class RectTransform : Component
         {
             if (anchoredPos == value) return;
             anchoredPos = value;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -107,7 +108,7 @@ public sealed class RectTransform : Component
         {
             if (sizeDeltaValue == value) return;
             sizeDeltaValue = value;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -120,7 +121,7 @@ public sealed class RectTransform : Component
             var max = offsetMax;
             sizeDeltaValue = max - value;
             anchoredPos = value + sizeDeltaValue * pivotValue;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -133,7 +134,7 @@ public sealed class RectTransform : Component
             var min = offsetMin;
             sizeDeltaValue = value - min;
             anchoredPos = min + sizeDeltaValue * pivotValue;
-            UISystem.Invalidate();
+            UISystem.Moved(this);
         }
     }
 
@@ -175,7 +176,7 @@ public sealed class RectTransform : Component
             sizeDeltaValue.X = size - p.X * (anchorMaxValue.X - anchorMinValue.X);
         else
             sizeDeltaValue.Y = size - p.Y * (anchorMaxValue.Y - anchorMinValue.Y);
-        UISystem.Invalidate();
+        UISystem.Moved(this);
     }
 
     /// <summary>
@@ -300,5 +301,6 @@ public sealed class RectTransform : Component
         cachedParentRect = null;
         layoutCanvas = null;
         layoutStamp = 0;
+        pendingMove = false;
     }
 }

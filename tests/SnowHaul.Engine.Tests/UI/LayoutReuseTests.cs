@@ -23,6 +23,7 @@ public sealed class LayoutReuseTests
         public readonly Image spare;
         public readonly GameObject dialog;
         public readonly Canvas world;
+        public readonly Canvas top;
 
         public Hud()
         {
@@ -47,6 +48,10 @@ public sealed class LayoutReuseTests
             world.renderMode = CanvasRenderMode.WorldSpace;
             world.rectTransform.sizeDelta = new Vector2(100f, 40f);
             UiFixture.ImageAt("label image", world, 0f, 0f, 100f, 40f);
+
+            top = UiFixture.ScreenCanvas("top", sortingOrder: 1);
+            UiFixture.ImageAt("banner", top, 0f, 1800f, 1080f, 120f);
+            button.pressedSprite = new UISprite("ui/pressed.png", 8, 8);
         }
     }
 
@@ -57,6 +62,8 @@ public sealed class LayoutReuseTests
         "group faded", "group not interactable", "group ignores its parents", "column spacing", "column padding",
         "column reversed", "column controls widths", "column alignment", "moved to another parent", "sibling order",
         "screen resized", "dialog shown", "button pressed", "world label moved", "canvas sorted later",
+        "branch and its parent moved", "moved while its canvas was off screen", "canvases change places",
+        "button pressed and let go",
     };
 
     private static void Apply(Hud h, string change)
@@ -98,6 +105,27 @@ public sealed class LayoutReuseTests
                 break;
             case "world label moved": h.world.transform.position = new Vector3(3f, 1f, 0f); break;
             case "canvas sorted later": h.world.renderMode = CanvasRenderMode.ScreenSpaceOverlay; h.screen.sortingOrder = -1; break;
+            case "branch and its parent moved":
+                h.button.GetComponent<RectTransform>()!.anchoredPosition += new Vector2(3f, 4f);
+                h.cards[0].rectTransform.sizeDelta = new Vector2(220f, 130f);
+                break;
+            case "moved while its canvas was off screen":
+                var project = UISystem.WorldToScreen;
+                UISystem.WorldToScreen = p => new Vector3(0f, 0f, -1f);
+                h.loop.Step(1.0 / 60.0);
+                h.world.GetComponentInChildren<Image>()!.rectTransform.anchoredPosition = new Vector2(30f, 5f);
+                h.loop.Step(1.0 / 60.0);
+                UISystem.WorldToScreen = project;
+                break;
+            case "canvases change places": h.screen.sortingOrder = 2; break;
+            case "button pressed and let go":
+                EngineApi.Input.PressPointer(h.button.GetComponent<RectTransform>()!.screenRect.center);
+                h.loop.Step(1.0 / 60.0);
+                Assert.Contains("ui/pressed.png", Snapshot(), StringComparison.Ordinal);
+                EngineApi.Input.ReleasePointer();
+                h.loop.Step(1.0 / 60.0);
+                h.button.normalColor = new Color(0.5f, 1f, 1f, 1f);
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, "no such change");
         }
     }
@@ -109,7 +137,7 @@ public sealed class LayoutReuseTests
         UISystem.BuildDrawList(list);
         var sb = new StringBuilder();
         foreach (ref readonly var c in list.AsSpan())
-            sb.Append(CultureInfo.InvariantCulture, $"{c.source?.name} {c.kind} {c.rect.x} {c.rect.y} {c.rect.width} {c.rect.height} {c.color.r} {c.color.a}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"{c.source?.name} {c.kind} {c.sprite} {c.rect.x} {c.rect.y} {c.rect.width} {c.rect.height} {c.color.r} {c.color.a}\n");
         sb.Append("top ").Append(UISystem.TopModal()?.name).Append('\n');
         sb.Append("buy clicks ").Append(UISystem.PressButtonByName("buy"));
         return sb.ToString();
