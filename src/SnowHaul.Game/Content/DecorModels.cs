@@ -64,7 +64,7 @@ public static class DecorModels
     }
 
     /// <summary>A fir: trunk, crown and a cap of snow, laid into <paramref name="parent"/> at <paramref name="pos"/>.</summary>
-    private static void Tree(Transform parent, Vector3 pos, float scale, int variant)
+    internal static void Tree(Transform parent, Vector3 pos, float scale, int variant)
     {
         Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, Trunk);
         Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, Crowns[variant % Crowns.Length]);

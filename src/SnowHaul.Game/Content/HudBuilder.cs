@@ -41,7 +41,9 @@ public static class HudBuilder
         SideButtons(cm, root, inMain);
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);
+        ItemOfferBuilder.Build(root);
         ShopBuilder.Build(cm, root);
+        CrossPromoBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);

@@ -94,6 +94,11 @@ public static class TownModels
         volume.size = new Vector3(w, h + d / 2f, d);
         volume.center = new Vector3(0f, (h + d / 2f) / 2f, 0f);
 
+        // What stops the vehicle: the walls' footprint, on the obstacle layer.
+        var solid = IslandDecor.Obstacle(t, Vector3.Zero, new Vector3(w, h, d));
+        solid.name = "Solid";
+        solid.isStatic = false;
+
         var bb = go.AddComponent<BlockBuilding>();
         var income = go.AddComponent<Building>();
         bb.building = income;
@@ -314,7 +319,7 @@ public static class TownModels
     }
 
     /// <summary>A label hanging in the world at <paramref name="at"/> under <paramref name="parent"/>, sized in world units.</summary>
-    private static Text WorldLabel(Transform parent, string name, Vector3 at, float worldScale, Vector2 size, float fontSize)
+    internal static Text WorldLabel(Transform parent, string name, Vector3 at, float worldScale, Vector2 size, float fontSize)
     {
         var holder = new GameObject(name);
         holder.transform.SetParent(parent, false);

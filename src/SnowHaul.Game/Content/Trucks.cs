@@ -143,6 +143,14 @@ public static class Trucks
         pipe.pivot = hinge;
         truck.pipeAnim = anim;
 
+        // In the town the vehicle stops in front of a truck; a trigger, so a truck driving in never shoves it.
+        var solid = Group("Solid", t, Vector3.Zero);
+        solid.gameObject.layer = Movement.MapChecker.ObstacleLayer;
+        var block = solid.gameObject.AddComponent<BoxCollider>();
+        block.isTrigger = true;
+        block.size = new Vector3(2.9f, 3.2f, 8.6f);
+        block.center = new Vector3(0f, 1.6f, 0.1f);
+
         var ship = Group("Ship", t, Vector3.Zero);
         Build.Box("Hull", ship, new Vector3(0f, -0.55f, 0f), new Vector3(5.2f, 1.1f, 12f), Hull);
         Build.Box("Deck", ship, new Vector3(0f, 0.02f, 0f), new Vector3(4.8f, 0.06f, 11.4f), Deck);

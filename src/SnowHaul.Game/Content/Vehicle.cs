@@ -122,7 +122,7 @@ public static class Vehicle
         }
         var trail = Group("Trail", t, new Vector3(0, 0.1f, SpinnerFront - 0.4f));
         var trailParticle = TrailEmitter(trail.gameObject);
-        Group("Nose", t, new Vector3(0, 0.8f, SpinnerFront + 0.6f));
+        var nose = Group("Nose", t, new Vector3(0, 0.8f, SpinnerFront + 0.6f));
 
         var stream = Particles(streamParent, "SnowPlow", new Vector3(-40, 180, 0), Palette.Snow, speed: 9f, size: 0.35f, life: 0.9f, gravity: 1.2f, angle: 8f, radius: 0.15f);
         var boosterStream = Particles(streamParent, "SnowPlowBooster", new Vector3(-40, 0, 0), Palette.Snow, speed: 10f, size: 0.35f, life: 1.0f, gravity: 1.2f, angle: 8f, radius: 0.15f);
@@ -186,6 +186,11 @@ public static class Vehicle
         CollectWheels(t, hubs);
         cm.wheels = hubs.ToArray();
         player.cm = cm;
+        // In the town the vehicle keeps to the island's shown ground and stops at its trees, houses and trucks.
+        var checker = root.AddComponent<MapChecker>();
+        checker.rayCastOrigin = nose;
+        checker.mapLayer = MapChecker.IslandGround;
+        checker.CM = cm;
         var see = root.AddComponent<SeeThrough>();
         see.layer = 1 << SeeThrough.BuildingLayer;
         return root;

@@ -382,6 +382,10 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         return lvl.bigCarPos != null ? lvl.bigCarPos.position.Z : lvl.transform.position.Z;
     }
 
-    /// <summary>Roads of the island bought so far; the island's roads come with the town map, until then none.</summary>
-    private static int BoughtRoadCount() => 0;
+    /// <summary>Roads of the island bought so far.</summary>
+    private static int BoughtRoadCount()
+    {
+        var roads = Island.MapHandler.HasInstance ? Island.MapHandler.Instance.roadHandler : null;
+        return roads != null ? roads.boughtRoadCount : 0;
+    }
 }

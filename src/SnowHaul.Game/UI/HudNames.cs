@@ -50,12 +50,20 @@ public static class HudNames
     public const string PauseSettingsButton = "PauseSettingsButton";
     public const string PauseQuitButton = "PauseQuitButton";
 
+    // ---- the item offer ----
+    public const string WatchAdButton = "WatchAdButton";
+    public const string OfferSceneButton = "OfferSceneButton";
+
     // ---- the shop ----
     public const string ShopCloseButton = "ShopCloseButton";
     public const string BuyMegaPackButton = "BuyMegaPackButton";
     public const string BuyStarterPackButton = "BuyStarterPackButton";
     public const string BuyNoAdsShopButton = "BuyNoAdsShopButton";
     public const string RewardPanelTapButton = "RewardPanelTapButton";
+
+    // ---- the menu of our other games ----
+    public const string CrossPromoButton = "CrossPromoButton";
+    public const string CrossPromoCloseButton = "CrossPromoCloseButton";
 
     /// <summary>The button of the drawer's card that buys <paramref name="kind"/>.</summary>
     public static string Card(UpgradeKind kind) => kind switch

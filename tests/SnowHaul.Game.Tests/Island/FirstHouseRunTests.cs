@@ -1,4 +1,3 @@
-using SnowHaul.Engine.UI;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core.Progress;
 
@@ -10,19 +9,7 @@ namespace SnowHaul.Game.Tests.Island;
 /// </summary>
 public sealed class FirstHouseRunTests : TownFixture
 {
-    private static readonly string TimelinePath = Path.Combine(AppContext.BaseDirectory, "Island", "first-house.jsonl");
-
-    private void Play(double seconds)
-    {
-        var timeline = InputTimeline.Load(TimelinePath);
-        var start = Time.realtimeSinceStartupAsDouble;
-        for (var f = 0; f < (int)(seconds * 60); f++)
-        {
-            timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
-            UISystem.Update();
-            Loop.Step(Frame);
-        }
-    }
+    private void Play(double seconds) => PlayTimeline("first-house.jsonl", seconds);
 
     [Fact]
     public void Three_trucks_build_the_first_house_which_fills_its_pile_and_stays_built_over_a_restart()
@@ -30,7 +17,7 @@ public sealed class FirstHouseRunTests : TownFixture
         Store.SetInt("TruckCount", 3);
         Store.SetInt("levelMeta", 0);
         SceneManager.LoadSceneNow(GameScenes.Meta);
-        Play(60);
+        Play(75);
 
         Assert.True(House(0).IsBuilt);
         Assert.Equal(1, Count("BuildingComplete:Island_001:Building_001"));
@@ -44,9 +31,11 @@ public sealed class FirstHouseRunTests : TownFixture
         // The next start: the house stands finished, its pile is back, and it goes on earning once the pile is taken.
         SceneManager.LoadSceneNow(GameScenes.Meta);
         Loop.Run(3, Frame);
+        UntilMapLoaded();
         Assert.True(House(0).IsBuilt);
         Assert.Equal(Plot(0).capacity, Plot(0).coinZone!.Count);
-        PutVehicle(Plot(0).coinZone!.transform.position);
+        // On the pile's near half, clear of the house's walls.
+        PutVehicle(Plot(0).coinZone!.transform.position - new Vector3(0f, 0f, 2f));
         RunSeconds(1);
         PutVehicle(Street);
         RunSeconds(3.2);

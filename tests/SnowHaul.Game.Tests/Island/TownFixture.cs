@@ -25,13 +25,34 @@ public abstract class TownFixture : FlowFixture
 
     protected static BlockBuilding House(int i) => Plot(i).blockBuilding!;
 
-    /// <summary>Loads "Meta" with <paramref name="trucks"/> full trucks in stock on island <paramref name="island"/>.</summary>
-    protected void LoadTown(int trucks = 3, int island = 0)
+    /// <summary>
+    /// Loads "Meta" with <paramref name="trucks"/> full trucks in stock on island <paramref name="island"/>; with
+    /// <paramref name="allPiecesBought"/> every map piece stands bought, so every plot of the island can be built on.
+    /// </summary>
+    protected void LoadTown(int trucks = 3, int island = 0, bool allPiecesBought = true)
     {
         Store.SetInt("TruckCount", trucks);
         Store.SetInt("levelMeta", island);
+        if (allPiecesBought) BuyAllPieces();
         SceneManager.LoadSceneNow(GameScenes.Meta);
         Loop.Run(3, Frame);
+        UntilMapLoaded();
+    }
+
+    /// <summary>Every map piece of the island stands paid in the store.</summary>
+    protected void BuyAllPieces()
+    {
+        for (var i = 0; i < MaxPieces; i++) Store.SetInt(PrefKeys.MapPiece(i), 0);
+    }
+
+    /// <summary>More map pieces than any island has.</summary>
+    protected const int MaxPieces = 16;
+
+    /// <summary>Steps until the map's start routine has set the pieces up and loaded them.</summary>
+    protected void UntilMapLoaded()
+    {
+        for (var i = 0; i < 60 && !MapHandler.Instance.isLoaded; i++) Loop.Step(Frame);
+        Assert.True(MapHandler.Instance.isLoaded);
     }
 
     /// <summary>Stores a build record with <paramref name="indices"/> as the block index of buildable 0, 1, ….</summary>
@@ -40,6 +61,22 @@ public abstract class TownFixture : FlowFixture
         var data = new BuildingData();
         for (var i = 0; i < indices.Length; i++) data.buildProgresses.Add(new BuildProgress(i, 0f, indices[i], false));
         SaveManager<BuildingData>.Save(data);
+    }
+
+    /// <summary>
+    /// Plays the input timeline <paramref name="file"/> of the Island test folder (also for the game's --input) for
+    /// <paramref name="seconds"/> of 60 frames a second, from the scene as it stands.
+    /// </summary>
+    protected void PlayTimeline(string file, double seconds)
+    {
+        var timeline = InputTimeline.Load(Path.Combine(AppContext.BaseDirectory, "Island", file));
+        var start = Time.realtimeSinceStartupAsDouble;
+        for (var f = 0; f < (int)(seconds * 60); f++)
+        {
+            timeline.Apply(Time.realtimeSinceStartupAsDouble - start, EngineApi.Input);
+            SnowHaul.Engine.UI.UISystem.Update();
+            Loop.Step(Frame);
+        }
     }
 
     /// <summary>Puts the vehicle down at <paramref name="at"/>; the zones see it from the next physics step.</summary>

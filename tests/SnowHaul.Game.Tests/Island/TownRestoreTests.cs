@@ -43,6 +43,7 @@ public sealed class TownRestoreTests : TownFixture
         Assert.Equal(31, again.currentIndex);
         Assert.False(again.isInitiated);
         Loop.Run(3, Frame);
+        UntilMapLoaded();
 
         Assert.True(again.IsBuilt);
         Assert.Equal(1, Count(FirstCompletion));

@@ -5,6 +5,18 @@ namespace SnowHaul.Game.Tests.Island;
 
 public sealed class TownSteadyFrameTests : TownFixture
 {
+    /// <summary>
+    /// Just north of <paramref name="house"/>, turned across the gap to the next row's house and clear of both: the
+    /// camera looks at the vehicle through the house.
+    /// </summary>
+    private static Vector3 Behind(SnowHaul.Game.Island.BlockBuilding house)
+    {
+        var turned = Quat.Euler(0f, 90f, 0f);
+        Vehicle.transform.rotation = turned;
+        ((SnowHaul.Game.Movement.IOControllerInput)Vehicle.GetComponent<SnowHaul.Game.Movement.CharacterMovement>()!.movementInput!).lookRotation = turned;
+        return house.transform.position + new Vector3(0f, 0f, 5.5f);
+    }
+
     private long Allocated(double seconds)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -36,7 +48,7 @@ public sealed class TownSteadyFrameTests : TownFixture
         PutVehicle(where switch
         {
             "pad" => PadOf(1),
-            "behind" => House(0).transform.position + new Vector3(2.4f, 0f, 2.4f),
+            "behind" => Behind(House(0)),
             _ => TruckZone,
         });
         RunSeconds(3);

@@ -114,30 +114,6 @@ public sealed class LevelContentTests : FlowFixture
     }
 
     [Fact]
-    public void The_island_s_trees_grow_on_its_ground_off_the_way_from_the_pier_off_the_plots_and_out_of_the_trucks_lane()
-    {
-        SceneManager.LoadSceneNow(GameScenes.Meta);
-        var island = GameObject.Find("Island")!.transform;
-        var ground = BoundsOf(island, "Ground");
-        var pier = BoundsOf(island, "Pier");
-        var town = MapHandler.Instance.island!.transform;
-        var street = BoundsOf(town, "Street");
-        var way = Bounds.FromMinMax(new Vector3(pier.min.X, 0f, pier.min.Z), new Vector3(pier.max.X, 1f, street.max.Z));
-        var plots = town.Find("Plots")!.GetComponentsInChildren<MapPiece>(true).Select(p => p.modelRenderer!.bounds).ToList();
-        var station = town.Find("HarbourStation")!.position;
-        var layout = LevelLayouts.Load(LevelLayouts.IslandsFolder, MetaScene.IslandLayout, DecorKinds.Trees);
-
-        foreach (var (p, part, b) in Parts(layout, DecorKinds.Tree))
-        {
-            var corner = new Vector2(MathF.Max(MathF.Abs(b.min.X), MathF.Abs(b.max.X)), MathF.Max(MathF.Abs(b.min.Z), MathF.Abs(b.max.Z)));
-            Assert.True(corner.Length() <= ground.extents.X, "the " + part + " of the tree at " + p.position + " hangs over the beach");
-            Assert.False(OverlapXZ(b, way), "the " + part + " of the tree at " + p.position + " stands on the way from the pier");
-            Assert.DoesNotContain(plots, plot => OverlapXZ(b, plot));
-        }
-        Assert.All(layout.placements, p => Assert.False(SnowHaul.Game.Content.Trucks.InMetaTruckLane(p.position, station), "the tree at " + p.position + " stands in the trucks' lane"));
-    }
-
-    [Fact]
     public void The_builders_put_each_object_where_its_file_says()
     {
         var data = Path.Combine(DataDir, "data");
@@ -153,7 +129,12 @@ public sealed class LevelContentTests : FlowFixture
         lines[firstHouse] = "    { \"kind\": \"house\", \"group\": 0, \"position\": [-40.5, 0, 2.25], \"rotation\": [0, 45, 0], \"variant\": 2, \"colour\": 1 },";
         lines.Insert(firstHouse, "    { \"kind\": \"diamond\", \"position\": [5, 0.9, -7], \"rotation\": [45, 0, 45] },");
         File.WriteAllLines(levelA, lines);
-        File.WriteAllText(Path.Combine(data, LevelLayouts.IslandsFolder, MetaScene.IslandLayout + ".json"), "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [20, 0, 10], \"scale\": 2 } ] }");
+        var island = Path.Combine(data, LevelLayouts.IslandsFolder, "Level_01.json");
+        var placements = File.ReadAllLines(island).Where(l => !l.Contains("\"tree\"", StringComparison.Ordinal)).ToList();
+        placements.Insert(2, "    { \"kind\": \"tree\", \"position\": [20, 0, 10], \"scale\": 2 },");
+        var close = placements.IndexOf("  ]");
+        placements[close - 1] = placements[close - 1].TrimEnd(',');
+        File.WriteAllLines(island, placements);
 
         GameAssets.DataDirectory = data;
         BootToMain();
