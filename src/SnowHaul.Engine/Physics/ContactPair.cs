@@ -7,8 +7,6 @@ namespace SnowHaul.Engine;
 internal struct ContactPair
 {
     public long Key;
-    /// <summary>The order the pair was found in this step (breaks ties between a body pair's collider pairs).</summary>
-    public int Found;
     public GameObject LowBody;
     public GameObject HighBody;
     public Collider LowCollider;

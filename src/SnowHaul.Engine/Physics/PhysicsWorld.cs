@@ -30,6 +30,10 @@ internal sealed class PhysicsWorld
     private ContactPair[] now = new ContactPair[256];
     private int beforeCount;
     private int nowCount;
+    // This step's finds as they come (a body pair once per touching collider pair), and their sort keys.
+    private ContactPair[] found = new ContactPair[256];
+    private FoundKey[] foundOrder = new FoundKey[256];
+    private int foundCount;
     private readonly List<ContactPair> brokenPairs = new(16);
     private readonly List<ContactEvent> events = new(64);
     private readonly List<int> candidates = new(64);
@@ -322,47 +326,55 @@ internal sealed class PhysicsWorld
         }
         if (!touching) return;
 
-        if (nowCount == now.Length) Grow(ref now);
+        if (foundCount == found.Length)
+        {
+            Array.Resize(ref found, found.Length * 2);
+            Array.Resize(ref foundOrder, foundOrder.Length * 2);
+        }
         var aLow = idA < idB;
-        ref var pair = ref now[nowCount];
-        pair.Key = ContactPair.MakeKey(idA, idB);
-        pair.Found = nowCount;
+        var key = ContactPair.MakeKey(idA, idB);
+        ref var pair = ref found[foundCount];
+        pair.Key = key;
         pair.LowCollider = aLow ? a : b;
         pair.HighCollider = aLow ? b : a;
         pair.LowBody = aLow ? BodyObject(a) : BodyObject(b);
         pair.HighBody = aLow ? BodyObject(b) : BodyObject(a);
         pair.Trigger = trigger;
-        nowCount++;
+        foundOrder[foundCount] = new FoundKey(key, foundCount);
+        foundCount++;
     }
 
-    private static readonly Comparison<ContactPair> foundOrder = static (x, y) =>
-        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Found.CompareTo(y.Found);
-
-    private static void Grow(ref ContactPair[] pairs) => Array.Resize(ref pairs, pairs.Length * 2);
+    /// <summary>A find's pair key and its place among the step's finds: sorting these sorts by key, then by when found.</summary>
+    private readonly record struct FoundKey(long Key, int Index) : IComparable<FoundKey>
+    {
+        public int CompareTo(FoundKey other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
+    }
 
     /// <summary>
-    /// Sorts this step's finds by key (then by when found) and keeps one per body pair: the first trigger pair
-    /// found when the bodies touch through a trigger, else the first found.
+    /// Puts this step's finds in key order (then in the order found) and keeps one per body pair in <see cref="now"/>:
+    /// the first trigger pair found when the bodies touch through a trigger, else the first found.
     /// </summary>
     private void MergeFound()
     {
-        var pairs = now;
-        var count = nowCount;
-        pairs.AsSpan(0, count).Sort(foundOrder);
+        var count = foundCount;
+        var order = foundOrder.AsSpan(0, count);
+        order.Sort();
+        if (now.Length < count) Array.Resize(ref now, Math.Max(count, now.Length * 2));
         var kept = 0;
         for (var i = 0; i < count;)
         {
-            var key = pairs[i].Key;
-            var chosen = i;
+            var key = order[i].Key;
+            var chosen = order[i].Index;
             var end = i;
-            for (; end < count && pairs[end].Key == key; end++)
+            for (; end < count && order[end].Key == key; end++)
             {
-                if (pairs[end].Trigger && !pairs[chosen].Trigger) chosen = end;
+                if (found[order[end].Index].Trigger && !found[chosen].Trigger) chosen = order[end].Index;
             }
-            pairs[kept++] = pairs[chosen];
+            now[kept++] = found[chosen];
             i = end;
         }
-        Array.Clear(pairs, kept, count - kept);
+        Array.Clear(found, 0, count);
+        foundCount = 0;
         nowCount = kept;
     }
 
@@ -539,8 +551,10 @@ internal sealed class PhysicsWorld
         touchingShapes.Clear();
         Array.Clear(before, 0, beforeCount);
         Array.Clear(now, 0, nowCount);
+        Array.Clear(found, 0, foundCount);
         beforeCount = 0;
         nowCount = 0;
+        foundCount = 0;
         brokenPairs.Clear();
         events.Clear();
     }
