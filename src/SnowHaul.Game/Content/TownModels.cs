@@ -106,7 +106,8 @@ public static class TownModels
         bb.floorCount = look.storeys;
 
         bb.blocksParent = BlockModel(t, look);
-        bb.partParent = Parts(t, look, WallColours[kind][((colour % 4) + 4) % 4], RoofColours[kind], out var title);
+        var wall = WallColours[kind][((colour % 4) + 4) % 4];
+        bb.partParent = Parts(t, look, wall, RoofColours[kind], out var title);
         bb.hideOnTransParent = [title];
 
         var door = new GameObject("Door");
@@ -132,6 +133,7 @@ public static class TownModels
         pad.OnBuildingDone += bb.ShowEffects;
         income.coinZone = CoinPile(t, padOffset, income);
         StreetSide(t, w, d);
+        ResortModels.Equip(bb, look, wall, RoofColours[kind]);
         return bb;
     }
 

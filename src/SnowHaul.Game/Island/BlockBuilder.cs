@@ -169,7 +169,11 @@ public class BlockBuilder : Component
 
         building.Build(builderData?.buildSpeed ?? 0f, 1);
         // A finished house of the "resort" variant is being raised by a floor: the house service lays those blocks.
-        if (TownVariants.IsResort && building.upgHouse != null && building.upgHouse.BuildedFloor.Count >= 1) return;
+        if (TownVariants.IsResort && building.upgHouse != null && building.upgHouse.BuildedFloor.Count >= 1)
+        {
+            LayFloorBlock(building);
+            return;
+        }
         if (BuildTarget == null || building.IsBuilt) return;
         BlockMethodGive(building, building.currentIndex, blockSpeedBuild, lightTick ??= LightTick);
     }
@@ -226,6 +230,30 @@ public class BlockBuilder : Component
 
         var used = PopBlock();
         if (used != null) Release(used);
+    }
+
+    /// <summary>
+    /// One block of the floor being added to a finished house: the first slot still to lay flies in like any block,
+    /// leaves the building's list, and the house counts it.
+    /// </summary>
+    private void LayFloorBlock(BlockBuilding building)
+    {
+        if (!building.IsAbleToUpg || BuildTarget == null || building.blocks.Count == 0 || trailerBlocks.Count == 0) return;
+        var slot = building.blocks[0].transform;
+        if (Tweens.IsTweening(slot)) return;
+        var start = trailerBlocks.Peek().transform.position;
+        var end = slot.position;
+        var endRot = slot.rotation;
+        slot.gameObject.SetActive(true);
+        slot.position = start;
+        slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
+        BlockFlight.Fill(path, start, end);
+        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, blockSpeedBuild).SetEase(Ease.Linear).SetTarget(slot);
+        Tweens.Path(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        var used = PopBlock();
+        if (used != null) Release(used);
+        building.blocks.RemoveAt(0);
+        building.upgHouse?.FloorBlockLaid();
     }
 
     /// <summary>The current island's block look, when the island has one.</summary>

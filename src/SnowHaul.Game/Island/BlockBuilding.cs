@@ -299,10 +299,11 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
         if (inPlay && GameManager.HasInstance) GameManager.Instance.SaveData(false);
     }
 
-    /// <summary>The floors of the house service ("resort" variant); the floors themselves come with the service.</summary>
+    /// <summary>The next floor of the house service ("resort" variant): its scaffold wall's slots become the blocks to lay.</summary>
     public void SetUpStairs()
     {
         if (!TownVariants.IsResort || upgHouse == null) return;
+        upgHouse.PrepareNextFloor();
     }
 
     /// <summary>While built: hides the hide-on-see-through objects and fades every part to <see cref="SeeThroughAlpha"/>.</summary>
