@@ -104,7 +104,8 @@ public sealed class HouseServiceTests : ResortFixture
     [Fact]
     public void On_a_fresh_first_island_the_second_house_waits_until_the_receptionist_is_hired()
     {
-        LoadResort(0, 3, 1);
+        // No floor built yet, so the sequence has not reached the cash-table hint, which reveals that house too.
+        LoadResort(0, 3);
         var holder = Map.OrderMapPieces[1].building!.transform.parent!;
         Assert.False(holder.gameObject.activeSelf);
         var zone = Map.WorkerRecBuy!.GetComponent<WorkerBuy>()!;
