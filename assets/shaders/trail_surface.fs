@@ -2,6 +2,12 @@
 // A trail surface: the lit surface of lit.fs, pressed where the trail canvas is marked.
 // The canvas covers a square of 2 * trailHalfSize world units around trailCenter, seen from above:
 // u runs along world +x, v along world +z, and its alpha says how hard the surface was pressed.
+//
+// The surface has a body: it stands `relief` high over the ground it covers, rises into a bank where the
+// marks fade out, and drops to the ground where it is fully pressed. Its slopes are lit from the trail
+// canvas' neighbourhood (four extra taps), so no fine mesh is needed. Untouched, it carries a soft grain
+// and a few glints; pressed, it shows the ground under it (pressedTint, or pressedAltTint where the mask's
+// red says so, both multiplying the surface colour), mottled, darker and wet.
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -10,6 +16,7 @@ in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform sampler2D trailTex;
+uniform sampler2D pressedMask;
 uniform int useTexture;
 uniform float unlit;
 
@@ -25,39 +32,168 @@ uniform float fogEnd;
 uniform vec3 trailCenter;
 uniform float trailHalfSize;
 uniform float trailOn;       // 0 = no canvas this frame
-uniform vec3 pressedTint;    // what a fully pressed surface is multiplied by
+uniform float trailTexel;    // one canvas texel, in uv
+
+uniform vec3 pressedTint;    // the ground under the surface: what a fully pressed surface is multiplied by
+uniform vec3 pressedAltTint; // the second ground, where the mask's red is 1
+uniform float maskOn;        // 0 = no mask: the first ground everywhere
+uniform float relief;        // 0 = flat; 1 = banks and slopes at full strength
+uniform float grain;         // soft noise of the untouched surface, 0..1
+uniform float sparkle;       // glints of the untouched surface, 0..1
+uniform float wetness;       // the pressed ground's darkening and sheen, 0..1
 
 out vec4 finalColor;
+
+float hash12(vec2 p)
+{
+    vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+    p3 += dot(p3, p3.yzx + 33.33);
+    return fract((p3.x + p3.y) * p3.z);
+}
+
+float valueNoise(vec2 p)
+{
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - 2.0 * f);
+    float a = hash12(i);
+    float b = hash12(i + vec2(1.0, 0.0));
+    float c = hash12(i + vec2(0.0, 1.0));
+    float d = hash12(i + vec2(1.0, 1.0));
+    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
+}
+
+// Value noise with its slope: (value, d/dx, d/dy).
+vec3 valueNoiseSlope(vec2 p)
+{
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - 2.0 * f);
+    vec2 du = 6.0 * f * (1.0 - f);
+    float a = hash12(i);
+    float b = hash12(i + vec2(1.0, 0.0));
+    float c = hash12(i + vec2(0.0, 1.0));
+    float d = hash12(i + vec2(1.0, 1.0));
+    float k = a - b - c + d;
+    return vec3(a + (b - a) * u.x + (c - a) * u.y + k * u.x * u.y,
+                du.x * (b - a + k * u.y),
+                du.y * (c - a + k * u.x));
+}
+
+// How much of the ground shows for a pressed amount: none at the faint outer marks, all from well inside.
+float clearedAt(float p)
+{
+    return smoothstep(0.40, 0.78, p);
+}
+
+float fade(vec2 uv)
+{
+    // Marks fade out towards the canvas edge so its square never shows.
+    vec2 edge = min(uv, 1.0 - uv);
+    return clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+}
 
 void main()
 {
     vec4 base = fragColor;
     if (useTexture != 0) base *= texture(texture0, fragTexCoord);
 
+    vec2 xz = fragPosition.xz;
+    vec3 n = normalize(fragNormal);
+    float cleared = 0.0;
+    float bank = 0.0;       // the pushed-up rim beside a cleared edge, 0..1
+    float foot = 0.0;       // cleared ground in the shade of a nearby wall, 0..1
     float pressed = 0.0;
     if (trailOn > 0.5 && trailHalfSize > 0.0)
     {
-        vec2 uv = (fragPosition.xz - trailCenter.xz) / (2.0 * trailHalfSize) + 0.5;
+        vec2 uv = (xz - trailCenter.xz) / (2.0 * trailHalfSize) + 0.5;
         if (uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0)
         {
-            // Fade the marks out towards the canvas edge so its square never shows.
-            vec2 edge = min(uv, 1.0 - uv);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            pressed = texture(trailTex, uv).a * fade;
+            float f = fade(uv);
+            pressed = texture(trailTex, uv).a * f;
+            cleared = clearedAt(pressed);
+            if (relief > 0.0)
+            {
+                // Four taps a little way out (the reach crumbles from spot to spot): how much is cleared around,
+                // and which way the wall of snow runs.
+                float d = trailTexel * (3.0 + 4.0 * hash12(floor(xz * 6.0)));
+                float e = clearedAt(texture(trailTex, uv + vec2(d, 0.0)).a * f);
+                float w = clearedAt(texture(trailTex, uv - vec2(d, 0.0)).a * f);
+                float nn = clearedAt(texture(trailTex, uv + vec2(0.0, d)).a * f);
+                float s = clearedAt(texture(trailTex, uv - vec2(0.0, d)).a * f);
+                float around = (e + w + nn + s) * 0.25;
+                vec2 towardsCleared = vec2(e - w, nn - s);
+                bank = (1.0 - cleared) * smoothstep(0.0, 0.5, around) * relief;
+                // The wall shades the ground on its far side from the sun.
+                vec2 sun = lightDir.xz;
+                float sunLength = length(sun);
+                float shade = sunLength > 1e-3 ? max(dot(towardsCleared, sun / sunLength), 0.0) : 0.0;
+                foot = cleared * clamp(shade + (1.0 - around) * 0.3, 0.0, 1.0) * relief;
+                // The snow slopes down towards the cleared ground.
+                n = normalize(n + vec3(towardsCleared.x, 0.0, towardsCleared.y) * (relief * mix(1.0, 0.5, cleared)));
+            }
         }
     }
-    base.rgb = mix(base.rgb, base.rgb * pressedTint, pressed);
 
-    vec3 n = normalize(fragNormal);
+    // The untouched surface: soft drifts that catch the light, and a finer grain.
+    vec3 surface = base.rgb;
+    if (cleared < 1.0 && grain > 0.0)
+    {
+        vec3 drift = valueNoiseSlope(xz * 0.35);
+        float fine = valueNoise(xz * 2.3);
+        surface *= 1.0 + grain * ((drift.x - 0.5) * 0.06 + (fine - 0.5) * 0.05);
+        n = normalize(n - vec3(drift.y, 0.0, drift.z) * (0.18 * grain * (1.0 - cleared)));
+    }
+    // Thrown-up snow on the bank is fresh and bright.
+    surface *= 1.0 + 0.07 * bank;
+
+    // The ground underneath: mottled (the second ground finer), darker where wet, and in the wall's shade at its foot.
+    vec3 ground = base.rgb;
+    if (cleared > 0.0)
+    {
+        // A crisp, slightly ragged border between the two grounds.
+        float alt = maskOn > 0.5 ? smoothstep(0.3, 0.7, texture(pressedMask, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)).r + (hash12(floor(xz * 4.0)) - 0.5) * 0.3) : 0.0;
+        ground *= mix(pressedTint, pressedAltTint, alt);
+        if (grain > 0.0)
+        {
+            float coarse = valueNoise(xz * mix(0.8, 2.5, alt));
+            float fine = valueNoise(xz * mix(5.0, 9.0, alt));
+            ground *= 1.0 + grain * ((coarse - 0.5) * 0.22 + (fine - 0.5) * 0.22);
+        }
+        ground *= (1.0 - 0.22 * wetness) * (1.0 - 0.35 * foot);
+    }
+
+    vec3 albedo = mix(surface, ground, cleared);
+
     float diffuse = max(dot(n, -lightDir), 0.0);
-    vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
-    vec3 rgb = mix(lit, base.rgb, unlit);
+    vec3 lit = albedo * (ambientColor + lightColor * diffuse);
+
+    if (wetness > 0.0 && cleared > 0.0)
+    {
+        // A wet sheen on the pressed ground: the sky in it at a glance, and the sun's glare.
+        vec3 toEye = normalize(cameraPos - fragPosition);
+        vec3 h = normalize(toEye - lightDir);
+        float spec = pow(max(dot(n, h), 0.0), 24.0);
+        float glance = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+        lit += (lightColor * spec * 0.30 + fogColor * glance * 0.25) * wetness * cleared;
+    }
+    // Bright snow rolls off softly instead of flattening to white, so its drifts and banks still read in the sun.
+    if (grain > 0.0) lit = mix(lit, 0.72 + 0.28 * (1.0 - exp(-(lit - 0.72) / 0.28)), step(0.72, lit) * grain);
+    if (sparkle > 0.0)
+    {
+        // Glints on a fine grid of cells that come and go as the eye moves.
+        vec2 cell = floor(xz * 7.0);
+        float g = hash12(cell + floor(cameraPos.xz * 1.5 + cameraPos.y));
+        float glint = step(1.0 - 0.02 * sparkle, g) * diffuse * (1.0 - cleared);
+        lit += lightColor * glint * 0.8;
+    }
+    vec3 rgb = mix(lit, albedo, unlit);
 
     if (fogEnd > fogStart)
     {
-        float d = distance(cameraPos, fragPosition);
-        float f = clamp((d - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-        rgb = mix(rgb, fogColor, f);
+        float dist = distance(cameraPos, fragPosition);
+        float fg = clamp((dist - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+        rgb = mix(rgb, fogColor, fg);
     }
 
     finalColor = vec4(rgb, base.a);

@@ -37,7 +37,7 @@ public sealed unsafe class RawReplay : IDisposable
     private Material trailSurfaceMaterial;
     private readonly Texture2D whiteTexture;
     private readonly Texture2D softDot;
-    private readonly RenderTexture2D trailStandIn;
+    private readonly Texture2D trailStandIn;
     private readonly Font font;
 
     // The recorded frame, flattened into plain arrays once.
@@ -49,8 +49,12 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Vector3 lightDirection, lightColour, ambient, fogColour;
     private readonly float fogStart, fogEnd;
     private readonly bool trailOn;
-    private readonly Vector3 trailCentre, pressedTint;
-    private readonly float trailHalfSize;
+    private readonly Vector3 trailCentre;
+    private readonly float trailHalfSize, trailTexel;
+    private readonly DrawRecording.TrailLook[] singleLooks;
+    private readonly Texture2D[] singleMasks;
+    private readonly List<byte[]> maskPixels = new();
+    private readonly List<Texture2D> maskTextures = new();
 
     private readonly Mesh[] batchMeshes;
     private readonly int[] batchFirst;
@@ -105,14 +109,14 @@ public sealed unsafe class RawReplay : IDisposable
         trailSurfaceMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         if (needsTrailSurface) trailSurfaceMaterial.Shader = trailSurface.Shader;
 
-        // The trail canvas itself lives in the drawer; a blank target of the same size costs the same to sample.
+        // The trail canvas lives in the drawer: its recorded picture, or a blank one of the same size (same cost to sample).
         var trail = recording.Trail;
         trailOn = needsTrailSurface && trail.Resolution > 0;
         if (trailOn)
         {
-            trailStandIn = Raylib_cs.Raylib.LoadRenderTexture(trail.Resolution, trail.Resolution);
-            Raylib_cs.Raylib.SetTextureFilter(trailStandIn.Texture, TextureFilter.Bilinear);
-            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
+            var pixels = recording.TrailPixels is { } p && p.Length == trail.Resolution * trail.Resolution * 4 ? p : new byte[trail.Resolution * trail.Resolution * 4];
+            trailStandIn = Upload(trail.Resolution, trail.Resolution, pixels);
+            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn;
         }
         else
         {
@@ -120,7 +124,7 @@ public sealed unsafe class RawReplay : IDisposable
         }
         trailCentre = trail.Centre;
         trailHalfSize = trail.HalfSize;
-        pressedTint = trail.PressedTint;
+        trailTexel = trail.Resolution > 0 ? 1f / trail.Resolution : 0f;
 
         softDot = MakeSoftDot();
         font = LoadFont(Path.Combine(assets, "fonts", "Comfortaa-Regular.ttf"));
@@ -170,13 +174,20 @@ public sealed unsafe class RawReplay : IDisposable
         singleWorlds = new Matrix4x4[singles.Count];
         singleColours = new Color[singles.Count];
         singleKinds = new SingleKind[singles.Count];
+        singleLooks = new DrawRecording.TrailLook[singles.Count];
+        singleMasks = new Texture2D[singles.Count];
         for (var i = 0; i < singles.Count; i++)
         {
             var s = singles[i];
             singleMeshes[i] = s.Mesh.Native;
             singleWorlds[i] = s.World;
             singleColours[i] = ToColour(s.Colour);
-            singleKinds[i] = s.Transparent ? SingleKind.Transparent : recording.TrailSurfaceSingles.Contains(i) ? SingleKind.TrailSurface : SingleKind.Lit;
+            var trailAt = recording.TrailSurfaceSingles.IndexOf(i);
+            singleKinds[i] = s.Transparent ? SingleKind.Transparent : trailAt >= 0 ? SingleKind.TrailSurface : SingleKind.Lit;
+            if (trailAt < 0) continue;
+            var look = trailAt < recording.TrailLooks.Count ? recording.TrailLooks[trailAt] : default;
+            singleLooks[i] = look;
+            singleMasks[i] = look.Mask is { } mask ? MaskTexture(mask, look.MaskWidth, look.MaskHeight) : whiteTexture;
         }
 
         var corners = 0;
@@ -388,9 +399,10 @@ public sealed unsafe class RawReplay : IDisposable
                         SetFloat(trailSurface.Shader, trailSurface.TrailOn, trailOn ? 1f : 0f);
                         SetVec3(trailSurface.Shader, trailSurface.TrailCentre, trailCentre);
                         SetFloat(trailSurface.Shader, trailSurface.TrailHalfSize, trailHalfSize);
-                        SetVec3(trailSurface.Shader, trailSurface.PressedTint, pressedTint);
+                        SetFloat(trailSurface.Shader, trailSurface.TrailTexel, trailTexel);
                         trailSurfaceReady = true;
                     }
+                    SetLook(singleLooks[i], singleMasks[i]);
                     trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = singleColours[i];
                     Raylib_cs.Raylib.DrawMesh(mesh, trailSurfaceMaterial, world);
                     break;
@@ -461,6 +473,44 @@ public sealed unsafe class RawReplay : IDisposable
         }
         // The drawer counts its whole UI list as one call.
         if (hasUi) calls++;
+    }
+
+    private void SetLook(in DrawRecording.TrailLook look, Texture2D mask)
+    {
+        var s = trailSurface;
+        SetVec3(s.Shader, s.PressedTint, look.PressedTint);
+        SetVec3(s.Shader, s.AltTint, look.AltTint);
+        SetFloat(s.Shader, s.MaskOn, look.MaskWidth > 0 ? 1f : 0f);
+        SetFloat(s.Shader, s.Relief, look.Relief);
+        SetFloat(s.Shader, s.Grain, look.Grain);
+        SetFloat(s.Shader, s.Sparkle, look.Sparkle);
+        SetFloat(s.Shader, s.Wetness, look.Wetness);
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = mask;
+    }
+
+    // One texture per recorded mask picture, sampled as the engine's own (blended, clamped).
+    private Texture2D MaskTexture(byte[] rgba, int width, int height)
+    {
+        for (var i = 0; i < maskPixels.Count; i++)
+        {
+            if (ReferenceEquals(maskPixels[i], rgba)) return maskTextures[i];
+        }
+        var texture = Upload(width, height, rgba);
+        maskPixels.Add(rgba);
+        maskTextures.Add(texture);
+        return texture;
+    }
+
+    private static Texture2D Upload(int width, int height, byte[] rgba)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
     }
 
     private void SetFrameUniforms(in ShaderSlots s)
@@ -550,14 +600,16 @@ public sealed unsafe class RawReplay : IDisposable
         trailSurfaceMaterial.Shader = defaultShader;
         trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
         trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = whiteTexture;
         Raylib_cs.Raylib.UnloadMaterial(litMaterial);
         Raylib_cs.Raylib.UnloadMaterial(instancedMaterial);
         Raylib_cs.Raylib.UnloadMaterial(trailSurfaceMaterial);
         Raylib_cs.Raylib.UnloadShader(lit.Shader);
         Raylib_cs.Raylib.UnloadShader(litInstanced.Shader);
         if (trailSurface.Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(trailSurface.Shader);
-        if (trailOn) Raylib_cs.Raylib.UnloadRenderTexture(trailStandIn);
+        if (trailOn) Raylib_cs.Raylib.UnloadTexture(trailStandIn);
         Raylib_cs.Raylib.UnloadTexture(softDot);
+        foreach (var t in maskTextures) Raylib_cs.Raylib.UnloadTexture(t);
         Raylib_cs.Raylib.UnloadFont(font);
         foreach (var t in texts) NativeMemory.Free((void*)t);
     }
@@ -585,7 +637,14 @@ public sealed unsafe class RawReplay : IDisposable
         public int TrailCentre { get; init; }
         public int TrailHalfSize { get; init; }
         public int TrailOn { get; init; }
+        public int TrailTexel { get; init; }
         public int PressedTint { get; init; }
+        public int AltTint { get; init; }
+        public int MaskOn { get; init; }
+        public int Relief { get; init; }
+        public int Grain { get; init; }
+        public int Sparkle { get; init; }
+        public int Wetness { get; init; }
 
         public static ShaderSlots Load(string vertexFile, string fragmentFile, bool instanced, bool trailSurface)
         {
@@ -605,6 +664,7 @@ public sealed unsafe class RawReplay : IDisposable
             {
                 // Material map n is bound to texture unit n when the shader has a location for it.
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(shader, "trailTex");
+                shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib_cs.Raylib.GetShaderLocation(shader, "pressedMask");
             }
             return new ShaderSlots
             {
@@ -621,7 +681,14 @@ public sealed unsafe class RawReplay : IDisposable
                 TrailCentre = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailCenter") : -1,
                 TrailHalfSize = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailHalfSize") : -1,
                 TrailOn = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailOn") : -1,
+                TrailTexel = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailTexel") : -1,
                 PressedTint = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "pressedTint") : -1,
+                AltTint = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "pressedAltTint") : -1,
+                MaskOn = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "maskOn") : -1,
+                Relief = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "relief") : -1,
+                Grain = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "grain") : -1,
+                Sparkle = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "sparkle") : -1,
+                Wetness = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "wetness") : -1,
             };
         }
     }

@@ -4,7 +4,6 @@ using SnowHaul.Engine.UI;
 
 namespace SnowHaul.Engine.Raylib;
 
-using EngineMaterial = SnowHaul.Engine.Material;
 using EngineTexture = SnowHaul.Engine.Texture;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -172,9 +171,11 @@ public sealed class SceneDrawer : IDisposable
                 case ShaderKind.TrailSurface:
                     if (!trailSurfaceReady)
                     {
-                        PrepareTrailSurface(light, fog, list.cameraPosition, mat);
+                        PrepareTrailSurface(light, fog, list.cameraPosition);
                         trailSurfaceReady = true;
                     }
+                    var look = TrailSurfaceLook.From(mat);
+                    trailSurface.SetLook(look, cache.Resolve(look.Mask));
                     for (var k = 0; k < group.count; k++)
                     {
                         trailSurface.Draw(gpu, group.matrices[k], group.colors[k], texture);
@@ -222,20 +223,19 @@ public sealed class SceneDrawer : IDisposable
         DrawQuads(list);
     }
 
-    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
+    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition)
     {
         trailSurface.SetFrame(light, fog, cameraPosition);
-        var tint = Rgb(mat.HasProperty(TrailCanvas.PressedColorProperty) ? mat.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var rt = SnowHaul.Engine.Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
         if (rt is not null && trails.TryGetValue(rt.id, out var target))
         {
             var half = SnowHaul.Engine.Shader.GetGlobalFloat(TrailCanvas.SizeProperty);
             var centre = SnowHaul.Engine.Shader.GetGlobalVector(TrailCanvas.PositionProperty);
-            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
+            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, target.Resolution);
         }
         else
         {
-            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, tint);
+            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, 0);
         }
     }
 
@@ -362,6 +362,9 @@ public sealed class SceneDrawer : IDisposable
             trails.Remove(id);
         }
     }
+
+    /// <summary>The picture drawn for a trail canvas' texture, if the drawer holds one (for the benchmark's replay).</summary>
+    internal RlTexture? TrailPicture(EngineTexture handle) => trails.TryGetValue(handle.id, out var target) ? target.Texture : null;
 
     // ---- helpers ----
 
