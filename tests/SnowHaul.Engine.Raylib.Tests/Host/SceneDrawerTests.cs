@@ -167,6 +167,38 @@ public class SceneDrawerTests
     }
 
     [WindowFact]
+    public void Pixel_textures_are_sampled_as_their_filter_mode_says()
+    {
+        var loop = WindowFrames.Reset();
+        using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
+        FlatLight();
+        LookFrom(new Vector3(0, 12, -0.01f), Vector3.Zero, Color.black);
+        Texture2D Halves(FilterMode mode)
+        {
+            var t = new Texture2D(2, 1) { filterMode = mode };
+            t.SetPixel(0, 0, Color.black);
+            t.SetPixel(1, 0, Color.white);
+            t.Apply();
+            return t;
+        }
+        Shape(Mesh.Plane, new Material { name = "Blended", mainTexture = Halves(FilterMode.Bilinear) }, new Vector3(-3, 0, 0), new Vector3(4, 1, 4));
+        Shape(Mesh.Plane, new Material { name = "Crisp", mainTexture = Halves(FilterMode.Point) }, new Vector3(3, 0, 0), new Vector3(4, 1, 4));
+
+        var image = Frame(loop, drawer);
+
+        // Halfway across each plane: between the two texels.
+        var cam = Camera.main!;
+        Vector4 Middle(float x)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(x, 0, 0));
+            return image.GetPixel((int)p.X, image.Height - 1 - (int)p.Y);
+        }
+        Assert.InRange(Middle(-3).X, 0.3f, 0.7f);
+        var crisp = Middle(3).X;
+        Assert.True(crisp < 0.05f || crisp > 0.95f, $"a point-filtered texture blended to {crisp}");
+    }
+
+    [WindowFact]
     public void Showroom_frames_allocate_nothing_once_warm()
     {
         var loop = WindowFrames.Reset();
