@@ -54,6 +54,12 @@ public sealed class DrawRecording : IDrawObserver
     /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
     public List<QuadBatch> Quads { get; } = new();
 
+    /// <summary>The soft shadows' quads (drawn after the solid meshes, before the blended ones); null when there are none.</summary>
+    public QuadBatch? Shadows { get; internal set; }
+
+    /// <summary>The drawer's shadow picture (RGBA, top row first) and its size, when the drawer could give it.</summary>
+    public (byte[] Rgba, int Width, int Height)? ShadowAtlas { get; internal set; }
+
     public int MatrixCount
     {
         get
@@ -73,6 +79,8 @@ public sealed class DrawRecording : IDrawObserver
         TrailSurfaceSingles.Clear();
         TrailLooks.Clear();
         Quads.Clear();
+        Shadows = null;
+        ShadowAtlas = null;
         Trail = default;
         TrailPixels = null;
         HasCamera = false;

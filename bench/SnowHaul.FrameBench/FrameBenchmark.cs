@@ -103,8 +103,8 @@ public static class FrameBenchmark
     /// <summary>
     /// The scene drawer tells the recording its mesh draws and UI; the benchmark fills in the rest of the same frame
     /// from a collection of its own right after it: which singles went through the trail surface shader with their
-    /// looks, the trail canvas they read (its picture too, from <paramref name="drawer"/> when given), and the sprite
-    /// and particle quads.
+    /// looks, the trail canvas they read (its picture too, from <paramref name="drawer"/> when given), the soft
+    /// shadows (with the drawer's shadow picture), and the sprite and particle quads.
     /// </summary>
     public static void AddWhatTheDrawerLeftOut(DrawRecording recording, SceneDrawer? drawer = null)
     {
@@ -146,6 +146,24 @@ public static class FrameBenchmark
         {
             recording.Trail = Trail();
             if (drawer is not null && recording.Trail.Resolution > 0) recording.TrailPixels = TrailPixels(drawer);
+        }
+
+        var shadows = list.Shadows;
+        if (shadows.Length > 0)
+        {
+            var corners = new List<DrawRecording.QuadCorner>(shadows.Length * 4);
+            foreach (var s in shadows)
+            {
+                // The drawer skips what would round to no alpha at all.
+                if (s.color.W * 255f < 0.5f) continue;
+                var u0 = s.shape == BlobShadowShape.Box ? 0.5f : 0f;
+                corners.Add(new(s.centre - s.halfWidth - s.halfLength, new Vector2(u0, 1f), s.color));
+                corners.Add(new(s.centre + s.halfWidth - s.halfLength, new Vector2(u0 + 0.5f, 1f), s.color));
+                corners.Add(new(s.centre + s.halfWidth + s.halfLength, new Vector2(u0 + 0.5f, 0f), s.color));
+                corners.Add(new(s.centre - s.halfWidth + s.halfLength, new Vector2(u0, 0f), s.color));
+            }
+            recording.Shadows = new DrawRecording.QuadBatch(corners.ToArray(), SoftDot: false, shadows.Length * 2);
+            if (drawer is not null) recording.ShadowAtlas = (drawer.ShadowAtlasPixels, SceneDrawer.ShadowCell * 2, SceneDrawer.ShadowCell);
         }
 
         var sprites = list.Sprites;

@@ -73,6 +73,11 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Color[] quadColours;
     private readonly int[] quadBatchEnd;
     private readonly bool[] quadBatchSoft;
+    private readonly Vector3[] shadowPositions;
+    private readonly Vector2[] shadowUvs;
+    private readonly Color[] shadowColours;
+    private readonly int shadowTriangles;
+    private readonly Texture2D shadowAtlas;
     private readonly int[] quadBatchTriangles;
 
     private readonly Rectangle[] rects;
@@ -213,6 +218,21 @@ public sealed unsafe class RawReplay : IDisposable
             quadBatchSoft[i] = b.SoftDot;
             quadBatchTriangles[i] = b.Triangles;
         }
+
+        var shadowCorners = recording.Shadows?.Corners ?? [];
+        shadowPositions = new Vector3[shadowCorners.Length];
+        shadowUvs = new Vector2[shadowCorners.Length];
+        shadowColours = new Color[shadowCorners.Length];
+        for (var i = 0; i < shadowCorners.Length; i++)
+        {
+            shadowPositions[i] = shadowCorners[i].Position;
+            shadowUvs[i] = shadowCorners[i].Uv;
+            shadowColours[i] = ToColour(shadowCorners[i].Colour);
+        }
+        shadowTriangles = recording.Shadows?.Triangles ?? 0;
+        // The drawer's own shadow picture, or a blank one of its size (the same cost to sample).
+        var atlas = recording.ShadowAtlas ?? (new byte[128 * 64 * 4], 128, 64);
+        shadowAtlas = Upload(atlas.Width, atlas.Height, atlas.Rgba);
 
         var shownRects = new List<DrawRecording.UiRect>(recording.Rects.Count);
         foreach (var r in recording.Rects)
@@ -386,10 +406,17 @@ public sealed unsafe class RawReplay : IDisposable
     private void DrawSingles()
     {
         var trailSurfaceReady = false;
+        var shadowsDrawn = false;
         for (var i = 0; i < singleMeshes.Length; i++)
         {
             var mesh = singleMeshes[i];
             var world = Matrix4x4.Transpose(singleWorlds[i]);
+            // Like the drawer: the shadows go down after the solid meshes, before the first blended one.
+            if (!shadowsDrawn && singleKinds[i] == SingleKind.Transparent)
+            {
+                DrawShadows();
+                shadowsDrawn = true;
+            }
             switch (singleKinds[i])
             {
                 case SingleKind.TrailSurface:
@@ -422,6 +449,36 @@ public sealed unsafe class RawReplay : IDisposable
             calls++;
             triangles += mesh.TriangleCount;
         }
+        if (!shadowsDrawn) DrawShadows();
+    }
+
+    private void DrawShadows()
+    {
+        if (shadowTriangles == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(shadowAtlas.Id);
+        Rlgl.Begin(GlQuads);
+        for (var v = 0; v < shadowPositions.Length; v += 4)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            var c = shadowColours[v];
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var k = 0; k < 4; k++)
+            {
+                Rlgl.TexCoord2f(shadowUvs[v + k].X, shadowUvs[v + k].Y);
+                Rlgl.Vertex3f(shadowPositions[v + k].X, shadowPositions[v + k].Y, shadowPositions[v + k].Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        calls++;
+        triangles += shadowTriangles;
     }
 
     private void DrawQuads()
@@ -609,6 +666,7 @@ public sealed unsafe class RawReplay : IDisposable
         if (trailSurface.Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(trailSurface.Shader);
         if (trailOn) Raylib_cs.Raylib.UnloadTexture(trailStandIn);
         Raylib_cs.Raylib.UnloadTexture(softDot);
+        Raylib_cs.Raylib.UnloadTexture(shadowAtlas);
         foreach (var t in maskTextures) Raylib_cs.Raylib.UnloadTexture(t);
         Raylib_cs.Raylib.UnloadFont(font);
         foreach (var t in texts) NativeMemory.Free((void*)t);

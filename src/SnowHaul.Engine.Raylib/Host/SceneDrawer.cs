@@ -9,8 +9,8 @@ using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
 /// Draws what the engine holds, once per frame: trail canvases into their render targets, then every enabled
-/// camera by depth (opaque groups instanced, trail surfaces with their canvas, see-through meshes back to front,
-/// sprites and particles as camera-facing quads), then the world-space and screen UI.
+/// camera by depth (opaque groups instanced, trail surfaces with their canvas, soft shadows in one batch,
+/// see-through meshes back to front, sprites and particles as camera-facing quads), then the world-space and screen UI.
 /// <para>
 /// Order per frame: <see cref="Draw"/> (opens the frame), anything the host puts on top (<see cref="UiFont"/>
 /// text, overlays, a screenshot), then <see cref="EndFrame"/>. Once every mesh and texture has been uploaded a
@@ -38,6 +38,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<int> staleTrails = new(2);
     private readonly GpuTexture dot;
     private readonly GpuTexture white;
+    private readonly GpuTexture shadowAtlas;
     private readonly TextSpanMeasure measure;
     private readonly Func<Vector3, Vector3> worldToScreen;
     private readonly Action onReset;
@@ -56,6 +57,8 @@ public sealed class SceneDrawer : IDisposable
         ui = new UiCommandDrawer(fonts, cache, assetsDirectory);
         dot = MakeSoftDot(64);
         white = GpuTexture.FromRgba(1, 1, stackalloc byte[] { 255, 255, 255, 255 });
+        ShadowAtlasPixels = MakeShadowAtlas(ShadowCell);
+        shadowAtlas = GpuTexture.FromRgba(ShadowCell * 2, ShadowCell, ShadowAtlasPixels);
         measure = Measure;
         worldToScreen = static p =>
         {
@@ -210,6 +213,8 @@ public sealed class SceneDrawer : IDisposable
             }
         }
 
+        DrawShadows(list.Shadows);
+
         var transparent = list.Transparent;
         for (var i = 0; i < transparent.Length; i++)
         {
@@ -237,6 +242,40 @@ public sealed class SceneDrawer : IDisposable
         {
             trailSurface.SetTrail(false, default, Vector3.Zero, 0f, 0);
         }
+    }
+
+    // ---- soft shadows: flat quads on the ground, one batch ----
+
+    private void DrawShadows(ReadOnlySpan<ShadowItem> shadows)
+    {
+        if (shadows.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(shadowAtlas.Native.Id);
+        Rlgl.Begin(GlQuads);
+        for (var i = 0; i < shadows.Length; i++)
+        {
+            ref readonly var s = ref shadows[i];
+            var c = Renderer3D.ToColor(s.color);
+            if (c.A == 0) continue;
+            var u0 = s.shape == BlobShadowShape.Box ? 0.5f : 0f;
+            var u1 = u0 + 0.5f;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(s.centre - s.halfWidth - s.halfLength, u0, 1f);
+            Vertex(s.centre + s.halfWidth - s.halfLength, u1, 1f);
+            Vertex(s.centre + s.halfWidth + s.halfLength, u1, 0f);
+            Vertex(s.centre - s.halfWidth + s.halfLength, u0, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        extraCalls++;
+        extraTriangles += shadows.Length * 2;
     }
 
     // ---- sprites and particles: camera-facing quads through the immediate batch ----
@@ -394,6 +433,46 @@ public sealed class SceneDrawer : IDisposable
         return GpuTexture.FromRgba(size, size, rgba);
     }
 
+    /// <summary>Texels a side of each outline in the shadow atlas: the round one on the left, the box on the right.</summary>
+    internal const int ShadowCell = 64;
+
+    /// <summary>The shadow atlas as uploaded (RGBA, top row first), for the benchmark's replay.</summary>
+    internal byte[] ShadowAtlasPixels { get; }
+
+    // White with the shadow's darkness in alpha: a round patch and a rounded box, each fading out to its cell's rim.
+    private static byte[] MakeShadowAtlas(int cell)
+    {
+        var width = cell * 2;
+        var rgba = new byte[width * cell * 4];
+        var half = cell * 0.5f;
+        for (var y = 0; y < cell; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var px = (x % cell + 0.5f - half) / (half - 1f);
+                var py = (y + 0.5f - half) / (half - 1f);
+                float a;
+                if (x < cell)
+                {
+                    a = (1f - MathF.Sqrt(px * px + py * py)) / 0.7f;
+                }
+                else
+                {
+                    // Flat inside ±0.6, rounding off to nothing at the rim.
+                    var qx = MathF.Max(MathF.Abs(px) - 0.6f, 0f);
+                    var qy = MathF.Max(MathF.Abs(py) - 0.6f, 0f);
+                    a = 1f - MathF.Sqrt(qx * qx + qy * qy) / 0.4f;
+                }
+                a = Math.Clamp(a, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                var o = (y * width + x) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = (byte)MathF.Round(a * 255f);
+            }
+        }
+        return rgba;
+    }
+
     private void ForgetEverything()
     {
         resetPending = false;
@@ -418,5 +497,6 @@ public sealed class SceneDrawer : IDisposable
         trailSurface.Dispose();
         dot.Dispose();
         white.Dispose();
+        shadowAtlas.Dispose();
     }
 }

@@ -72,6 +72,7 @@ public static class MoneyContent
         coin.localPosition = Vector3.Zero;
         // Stood on its edge, so the spin shows.
         coin.localRotation = Quat.Euler(90f, 0f, 0f);
+        Shadows.Under(root, new Vector2(1.2f, 1.2f));
         var trigger = root.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
         trigger.radius = PickupRadius;

@@ -84,6 +84,8 @@ public static class Vehicle
             var blade = Content.Build.Box("Auger", spinner.transform, new Vector3(0, 0, -SpinnerWidth / 2f + 0.5f + i * 1.0f), new Vector3(1.3f, 0.18f, 0.12f), Palette.Steel);
             blade.transform.localRotation = Quat.Euler(0, 0, i * 30f);
         }
+        // The blade's own shadow widens with it when the spinner is upgraded.
+        Shadows.Under(plow.gameObject, new Vector2(SpinnerWidth + 0.8f, 1.6f), BlobShadowShape.Box, casterHeight: 0.4f, centre: new Vector2(0f, 0.2f));
         var chute = Content.Build.Shape(Mesh.Cylinder, "Chute", plow, new Vector3(0.9f, 2.1f, -0.1f), new Vector3(0.45f, 1.2f, 0.45f), Blade);
         chute.transform.localRotation = Quat.Euler(-20, 0, 0);
         var streamParent = Group("SnowStream", plow, new Vector3(0.9f, 2.75f, -0.3f));
@@ -107,6 +109,8 @@ public static class Vehicle
         var snowTop = Group("SnowTop", loadFrame, Vector3.Zero);
 
         var extra = BoosterSled(t, out var boosterLoad, out var boosterTop, out var aim);
+        // Cab, chassis and trailer: from the bumper to the trailer's tail.
+        Shadows.Under(root, new Vector2(3.8f, 10.2f), BlobShadowShape.Box, casterHeight: 1.2f, centre: new Vector2(0f, -1.0f));
 
         var pointer = Group("Pointer", t, new Vector3(0, 4.2f, 0.5f));
         // The arrow's tip lies on its local −z.
