@@ -159,6 +159,8 @@ void main()
             float coarse = valueNoise(xz * mix(0.8, 2.5, alt));
             float fine = valueNoise(xz * mix(5.0, 9.0, alt));
             ground *= 1.0 + grain * ((coarse - 0.5) * 0.22 + (fine - 0.5) * 0.22);
+            // Rime on the first ground: its finest high points go pale.
+            ground = mix(ground, vec3(0.86, 0.89, 0.92), grain * (1.0 - alt) * 0.22 * smoothstep(0.55, 0.95, fine));
         }
         ground *= (1.0 - 0.22 * wetness) * (1.0 - 0.35 * foot);
     }
@@ -184,7 +186,7 @@ void main()
         // Glints on a fine grid of cells that come and go as the eye moves.
         vec2 cell = floor(xz * 7.0);
         float g = hash12(cell + floor(cameraPos.xz * 1.5 + cameraPos.y));
-        float glint = step(1.0 - 0.02 * sparkle, g) * diffuse * (1.0 - cleared);
+        float glint = step(1.0 - 0.012 * sparkle, g) * diffuse * (1.0 - cleared);
         lit += lightColor * glint * 0.8;
     }
     vec3 rgb = mix(lit, albedo, unlit);

@@ -44,6 +44,13 @@ public class SceneDrawerTests
         return image;
     }
 
+    /// <summary>The pixel the main camera shows a world point at.</summary>
+    private static Vector4 PixelAt(ScreenImage image, Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return image.GetPixel((int)p.X, image.Height - 1 - (int)p.Y);
+    }
+
     private static (float X, int Count) Centre(ScreenImage image, Func<Vector4, bool> match)
     {
         float sum = 0;
@@ -189,13 +196,7 @@ public class SceneDrawerTests
         Caster(3, BlobShadowShape.Box);
 
         var image = Frame(loop, drawer);
-
-        var cam = Camera.main!;
-        Vector4 At(float x, float z)
-        {
-            var p = cam.WorldToScreenPoint(new Vector3(x, 0, z));
-            return image.GetPixel((int)p.X, image.Height - 1 - (int)p.Y);
-        }
+        Vector4 At(float x, float z) => PixelAt(image, new Vector3(x, 0, z));
         // The middles are dark and take the shadow's tint; the open ground keeps its colour.
         foreach (var x in new[] { -3f, 3f })
         {
@@ -230,12 +231,7 @@ public class SceneDrawerTests
         var image = Frame(loop, drawer);
 
         // Halfway across each plane: between the two texels.
-        var cam = Camera.main!;
-        Vector4 Middle(float x)
-        {
-            var p = cam.WorldToScreenPoint(new Vector3(x, 0, 0));
-            return image.GetPixel((int)p.X, image.Height - 1 - (int)p.Y);
-        }
+        Vector4 Middle(float x) => PixelAt(image, new Vector3(x, 0, 0));
         Assert.InRange(Middle(-3).X, 0.3f, 0.7f);
         var crisp = Middle(3).X;
         Assert.True(crisp < 0.05f || crisp > 0.95f, $"a point-filtered texture blended to {crisp}");
