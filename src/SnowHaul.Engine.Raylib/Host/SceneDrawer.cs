@@ -22,6 +22,9 @@ public sealed class SceneDrawer : IDisposable
 {
     private const int GlQuads = 0x0007;
 
+    /// <summary>Texels a side of each outline in the shadow atlas: the round one on the left, the box on the right.</summary>
+    internal const int ShadowCell = 64;
+
     private static readonly Vector4 NoCameraColour = new(0.08f, 0.09f, 0.12f, 1f);
 
     private readonly Renderer3D renderer;
@@ -71,6 +74,9 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public Renderer3D Renderer => renderer;
+
+    /// <summary>The shadow atlas as uploaded (RGBA, top row first), for the benchmark's replay.</summary>
+    internal byte[] ShadowAtlasPixels { get; }
 
     public FontCache Fonts => fonts;
 
@@ -432,12 +438,6 @@ public sealed class SceneDrawer : IDisposable
         }
         return GpuTexture.FromRgba(size, size, rgba);
     }
-
-    /// <summary>Texels a side of each outline in the shadow atlas: the round one on the left, the box on the right.</summary>
-    internal const int ShadowCell = 64;
-
-    /// <summary>The shadow atlas as uploaded (RGBA, top row first), for the benchmark's replay.</summary>
-    internal byte[] ShadowAtlasPixels { get; }
 
     // White with the shadow's darkness in alpha: a round patch and a rounded box, each fading out to its cell's rim.
     private static byte[] MakeShadowAtlas(int cell)
