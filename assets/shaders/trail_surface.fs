@@ -112,7 +112,8 @@ void main()
             float f = fade(uv);
             pressed = texture(trailTex, uv).a * f;
             cleared = clearedAt(pressed);
-            if (relief > 0.0)
+            // Only where a mark's soft rim reaches: the untouched field, most of the screen, skips the taps.
+            if (relief > 0.0 && pressed > 0.004)
             {
                 // Four taps a little way out (the reach crumbles from spot to spot): how much is cleared around,
                 // and which way the wall of snow runs.
