@@ -3,7 +3,7 @@ using SnowHaul.Game.Core;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Flow;
 
-namespace SnowHaul.Game.Tests.Snow;
+namespace SnowHaul.Game.Tests.Look;
 
 /// <summary>What the plough uncovers: each island's ground, the roads crossing every field, and the snow's body.</summary>
 public sealed class SnowGroundTests : FlowFixture
