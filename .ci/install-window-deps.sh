@@ -1,13 +1,15 @@
 #!/usr/bin/env bash
 # Installs what the game needs to open a real window on a headless box (Xvfb + Mesa software GL),
-# the font package our shipped TTFs were copied from, and xdotool, with which CI presses keys in the
-# window. Safe to run again: it only installs what is missing and skips apt-get entirely when nothing is.
+# the sound library (with .ci/alsa-null.conf the sound device opens on a null sink, so the sound code
+# really runs), the font package our shipped TTFs were copied from, and xdotool, with which CI presses
+# keys in the window. Safe to run again: it only installs what is missing and skips apt-get entirely when nothing is.
 set -euo pipefail
 
 packages=(
   xvfb xauth
   libgl1 libglx-mesa0 libgl1-mesa-dri
   libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1 libxxf86vm1
+  libasound2
   fonts-comfortaa
   xdotool
 )

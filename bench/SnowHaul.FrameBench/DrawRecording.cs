@@ -60,6 +60,12 @@ public sealed class DrawRecording : IDrawObserver
     /// <summary>The drawer's shadow picture (RGBA, top row first) and its size, when the drawer could give it.</summary>
     public (byte[] Rgba, int Width, int Height)? ShadowAtlas { get; internal set; }
 
+    /// <summary>Radial fills (timer pies), drawn as the UI drawer draws them.</summary>
+    public List<UiPie> Pies { get; } = new();
+
+    /// <summary>What the trail canvas' picture took before the recorded frame (kept apart from the frame's draws).</summary>
+    public TrailWork TrailUpdate { get; private set; }
+
     public int MatrixCount
     {
         get
@@ -81,6 +87,7 @@ public sealed class DrawRecording : IDrawObserver
         Quads.Clear();
         Shadows = null;
         ShadowAtlas = null;
+        Pies.Clear();
         Trail = default;
         TrailPixels = null;
         HasCamera = false;
@@ -117,7 +124,11 @@ public sealed class DrawRecording : IDrawObserver
             switch (c.kind)
             {
                 case UIDrawKind.Text when c.text is not null:
-                    Texts.Add(new UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color));
+                    Texts.Add(new UiText(c.text.Substring(c.textStart, c.textLength), new Vector2(c.rect.x, c.rect.y), c.fontSize, c.color,
+                        c.bold, c.outlineWidth > 0f ? c.outlineColor : default, c.outlineWidth));
+                    break;
+                case UIDrawKind.Filled when c.fillMethod == FillMethod.Radial360:
+                    AddPie(c);
                     break;
                 case UIDrawKind.Rect or UIDrawKind.RoundedRect or UIDrawKind.Sprite or UIDrawKind.Filled:
                     Rects.Add(new UiRect(r.x, r.y, r.width, r.height, c.cornerRadius, c.color));
@@ -126,13 +137,27 @@ public sealed class DrawRecording : IDrawObserver
         }
     }
 
+    void IDrawObserver.TrailUpdated(int stamps, bool cleared, bool scrolled) => TrailUpdate = new TrailWork(stamps, cleared, scrolled);
+
+    // The same pie the UI drawer makes.
+    private void AddPie(in UIDrawCommand c)
+    {
+        if (!UiCommandDrawer.TryPie(c, out var p)) return;
+        var r = c.rect;
+        Pies.Add(new UiPie(p.Centre, p.Radius, p.From, p.To, p.Segments, c.color, p.Cut, r.x, r.y, r.width, r.height));
+    }
+
     public sealed record InstancedDraw(GpuMesh Mesh, Matrix4x4[] Matrices, Vector4[] Colours);
 
     public sealed record SingleDraw(GpuMesh Mesh, Matrix4x4 World, Vector4 Colour, bool Transparent);
 
     public sealed record UiRect(float X, float Y, float Width, float Height, float Radius, Vector4 Colour);
 
-    public sealed record UiText(string Text, Vector2 Position, float Size, Vector4 Colour);
+    public sealed record UiText(string Text, Vector2 Position, float Size, Vector4 Colour, bool Bold = false, Vector4 OutlineColour = default, float OutlineWidth = 0f);
+
+    public sealed record UiPie(Vector2 Centre, float Radius, float From, float To, int Segments, Vector4 Colour, bool Cut, float X, float Y, float Width, float Height);
+
+    public readonly record struct TrailWork(int Stamps, bool Cleared, bool Scrolled);
 
     /// <summary>Trail canvas placement: a square of 2 × half-size world units around the centre.</summary>
     public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize);

@@ -53,6 +53,8 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 NoDisplayHint = "Run it on a desktop or under a virtual display with  xvfb-run -a dotnet run --project bench/SnowHaul.FrameBench -- ...",
+                // The showroom makes no sound.
+                Sound = false,
             };
             if (options.Bench) settings.RunInstead = (session, drawer) => FrameBenchmark.Run(session, drawer, ShowroomScene.Name, options.Raw, Console.Out);
             return WindowHost.Run(settings, ShowroomSession.Start(dataDir));

@@ -24,6 +24,11 @@ public sealed unsafe class RawReplay : IDisposable
     // Same split as the renderer: longer instance runs go out in several calls.
     private const int MaxInstancesPerDraw = 1024;
     private const int GlQuads = 0x0007;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int FontPixelSize = 48;
@@ -37,8 +42,10 @@ public sealed unsafe class RawReplay : IDisposable
     private Material trailSurfaceMaterial;
     private readonly Texture2D whiteTexture;
     private readonly Texture2D softDot;
-    private readonly Texture2D trailStandIn;
+    private RenderTexture2D trailStandIn;
+    private RenderTexture2D trailBack;
     private readonly Font font;
+    private readonly Font boldFont;
 
     // The recorded frame, flattened into plain arrays once.
     private readonly Color clearColour;
@@ -88,7 +95,19 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Vector2[] textPositions;
     private readonly float[] textSizes;
     private readonly Color[] textColours;
+    private readonly bool[] textBold;
+    private readonly Color[] textOutlines;
+    private readonly float[] textOutlineWidths;
+    private readonly DrawRecording.UiPie[] pies;
+    private readonly DrawRecording.TrailWork trailWork;
     private readonly bool hasUi;
+
+    // The UI drawer's outline: the text again at eight offsets around it.
+    private static readonly Vector2[] OutlineSteps =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    };
 
     private int calls;
     private long triangles;
@@ -119,9 +138,16 @@ public sealed unsafe class RawReplay : IDisposable
         trailOn = needsTrailSurface && trail.Resolution > 0;
         if (trailOn)
         {
-            var pixels = recording.TrailPixels is { } p && p.Length == trail.Resolution * trail.Resolution * 4 ? p : new byte[trail.Resolution * trail.Resolution * 4];
-            trailStandIn = Upload(trail.Resolution, trail.Resolution, pixels);
-            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn;
+            trailStandIn = Raylib_cs.Raylib.LoadRenderTexture(trail.Resolution, trail.Resolution);
+            Raylib_cs.Raylib.SetTextureFilter(trailStandIn.Texture, TextureFilter.Bilinear);
+            trailBack = Raylib_cs.Raylib.LoadRenderTexture(trail.Resolution, trail.Resolution);
+            Raylib_cs.Raylib.SetTextureFilter(trailBack.Texture, TextureFilter.Bilinear);
+            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
+            // The recorded picture, when there is one, so the surface shows the same tracks (its rows as read back).
+            if (recording.TrailPixels is { } p && p.Length == trail.Resolution * trail.Resolution * 4)
+            {
+                fixed (byte* pixels = p) Raylib_cs.Raylib.UpdateTexture(trailStandIn.Texture, pixels);
+            }
         }
         else
         {
@@ -133,6 +159,9 @@ public sealed unsafe class RawReplay : IDisposable
 
         softDot = MakeSoftDot();
         font = LoadFont(Path.Combine(assets, "fonts", "Comfortaa-Regular.ttf"));
+        boldFont = LoadFont(Path.Combine(assets, "fonts", "Comfortaa-Bold.ttf"));
+        trailWork = recording.TrailUpdate;
+        pies = recording.Pies.ToArray();
 
         clearColour = ToColour(recording.ClearColour);
         hasCamera = recording.HasCamera;
@@ -263,6 +292,9 @@ public sealed unsafe class RawReplay : IDisposable
         textPositions = new Vector2[shownTexts.Count];
         textSizes = new float[shownTexts.Count];
         textColours = new Color[shownTexts.Count];
+        textBold = new bool[shownTexts.Count];
+        textOutlines = new Color[shownTexts.Count];
+        textOutlineWidths = new float[shownTexts.Count];
         for (var i = 0; i < shownTexts.Count; i++)
         {
             var t = shownTexts[i];
@@ -270,8 +302,11 @@ public sealed unsafe class RawReplay : IDisposable
             textPositions[i] = t.Position;
             textSizes[i] = t.Size;
             textColours[i] = ToColour(t.Colour);
+            textBold[i] = t.Bold;
+            textOutlines[i] = ToColour(t.OutlineColour);
+            textOutlineWidths[i] = t.OutlineWidth > 0f && t.OutlineColour.W > 0f ? t.OutlineWidth : 0f;
         }
-        hasUi = recording.Rects.Count + recording.Texts.Count > 0;
+        hasUi = recording.Rects.Count + recording.Texts.Count + recording.Pies.Count > 0;
     }
 
     /// <summary>Draw calls of the last replayed frame, counted the way the scene drawer counts its own.</summary>
@@ -323,6 +358,7 @@ public sealed unsafe class RawReplay : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         calls = 0;
         triangles = 0;
+        UpdateTrail();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(clearColour);
         if (hasCamera) DrawWorld();
@@ -524,9 +560,30 @@ public sealed unsafe class RawReplay : IDisposable
             if (rectRoundness[i] > 0f) Raylib_cs.Raylib.DrawRectangleRounded(rects[i], rectRoundness[i], rectSegments[i], rectColours[i]);
             else Raylib_cs.Raylib.DrawRectangleRec(rects[i], rectColours[i]);
         }
+        for (var i = 0; i < pies.Length; i++)
+        {
+            var p = pies[i];
+            var colour = ToColour(p.Colour);
+            if (!p.Cut)
+            {
+                Raylib_cs.Raylib.DrawCircleSector(p.Centre, p.Radius, p.From, p.To, p.Segments, colour);
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
+            Raylib_cs.Raylib.DrawCircleSector(p.Centre, p.Radius, p.From, p.To, p.Segments, colour);
+            Raylib_cs.Raylib.EndScissorMode();
+        }
         for (var i = 0; i < texts.Length; i++)
         {
-            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)texts[i], textPositions[i], textSizes[i], 0f, textColours[i]);
+            var face = textBold[i] ? boldFont : font;
+            var w = textOutlineWidths[i];
+            if (w > 0f)
+            {
+                for (var k = 0; k < OutlineSteps.Length; k++)
+                    Raylib_cs.Raylib.DrawTextEx(face, (sbyte*)texts[i], textPositions[i] + OutlineSteps[k] * w, textSizes[i], 0f, textOutlines[i]);
+            }
+            Raylib_cs.Raylib.DrawTextEx(face, (sbyte*)texts[i], textPositions[i], textSizes[i], 0f, textColours[i]);
         }
         // The drawer counts its whole UI list as one call.
         if (hasUi) calls++;
@@ -568,6 +625,49 @@ public sealed unsafe class RawReplay : IDisposable
             Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
+    }
+
+    /// <summary>
+    /// The trail canvas' own work before the frame, as much of it as the recorded frame had: a clear, a scroll
+    /// (old picture copied across, then the two targets swap) and that many soft stamps drawn into it.
+    /// </summary>
+    private void UpdateTrail()
+    {
+        if (!trailOn) return;
+        var w = trailWork;
+        var res = (float)trailStandIn.Texture.Width;
+        if (w.Cleared)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(trailStandIn);
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        else if (w.Scrolled)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(trailBack);
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib_cs.Raylib.DrawTexturePro(trailStandIn.Texture, new Rectangle(0, 0, res, -res), new Rectangle(-1, 1, res, res), Vector2.Zero, 0f, Color.White);
+            Raylib_cs.Raylib.EndBlendMode();
+            Raylib_cs.Raylib.EndTextureMode();
+            (trailStandIn, trailBack) = (trailBack, trailStandIn);
+            trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
+        }
+        if (w.Stamps <= 0) return;
+        Raylib_cs.Raylib.BeginTextureMode(trailStandIn);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var src = new Rectangle(0, 0, softDot.Width, softDot.Height);
+        for (var i = 0; i < w.Stamps; i++)
+        {
+            // Spread over the target; what a stamp costs is its quad, not where it lands.
+            var x = (i * 37 % 97) / 97f * res;
+            var y = (i * 61 % 89) / 89f * res;
+            Raylib_cs.Raylib.DrawTexturePro(softDot, src, new Rectangle(x - 6f, y - 6f, 12f, 12f), Vector2.Zero, 0f, Color.White);
+        }
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndTextureMode();
     }
 
     private void SetFrameUniforms(in ShaderSlots s)
@@ -664,11 +764,16 @@ public sealed unsafe class RawReplay : IDisposable
         Raylib_cs.Raylib.UnloadShader(lit.Shader);
         Raylib_cs.Raylib.UnloadShader(litInstanced.Shader);
         if (trailSurface.Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(trailSurface.Shader);
-        if (trailOn) Raylib_cs.Raylib.UnloadTexture(trailStandIn);
+        if (trailOn)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(trailStandIn);
+            Raylib_cs.Raylib.UnloadRenderTexture(trailBack);
+        }
         Raylib_cs.Raylib.UnloadTexture(softDot);
         Raylib_cs.Raylib.UnloadTexture(shadowAtlas);
         foreach (var t in maskTextures) Raylib_cs.Raylib.UnloadTexture(t);
         Raylib_cs.Raylib.UnloadFont(font);
+        Raylib_cs.Raylib.UnloadFont(boldFont);
         foreach (var t in texts) NativeMemory.Free((void*)t);
     }
 

@@ -19,6 +19,12 @@ public static unsafe class RaylibLog
 
     public static bool Installed { get; private set; }
 
+    /// <summary>
+    /// Set while the sound device starts: the library's warnings about a missing device are written as info, since
+    /// the game says once in its own words that it plays silent.
+    /// </summary>
+    internal static bool QuietAudioStart { get; set; }
+
     /// <summary>Swallows the library's own report about <paramref name="path"/>, a capture the guard did not write.</summary>
     internal static void ExpectDroppedCaptureReport(string? path) => droppedCapture = path;
 
@@ -56,6 +62,8 @@ public static unsafe class RaylibLog
             if (!Log.IsEnabled(ours)) return;
             var text = Format(format, args);
             if (IsDroppedCaptureReport(text)) return;
+            if (QuietAudioStart && ours == LogLevel.Warning && text.StartsWith("AUDIO:", StringComparison.Ordinal)) ours = LogLevel.Info;
+            if (!Log.IsEnabled(ours)) return;
             Log.Write(ours, Prefix + text);
         }
         catch (Exception)

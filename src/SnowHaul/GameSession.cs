@@ -30,9 +30,14 @@ public sealed class GameSession : IDisposable
         this.timeline = timeline;
         this.recorder = recorder;
         Store = PreferenceStore.Open(dataDir);
-        Loop = EngineApi.Reset(Store, seed: options.Seed);
+        // Headless the game runs faster than the wall: its clock follows the simulated time, so a booster's three
+        // minutes are three minutes of play there too.
+        Loop = EngineApi.Reset(Store, options.Headless ? new SteppedClock(DateTime.UtcNow) : null, seed: options.Seed);
+        // And the store waits for a second of the wall too there, or it would write a thousand times a second.
+        if (options.Headless) Store.WallClock = PreferenceStore.SystemSeconds;
         Application.persistentDataPath = dataDir;
         Application.isDebug = options.Debug;
+        Application.isHeadless = options.Headless;
         if (timeline is not null) Loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
         Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }

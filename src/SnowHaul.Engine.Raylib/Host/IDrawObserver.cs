@@ -23,4 +23,9 @@ public interface IDrawObserver
 
     /// <summary>The UI, after the world: the list it was drawn from.</summary>
     void Ui(UIDrawList list);
+
+    /// <summary>A trail canvas' picture was brought up to date before the frame: stamps drawn, cleared or scrolled.</summary>
+    void TrailUpdated(int stamps, bool cleared, bool scrolled)
+    {
+    }
 }

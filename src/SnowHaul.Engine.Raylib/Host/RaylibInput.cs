@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Engine.Raylib;
 
-/// <summary>Reads the mouse and keyboard once per frame into the engine's input state.</summary>
+/// <summary>Reads the mouse, the keyboard and the first gamepad once per frame into the engine's input state.</summary>
 /// <remarks>
 /// The native library has its own capture keys: in its end-of-frame call it takes a screenshot when it sees
 /// F12 go down, and records a GIF (with a blinking label on screen) on Ctrl+F12; neither can be switched off.
@@ -18,6 +19,28 @@ public static unsafe class RaylibInput
     private static readonly (Key Ours, KeyboardKey Theirs)[] keyMap = BuildKeyMap();
 
     private static readonly bool[] keyWasDown = new bool[keyMap.Length];
+
+    private static readonly (GamepadButton Ours, Raylib_cs.GamepadButton Theirs)[] padMap =
+    [
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+    ];
+
+    private static readonly bool[] padWasDown = new bool[padMap.Length];
+    private static bool padWasConnected;
+
+    /// <summary>The pad the game reads.</summary>
+    public const int Gamepad = 0;
     private static bool mouseWasDown;
     private static bool captureKeyDown;
 
@@ -73,6 +96,44 @@ public static unsafe class RaylibInput
             if (keyDown != keyWasDown[i]) input.SetKey(keyMap[i].Ours, keyDown);
             keyWasDown[i] = keyDown;
         }
+        FeedGamepad(input);
+    }
+
+    /// <summary>
+    /// The first gamepad: its buttons on their edges, its left stick every frame while it is connected (zero when it
+    /// goes). The native library's desktop build cannot make a pad rumble, so the input gets no rumble and the game
+    /// hides its vibration switch.
+    /// </summary>
+    private static void FeedGamepad(InputState input)
+    {
+        var connected = Raylib_cs.Raylib.IsGamepadAvailable(Gamepad);
+        if (connected != padWasConnected)
+        {
+            padWasConnected = connected;
+            input.GamepadConnected = connected;
+            input.GamepadRumble = null;
+            if (connected) Log.Info("Gamepad connected");
+        }
+        if (!connected)
+        {
+            for (var i = 0; i < padMap.Length; i++)
+            {
+                if (padWasDown[i]) input.SetGamepadButton(padMap[i].Ours, false);
+                padWasDown[i] = false;
+            }
+            input.SetGamepadStick(Vector2.Zero);
+            return;
+        }
+        for (var i = 0; i < padMap.Length; i++)
+        {
+            var down = Raylib_cs.Raylib.IsGamepadButtonDown(Gamepad, padMap[i].Theirs);
+            if (down != padWasDown[i]) input.SetGamepadButton(padMap[i].Ours, down);
+            padWasDown[i] = down;
+        }
+        // The library's stick points down for positive y; ours points away from the player.
+        var x = Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+        var y = Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+        input.SetGamepadStick(new Vector2(x, -y));
     }
 
     /// <summary>Call right before the frame's end (the native end-of-drawing call) while F12 is ours.</summary>

@@ -387,6 +387,7 @@ public sealed class SceneDrawer : IDisposable
                 trails[handle.id] = target;
                 canvas.PictureLost();
             }
+            ObserveNextFrame?.TrailUpdated(canvas.pendingStampCount, canvas.needsClear, canvas.ScrollTexels != Vector2.Zero);
             target.Update(canvas, dot.Native);
         }
         if (trails.Count > canvases.Count) DropUnusedTrails(canvases);

@@ -87,28 +87,42 @@ public sealed class UiCommandDrawer
             return;
         }
 
+        if (!TryPie(c, out var pie)) return;
+        var col = Renderer3D.ToColor(colour);
+        if (!pie.Cut)
+        {
+            Raylib_cs.Raylib.DrawCircleSector(pie.Centre, pie.Radius, pie.From, pie.To, pie.Segments, col);
+            return;
+        }
+        var r = c.rect;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginScissorMode((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        Raylib_cs.Raylib.DrawCircleSector(pie.Centre, pie.Radius, pie.From, pie.To, pie.Segments, col);
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>A radial fill's sector, in window pixels: degrees from and to, and how many segments.</summary>
+    public readonly record struct Pie(Vector2 Centre, float Radius, float From, float To, int Segments, bool Cut);
+
+    /// <summary>
+    /// The sector a radial fill draws: in a round rectangle (a circle) the pie itself; in a square-cornered one a
+    /// pie big enough to cover it, to be cut to the rectangle (<see cref="Pie.Cut"/>). False when it sweeps nothing.
+    /// </summary>
+    public static bool TryPie(in UIDrawCommand c, out Pie pie)
+    {
         var r = c.rect;
         var sweep = c.fillSweepDegrees;
-        if (MathF.Abs(sweep) < 0.01f) return;
+        pie = default;
+        if (MathF.Abs(sweep) < 0.01f) return false;
         var centre = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
         var start = c.fillStartDegrees;
         var from = sweep >= 0f ? start : start + sweep;
         var to = sweep >= 0f ? start + sweep : start;
         var segments = Math.Clamp((int)(MathF.Abs(sweep) / 6f), 4, 90);
-        var col = Renderer3D.ToColor(colour);
         var round = c.cornerRadius >= MathF.Min(r.width, r.height) * 0.5f - 0.5f;
-        if (round)
-        {
-            // A circle: the pie itself.
-            Raylib_cs.Raylib.DrawCircleSector(centre, MathF.Min(r.width, r.height) * 0.5f, from, to, segments, col);
-            return;
-        }
-        // A rectangle: a pie big enough to cover it, cut to the rectangle.
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.BeginScissorMode((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
-        var reach = 0.5f * MathF.Sqrt(r.width * r.width + r.height * r.height) + 1f;
-        Raylib_cs.Raylib.DrawCircleSector(centre, reach, from, to, segments, col);
-        Raylib_cs.Raylib.EndScissorMode();
+        var radius = round ? MathF.Min(r.width, r.height) * 0.5f : 0.5f * MathF.Sqrt(r.width * r.width + r.height * r.height) + 1f;
+        pie = new Pie(centre, radius, from, to, segments, !round);
+        return true;
     }
 
     private void DrawText(in UIDrawCommand c, Vector4 colour)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SnowHaul.Engine.Audio;
 using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Engine.Raylib;
@@ -66,16 +67,25 @@ public static class WindowHost
         PrimitiveMeshes? meshes = null;
         FontCache? fonts = null;
         SceneDrawer? drawer = null;
+        RaylibAudio? audio = null;
         try
         {
             Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
-            if (settings.Fullscreen) GoFullscreen();
+            if (WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store)) GoFullscreen();
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            Screen.windowSizes = WindowSizeMemory.Offered(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            Screen.ReportFullScreen(Raylib_cs.Raylib.IsWindowFullscreen());
             renderer = Renderer3D.Create();
             meshes = new PrimitiveMeshes();
             fonts = FontCache.Load();
             drawer = new SceneDrawer(renderer, meshes, fonts);
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
+            if (settings.Sound)
+            {
+                audio = RaylibAudio.Open();
+                AudioSystem.device = audio;
+            }
 
             if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
             return Play(settings, session, drawer, fonts);
@@ -83,6 +93,12 @@ public static class WindowHost
         finally
         {
             RaylibInput.Detach(session.Loop);
+            if (audio is not null)
+            {
+                // The loops let go of their streams before the device closes.
+                AudioSystem.Clear();
+                audio.Dispose();
+            }
             drawer?.Dispose();
             fonts?.Dispose();
             meshes?.Dispose();
@@ -186,8 +202,9 @@ public static class WindowHost
             drawer.EndFrame();
             loop.EndFrame();
             session.AfterFrame();
+            if (Screen.TakeRequest(out var fullscreen, out var size)) ApplyScreenRequest(fullscreen, size, session, capture);
 
-            if (!settings.Fullscreen && !Raylib_cs.Raylib.IsWindowFullscreen() && (RaylibWindow.Width != lastWidth || RaylibWindow.Height != lastHeight))
+            if (!Raylib_cs.Raylib.IsWindowFullscreen() && (RaylibWindow.Width != lastWidth || RaylibWindow.Height != lastHeight))
             {
                 lastWidth = RaylibWindow.Width;
                 lastHeight = RaylibWindow.Height;
@@ -195,7 +212,7 @@ public static class WindowHost
             }
         }
 
-        if (!capture && !settings.Fullscreen && !Raylib_cs.Raylib.IsWindowFullscreen() && !Raylib_cs.Raylib.IsWindowMinimized())
+        if (!capture && !Raylib_cs.Raylib.IsWindowFullscreen() && !Raylib_cs.Raylib.IsWindowMinimized())
             WindowSizeMemory.Remember(session.Store, RaylibWindow.Width, RaylibWindow.Height);
         session.Quit();
 
@@ -220,6 +237,41 @@ public static class WindowHost
         var px = image.Rgba;
         for (var i = 0; i + 3 < px.Length; i += 4) seen.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
         return seen.Count;
+    }
+
+    /// <summary>
+    /// What the game asked of the window this frame: a window size (not while in full screen), full screen on or off
+    /// (off goes back to the remembered window size). The full-screen choice is remembered for the next run.
+    /// </summary>
+    private static void ApplyScreenRequest(bool? fullscreen, (int Width, int Height)? size, IWindowSession session, bool capture)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (fullscreen == true && !Raylib_cs.Raylib.IsWindowFullscreen())
+        {
+            if (!capture) WindowSizeMemory.Remember(session.Store, RaylibWindow.Width, RaylibWindow.Height);
+            GoFullscreen();
+        }
+        else if (fullscreen == false && Raylib_cs.Raylib.IsWindowFullscreen())
+        {
+            Raylib_cs.Raylib.ToggleFullscreen();
+            var (w, h) = WindowSizeMemory.Choose(null, null, session.Store);
+            Raylib_cs.Raylib.SetWindowSize(w, h);
+        }
+        if (size is { } s && !Raylib_cs.Raylib.IsWindowFullscreen())
+        {
+            var (w, h) = WindowSizeMemory.Fit(s.Width, s.Height, mw, mh);
+            Raylib_cs.Raylib.SetWindowSize(w, h);
+            Log.Info("Window size " + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture));
+        }
+        var now = Raylib_cs.Raylib.IsWindowFullscreen();
+        if (fullscreen.HasValue)
+        {
+            Log.Info(now ? "Full screen" : "Windowed");
+            if (!capture) WindowSizeMemory.RememberFullscreen(session.Store, fullscreen.Value);
+        }
+        Screen.ReportFullScreen(now);
     }
 
     private static void GoFullscreen()

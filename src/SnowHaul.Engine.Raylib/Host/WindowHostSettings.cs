@@ -16,6 +16,9 @@ public sealed class WindowHostSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Opens the sound device (where there is one) for the run's sounds.</summary>
+    public bool Sound { get; set; } = true;
+
     /// <summary>Stop after this many frames (a capture run: fixed 1/60 s steps, no pausing).</summary>
     public int? Frames { get; set; }
 

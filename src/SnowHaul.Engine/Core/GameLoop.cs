@@ -1,3 +1,4 @@
+using SnowHaul.Engine.Audio;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;
 
@@ -14,7 +15,8 @@ namespace SnowHaul.Engine;
 /// <item>starts, <c>Update</c>, routines, tweens, <c>LateUpdate</c>;</item>
 /// <item>drawing (window host only, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>);</item>
 /// <item>end-of-frame waits, destroys, scene loads, and the preference store's flush if anything changed (at most
-/// once a second of real time; pausing and quitting write at once).</item>
+/// once a second of real time; pausing and quitting write at once), with the appended logs' lines; then the sound
+/// device hears what the frame changed (<see cref="AudioSystem.Update"/>).</item>
 /// </list>
 /// Driven with fixed frame times, the loop is deterministic. The window host, the headless host and the tests all
 /// run this frame: they register their inputs once and call <see cref="Step"/> (or <see cref="BeginFrame"/>, draw,
@@ -147,6 +149,7 @@ public sealed class GameLoop
         world.ProcessDestroys();
         world.Scenes.ProcessPending();
         world.ProcessDestroys();
+        AudioSystem.Update(world.Time.unscaledDeltaTime);
         FlushStore(FlushMode.WhenDue);
         inFrame = false;
     }
@@ -156,6 +159,7 @@ public sealed class GameLoop
     {
         if (Paused == paused) return;
         Paused = paused;
+        AudioSystem.SetPaused(paused);
         world.SendPause(paused);
         if (!paused) ResetFrameClock();
         FlushStore(FlushMode.Now);
@@ -190,6 +194,8 @@ public sealed class GameLoop
                 case FlushMode.Now: store.FlushIfDirty(); break;
                 default: store.Save(); break;
             }
+            if (mode == FlushMode.WhenDue) AppendLog.FlushDue();
+            else AppendLog.FlushAll();
         }
         catch (Exception ex)
         {

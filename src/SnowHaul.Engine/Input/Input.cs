@@ -35,6 +35,27 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => S.KeyWentUp(key);
 
+    public static bool GetGamepadButton(GamepadButton button) => S.GamepadButtonHeld(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => S.GamepadButtonWentDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => S.GamepadButtonWentUp(button);
+
+    /// <summary>The gamepad's left stick (each axis −1…1, y up); it also drives the on-screen stick.</summary>
+    public static Vector2 gamepadStick => S.GamepadStick;
+
+    public static bool gamepadConnected => S.GamepadConnected;
+
+    /// <summary>A connected gamepad that can rumble.</summary>
+    public static bool gamepadCanRumble => S.GamepadCanRumble;
+
+    /// <summary>Makes the gamepad rumble at <paramref name="strength"/> (0…1) for <paramref name="seconds"/>; nothing where it cannot.</summary>
+    public static void RumbleGamepad(float strength, float seconds)
+    {
+        if (!S.GamepadCanRumble || !(seconds > 0f)) return;
+        S.GamepadRumble!(Math.Clamp(strength, 0f, 1f), seconds);
+    }
+
     public static int screenWidth => S.ScreenWidth;
 
     public static int screenHeight => S.ScreenHeight;

@@ -10,6 +10,7 @@ namespace SnowHaul.Engine;
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
+    private const int PadButtonCount = (int)GamepadButton.RightShoulder + 1;
 
     // Fed between frames.
     private bool feedPointerDown;
@@ -19,6 +20,10 @@ public sealed class InputState
     private readonly bool[] feedKeys = new bool[KeyCount];
     private readonly bool[] feedKeyPressed = new bool[KeyCount];
     private readonly bool[] feedKeyReleased = new bool[KeyCount];
+    private readonly bool[] feedPad = new bool[PadButtonCount];
+    private readonly bool[] feedPadPressed = new bool[PadButtonCount];
+    private readonly bool[] feedPadReleased = new bool[PadButtonCount];
+    private Vector2 feedPadStick;
 
     // Latched for the frame.
     private bool pointerHeld;
@@ -29,6 +34,9 @@ public sealed class InputState
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysDownFrame = new bool[KeyCount];
     private readonly bool[] keysUpFrame = new bool[KeyCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padDownFrame = new bool[PadButtonCount];
+    private readonly bool[] padUpFrame = new bool[PadButtonCount];
 
     /// <summary>Pointer position in pixels, origin at the bottom-left corner of the window, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -50,6 +58,18 @@ public sealed class InputState
     /// as held, with its down and up edges, while this is set.
     /// </summary>
     public bool VirtualHeld { get; set; }
+
+    /// <summary>A gamepad is plugged in (the host, or a test's fake pad, says so).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// Makes the gamepad rumble: strength 0…1 for so many seconds. Set by the one feeding the pad when the pad can
+    /// rumble there; null when it cannot.
+    /// </summary>
+    public Action<float, float>? GamepadRumble { get; set; }
+
+    /// <summary>The left stick as latched for the frame: each axis −1…1, y up (pushed away from the player).</summary>
+    public Vector2 GamepadStick { get; private set; }
 
     public int ScreenWidth { get; set; } = 1280;
 
@@ -80,6 +100,24 @@ public sealed class InputState
         feedKeys[i] = down;
     }
 
+    /// <summary>Holds or lets go of a gamepad button; edges are kept for the next frame, like keys.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        var i = (int)button;
+        if (i <= 0 || i >= PadButtonCount) return;
+        if (down && !feedPad[i]) feedPadPressed[i] = true;
+        if (!down && feedPad[i]) feedPadReleased[i] = true;
+        feedPad[i] = down;
+    }
+
+    /// <summary>The left stick, each axis −1…1 with y up; values outside are held to the unit circle.</summary>
+    public void SetGamepadStick(Vector2 stick)
+    {
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
+        var len = stick.Length();
+        feedPadStick = len > 1f ? stick / len : stick;
+    }
+
     // What has been fed since the last latch; the UI decides from these whether a press is its own
     // before any game code sees the press.
     internal bool FedPointerDown => feedPointerDown;
@@ -89,6 +127,14 @@ public sealed class InputState
     internal bool FedReleased => feedReleased;
 
     internal Vector2 FedPointerPosition => feedPointerPos;
+
+    internal bool FedKeyPressed(Key key) => (int)key is > 0 and < KeyCount && feedKeyPressed[(int)key];
+
+    internal bool FedKeyHeld(Key key) => (int)key is > 0 and < KeyCount && feedKeys[(int)key];
+
+    internal bool FedPadPressed(GamepadButton b) => (int)b is > 0 and < PadButtonCount && feedPadPressed[(int)b];
+
+    internal Vector2 FedPadStick => feedPadStick;
 
     /// <summary>Called by the loop at the start of a frame.</summary>
     internal void BeginFrame()
@@ -113,6 +159,15 @@ public sealed class InputState
             feedKeyPressed[i] = false;
             feedKeyReleased[i] = false;
         }
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            padDownFrame[i] = feedPadPressed[i];
+            padUpFrame[i] = feedPadReleased[i];
+            padHeld[i] = feedPad[i];
+            feedPadPressed[i] = false;
+            feedPadReleased[i] = false;
+        }
+        GamepadStick = feedPadStick;
     }
 
     /// <summary>Called by the loop after each physics step: its edges have been seen.</summary>
@@ -130,6 +185,12 @@ public sealed class InputState
         pointerHeld = pointerDownFrame = pointerUpFrame = pointerDownStep = pointerUpStep = false;
         Array.Clear(feedKeys);
         Array.Clear(keysHeld);
+        Array.Clear(feedPad);
+        Array.Clear(padHeld);
+        feedPadStick = Vector2.Zero;
+        GamepadStick = Vector2.Zero;
+        GamepadConnected = false;
+        GamepadRumble = null;
         Joystick = Vector2.Zero;
     }
 
@@ -149,4 +210,13 @@ public sealed class InputState
     public bool KeyWentDown(Key key) => (int)key is > 0 and < KeyCount && keysDownFrame[(int)key];
 
     public bool KeyWentUp(Key key) => (int)key is > 0 and < KeyCount && keysUpFrame[(int)key];
+
+    public bool GamepadButtonHeld(GamepadButton b) => (int)b is > 0 and < PadButtonCount && padHeld[(int)b];
+
+    public bool GamepadButtonWentDown(GamepadButton b) => (int)b is > 0 and < PadButtonCount && padDownFrame[(int)b];
+
+    public bool GamepadButtonWentUp(GamepadButton b) => (int)b is > 0 and < PadButtonCount && padUpFrame[(int)b];
+
+    /// <summary>A pad is connected and it can rumble.</summary>
+    public bool GamepadCanRumble => GamepadConnected && GamepadRumble is not null;
 }

@@ -20,6 +20,12 @@ public sealed class GameRandom
     /// <summary>The engine-wide source. Reseeded from <c>--seed N</c> at start-up, and by tests that need a fixed draw order.</summary>
     public static GameRandom Shared { get; } = new();
 
+    /// <summary>
+    /// The source of what only makes the picture (particles): apart from <see cref="Shared"/>, so that effects a
+    /// headless run skips, or a window draws more or fewer of, never shift the draws the game plays by.
+    /// </summary>
+    public static GameRandom Effects { get; } = new();
+
     /// <summary>A source seeded from the runtime's own entropy (different every run).</summary>
     public GameRandom()
         : this(System.Random.Shared.Next(int.MinValue, int.MaxValue))
@@ -28,8 +34,12 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => SetSeed(seed);
 
-    /// <summary>Restarts <see cref="Shared"/> from seed; everyone holding it sees the new sequence.</summary>
-    public static void Reseed(int seed) => Shared.SetSeed(seed);
+    /// <summary>Restarts <see cref="Shared"/> (and <see cref="Effects"/>, on a sequence of its own) from seed; everyone holding them sees the new sequence.</summary>
+    public static void Reseed(int seed)
+    {
+        Shared.SetSeed(seed);
+        Effects.SetSeed(seed ^ 0x5EED_F00D);
+    }
 
     /// <summary>Restarts this source so it draws the same sequence as a fresh <c>new GameRandom(seed)</c>.</summary>
     public void SetSeed(int seed)

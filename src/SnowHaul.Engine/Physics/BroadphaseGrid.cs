@@ -1,10 +1,12 @@
 namespace SnowHaul.Engine;
 
 /// <summary>
-/// Uniform grid over collider bounds, stored as a spatial hash with pooled entry arrays: rebuilding it every
-/// step allocates nothing once the arrays have grown to the scene. Colliders that would cover too many cells
-/// (a ground slab, a huge trigger) go to a short "oversized" list every query looks at instead.
-/// Holds indices into the physics world's collider list and is only valid inside the step that built it.
+/// Uniform grid over collider bounds, stored as a spatial hash with pooled entry arrays; it allocates nothing once
+/// the arrays have grown to the scene. Colliders that would cover too many cells (a ground slab, a huge trigger)
+/// go to a short "oversized" list every query looks at instead.
+/// Holds indices into the physics world's collider list. <see cref="Update"/> files everything once and then
+/// re-files only the colliders that moved into other cells (static ones stay where they were filed); a collider
+/// coming or going, or too many left-over entries, files everything afresh.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
@@ -20,6 +22,8 @@ internal sealed class BroadphaseGrid
     private int entryCount;
     private List<Collider>? source;
     private int stamp;
+    private bool stale = true;
+    private int leftOver;
 
     internal readonly List<int> oversized = new(16);
 
@@ -37,8 +41,32 @@ internal sealed class BroadphaseGrid
         }
     }
 
+    /// <summary>The colliders' list changed (one came, went or changed places): file everything at the next update.</summary>
+    public void Invalidate() => stale = true;
+
+    /// <summary>Files the colliders that moved since the last update; everything when the filing is stale.</summary>
+    public void Update(List<Collider> colliders)
+    {
+        if (stale || !ReferenceEquals(source, colliders) || leftOver > Math.Max(256, entryCount / 2))
+        {
+            Build(colliders);
+            return;
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!colliders[i].moved) continue;
+            if (!Refile(i))
+            {
+                Build(colliders);
+                return;
+            }
+        }
+    }
+
     public void Build(List<Collider> colliders)
     {
+        stale = false;
+        leftOver = 0;
         source = colliders;
         entryCount = 0;
         oversized.Clear();
@@ -61,35 +89,56 @@ internal sealed class BroadphaseGrid
                 continue;
             }
             c.oversized = false;
-            for (var x = x0; x <= x1; x++)
-                for (var y = y0; y <= y1; y++)
-                    for (var z = z0; z <= z1; z++)
-                        Insert(x, y, z, i);
+            File(c, i, x0, y0, z0, x1, y1, z1);
+        }
+        // Room for the movers' entries until the next full filing (see Update), so steady steps never grow the arrays.
+        var room = 2 * entryCount + 512;
+        if (entryNext.Length < room)
+        {
+            var size = entryNext.Length;
+            while (size < room) size *= 2;
+            Array.Resize(ref entryNext, size);
+            Array.Resize(ref entryItem, size);
+            Array.Resize(ref entryCell, size);
         }
     }
 
-    /// <summary>
-    /// Files a collider that moved since <see cref="Build"/> under its new cells as well. Its old entries stay:
-    /// every query checks real bounds, so they only cost a look.
-    /// </summary>
-    public void Add(int index)
+    private void File(Collider c, int index, int x0, int y0, int z0, int x1, int y1, int z1)
     {
-        var list = source;
-        if (list is null) return;
-        var c = list[index];
-        if (!CellRange(c.worldBounds, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1))
-        {
-            if (!c.oversized)
-            {
-                c.oversized = true;
-                oversized.Add(index);
-            }
-            return;
-        }
+        c.cellX0 = x0;
+        c.cellY0 = y0;
+        c.cellZ0 = z0;
+        c.cellX1 = x1;
+        c.cellY1 = y1;
+        c.cellZ1 = z1;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
                 for (var z = z0; z <= z1; z++)
                     Insert(x, y, z, index);
+    }
+
+    /// <summary>
+    /// Files a collider that moved under its new cells, when they differ. Its old entries stay: every query checks
+    /// real bounds, so they only cost a look, and they are counted towards the next full filing. False when the
+    /// collider became or stopped being oversized: then only a full filing is right.
+    /// </summary>
+    private bool Refile(int index)
+    {
+        var c = source![index];
+        var fits = CellRange(c.worldBounds, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
+        if (fits == c.oversized) return false;
+        if (!fits) return true;
+        if (x0 == c.cellX0 && y0 == c.cellY0 && z0 == c.cellZ0 && x1 == c.cellX1 && y1 == c.cellY1 && z1 == c.cellZ1) return true;
+        leftOver += (c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1) * (c.cellZ1 - c.cellZ0 + 1);
+        File(c, index, x0, y0, z0, x1, y1, z1);
+        return true;
+    }
+
+    /// <summary>Files a collider that moved within the step (pushed out of another) under its new cells as well.</summary>
+    public void Add(int index)
+    {
+        if (source is null) return;
+        if (!Refile(index)) Build(source);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace SnowHaul.Engine;
 /// The colliders and rigidbodies of the loaded scenes and the once-per-step physics pass:
 /// <list type="number">
 /// <item>move the bodies (queued moves, gravity, velocity);</item>
-/// <item>bring every collider's world shape up to date and rebuild the broad-phase grid;</item>
+/// <item>bring every collider's world shape up to date and re-file the movers in the broad-phase grid;</item>
 /// <item>push dynamic bodies out of solid colliders of other bodies;</item>
 /// <item>find the pairs of bodies that touch (a body is a rigidbody's object, else the collider's own object);</item>
 /// <item>compare with the last step and dispatch exits, then enters and stays, in pair-key order.</item>
@@ -96,6 +96,7 @@ internal sealed class PhysicsWorld
         c.worldIndex = colliders.Count;
         colliders.Add(c);
         c.Invalidate();
+        grid.Invalidate();
     }
 
     public void Unregister(Collider c)
@@ -115,6 +116,7 @@ internal sealed class PhysicsWorld
         }
         c.world = null;
         c.worldIndex = -1;
+        grid.Invalidate();
         ForgetTouchingShapes();
         BreakBodyIfGone(c.stepBodyId);
     }
@@ -185,7 +187,7 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
 
         SyncColliders();
-        grid.Build(colliders);
+        grid.Update(colliders);
         ResolveBodies();
 
         FindContacts();
@@ -512,6 +514,7 @@ internal sealed class PhysicsWorld
         }
         colliders.Clear();
         bodies.Clear();
+        grid.Invalidate();
         touchingShapes.Clear();
         before.Clear();
         now.Clear();

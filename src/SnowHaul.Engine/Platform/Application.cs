@@ -52,6 +52,12 @@ public static class Application
     /// </summary>
     public static bool isDebug { get; set; }
 
+    /// <summary>
+    /// True in a run without a window: nothing is seen, so what only animates the picture (particles, idle looping
+    /// transform tweens) keeps its timers but does no work.
+    /// </summary>
+    public static bool isHeadless { get; set; }
+
     /// <summary>Raised once when the game closes, after the components' quit callbacks.</summary>
     public static event Action? quitting;
 
@@ -130,6 +136,7 @@ public static class Application
     {
         QuitRequested = false;
         isDebug = false;
+        isHeadless = false;
         quitting = null;
         persistentDataPathValue = null;
         UrlOpener = null;

@@ -6,7 +6,10 @@ namespace SnowHaul.Engine;
 /// A CPU particle emitter. It simulates in its <c>LateUpdate</c> (after everything moved this frame) and the window
 /// only draws what <see cref="particles"/> holds, each particle a camera-facing quad of its size and colour.
 /// Particles sit in one array made once for <see cref="ParticleMainModule.maxParticles"/>; a frame allocates nothing.
-/// Random draws come from <see cref="GameRandom.Shared"/>, so a seeded run emits the same particles.
+/// Random draws come from <see cref="GameRandom.Effects"/>, so a seeded run emits the same particles and the
+/// game's own draws never depend on them. Without a window (<see cref="Application.isHeadless"/>) no particle is
+/// made: the system keeps only its timers, so a burst ends, and its stop action runs, once the longest life its
+/// last particle could have had is over.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -25,6 +28,9 @@ public sealed class ParticleSystem : Component
     private double distanceCredit;
     private Vector3 lastEmitterPosition;
     private bool hasLastPosition;
+
+    // Headless: seconds until the last particle that would have been made is surely gone.
+    private double unseenLeft;
 
     public ParticleMainModule main { get; private set; } = new();
 
@@ -97,18 +103,31 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; the live particles play out unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
-        if (clear) count = 0;
+        if (clear)
+        {
+            count = 0;
+            unseenLeft = 0;
+        }
         if (!playing && !clear) return;
         playing = false;
         stopPending = true;
     }
 
     /// <summary>Kills every live particle at once; a playing system keeps emitting.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        unseenLeft = 0;
+    }
 
     /// <summary>Makes <paramref name="n"/> particles right now, playing or not.</summary>
     public void Emit(int n)
     {
+        if (Application.isHeadless)
+        {
+            if (n > 0) unseenLeft = Math.Max(unseenLeft, main.startLifetime.max);
+            return;
+        }
         for (var i = 0; i < n; i++)
         {
             if (!EmitOne(Vector3.Zero)) break;
@@ -119,9 +138,37 @@ public sealed class ParticleSystem : Component
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        if (Application.isHeadless)
+        {
+            SimulateUnseen(dt);
+            return;
+        }
         Age(dt);
         if (playing) EmitByRate(dt);
         if (stopPending && !playing && count == 0)
+        {
+            stopPending = false;
+            RunStopAction();
+        }
+    }
+
+    /// <summary>The timers of a system nobody sees: its cycle, its end and the life its particles would have had.</summary>
+    private void SimulateUnseen(float dt)
+    {
+        unseenLeft -= dt;
+        if (playing)
+        {
+            var m = main;
+            var emitting = emission.enabled && (emission.rateOverTime > 0f || emission.rateOverDistance > 0f);
+            var ends = AdvanceCycle(dt, out var emitSeconds);
+            if (emitting && emitSeconds > 0) unseenLeft = Math.Max(unseenLeft, m.startLifetime.max - (dt - emitSeconds));
+            if (ends)
+            {
+                playing = false;
+                stopPending = true;
+            }
+        }
+        if (stopPending && !playing && unseenLeft <= 0)
         {
             stopPending = false;
             RunStopAction();
@@ -153,6 +200,7 @@ public sealed class ParticleSystem : Component
         count = 0;
         playing = false;
         stopPending = false;
+        unseenLeft = 0;
     }
 
     private void Age(float dt)
@@ -208,15 +256,7 @@ public sealed class ParticleSystem : Component
         lastEmitterPosition = pos;
         hasLastPosition = true;
 
-        var emitSeconds = (double)dt;
-        var ends = false;
-        if (!m.loop && playTime + dt >= m.duration)
-        {
-            emitSeconds = Math.Max(0.0, m.duration - playTime);
-            ends = true;
-        }
-        playTime += dt;
-        if (m.loop && m.duration > 0f && playTime >= m.duration) playTime %= m.duration;
+        var ends = AdvanceCycle(dt, out var emitSeconds);
 
         if (emission.enabled)
         {
@@ -247,6 +287,22 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Moves the cycle on by <paramref name="dt"/>; true when a non-looping system's duration ran out in it.</summary>
+    private bool AdvanceCycle(float dt, out double emitSeconds)
+    {
+        var m = main;
+        emitSeconds = dt;
+        var ends = false;
+        if (!m.loop && playTime + dt >= m.duration)
+        {
+            emitSeconds = Math.Max(0.0, m.duration - playTime);
+            ends = true;
+        }
+        playTime += dt;
+        if (m.loop && m.duration > 0f && playTime >= m.duration) playTime %= m.duration;
+        return ends;
+    }
+
     private bool EmitOne(Vector3 worldOffset)
     {
         var m = main;
@@ -260,7 +316,7 @@ public sealed class ParticleSystem : Component
         }
         if (count >= buffer.Length) return false;
 
-        var random = GameRandom.Shared;
+        var random = GameRandom.Effects;
         SampleShape(random, out var localPos, out var localDir);
         var speed = m.startSpeed.Sample(random);
         var lifetime = MathF.Max(1e-4f, m.startLifetime.Sample(random));

@@ -33,6 +33,12 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => current.DeleteAll();
 
+    /// <summary>Asks <paramref name="owner"/> for its values just before the next write (see <see cref="PreferenceStore.MarkPending"/>).</summary>
+    public static void MarkPending(IPendingPrefs owner) => current.MarkPending(owner);
+
+    /// <summary>Forgets a pending owner without asking it for its values; true when it was pending.</summary>
+    public static bool ForgetPending(IPendingPrefs owner) => current.ForgetPending(owner);
+
     /// <summary>Writes the current store to disk now.</summary>
     public static bool Save() => current.Save();
 

@@ -49,6 +49,13 @@ public sealed class PreferenceStore
     private bool tempBlockedReported;
     private bool backupBlockedReported;
     private double lastAttemptAt = double.NegativeInfinity;
+    private double lastAttemptWall = double.NegativeInfinity;
+
+    // Values kept in memory by their owners until the next write (see MarkPending), and the save's reused buffers.
+    private readonly List<IPendingPrefs> pending = new(4);
+    private readonly List<IPendingPrefs> pendingRun = new(4);
+    private ArrayBufferWriter<byte>? buffer;
+    private Utf8JsonWriter? writer;
 
     private PreferenceStore(string? directory)
     {
@@ -88,8 +95,8 @@ public sealed class PreferenceStore
     /// <summary>Full path of <c>prefs.json</c>, or null for an in-memory store.</summary>
     public string? FilePath => path;
 
-    /// <summary>True when something changed since the last successful write.</summary>
-    public bool IsDirty => dirty;
+    /// <summary>True when something changed since the last successful write, or an owner has values waiting for it.</summary>
+    public bool IsDirty => dirty || pending.Count > 0;
 
     /// <summary>How many times the file has been written successfully since the store was opened.</summary>
     public int WriteCount { get; private set; }
@@ -99,6 +106,17 @@ public sealed class PreferenceStore
     /// real time, so tests step it with the frames; alone, the store uses the system's monotonic clock.
     /// </summary>
     public Func<double> Clock { get; set; } = MonotonicSeconds;
+
+    /// <summary>
+    /// A second clock the throttle also waits on, when set: the process' own monotonic seconds in a headless run,
+    /// whose loop time races ahead of the wall. A write then needs <see cref="FlushInterval"/> on both clocks, so a
+    /// run at a thousand times real time still writes about once a second of the wall, and a window (where the two
+    /// clocks agree) still loses at most a second of play when killed. Null: the loop's clock alone.
+    /// </summary>
+    public Func<double>? WallClock { get; set; }
+
+    /// <summary>The system's monotonic clock in seconds, for <see cref="WallClock"/>.</summary>
+    public static double SystemSeconds() => MonotonicSeconds();
 
     /// <summary>Test hook: runs while the document is being built, before anything touches disk.</summary>
     internal Action? BeforeSerialize { get; set; }
@@ -191,8 +209,42 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>
+    /// Lets <paramref name="owner"/> keep a value that changes every step in memory: just before the next write (a
+    /// due flush, a flush now, a save) the store calls <see cref="IPendingPrefs.WritePending"/> once, which sets
+    /// the values. Marking again before then costs nothing. Owners that go away write their values themselves first.
+    /// </summary>
+    public void MarkPending(IPendingPrefs owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!pending.Contains(owner)) pending.Add(owner);
+    }
+
+    /// <summary>Forgets a pending owner without asking it for its values (it wrote them, or they are void); true when it was pending.</summary>
+    public bool ForgetPending(IPendingPrefs owner) => pending.Remove(owner);
+
+    private void TakePending()
+    {
+        if (pending.Count == 0) return;
+        // Owners may mark again (or mark others) while they write: run a copy, then the newcomers next time.
+        pendingRun.AddRange(pending);
+        pending.Clear();
+        try
+        {
+            foreach (var owner in pendingRun) owner.WritePending();
+        }
+        finally
+        {
+            pendingRun.Clear();
+        }
+    }
+
     /// <summary>Writes now, but only when something changed since the last successful write. Cheap when clean.</summary>
-    public bool FlushIfDirty() => dirty && Save();
+    public bool FlushIfDirty()
+    {
+        TakePending();
+        return dirty && Save();
+    }
 
     /// <summary>
     /// The end-of-frame flush: writes when something changed and the last write (or failed attempt) is at least
@@ -201,9 +253,11 @@ public sealed class PreferenceStore
     /// </summary>
     public bool FlushIfDue()
     {
-        if (!dirty) return false;
+        if (!dirty && pending.Count == 0) return false;
         if (Clock() - lastAttemptAt < FlushInterval) return false;
-        return Save();
+        if (WallClock is { } wall && wall() - lastAttemptWall < FlushInterval) return false;
+        TakePending();
+        return dirty && Save();
     }
 
     private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
@@ -214,14 +268,16 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        TakePending();
         lastAttemptAt = Clock();
+        if (WallClock is { } wall) lastAttemptWall = wall();
         if (path == null)
         {
             dirty = false;
             return true;
         }
 
-        byte[] document;
+        ReadOnlyMemory<byte> document;
         try
         {
             document = Serialize();
@@ -256,15 +312,15 @@ public sealed class PreferenceStore
         failing = true;
     }
 
-    private void WriteDurably(byte[] document)
+    private void WriteDurably(ReadOnlyMemory<byte> document)
     {
         BeforeWrite?.Invoke();
         var temp = WritableTempPath();
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(document, 0, document.Length);
+                fs.Write(document.Span);
                 fs.Flush(true);
             }
 
@@ -315,10 +371,15 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The document in the store's own buffer, valid until the next save; the buffers are reused.</summary>
+    private ReadOnlyMemory<byte> Serialize()
     {
-        var buffer = new ArrayBufferWriter<byte>(256 + Count * 32);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        buffer ??= new ArrayBufferWriter<byte>(256 + Count * 32);
+        buffer.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        else writer.Reset(buffer);
+        var w = writer;
+        Span<byte> number = stackalloc byte[32];
         {
             BeforeSerialize?.Invoke();
             w.WriteStartObject();
@@ -336,7 +397,8 @@ public sealed class PreferenceStore
                 {
                     // Shortest text that reads back as the very same float, whatever the current culture.
                     w.WritePropertyName(kv.Key);
-                    w.WriteRawValue(f.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
+                    f.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
+                    w.WriteRawValue(number[..length], skipInputValidation: true);
                 }
                 else
                 {
@@ -351,8 +413,9 @@ public sealed class PreferenceStore
             w.WriteEndObject();
 
             w.WriteEndObject();
+            w.Flush();
         }
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenMemory;
     }
 
     private void SweepStaleTemps()

@@ -5,6 +5,8 @@ namespace SnowHaul.Engine;
 /// <summary>Moves or scales a transform: position, local position or local scale as a whole vector.</summary>
 internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
 {
+    internal override bool MovesATransform => true;
+
     private readonly Transform transform;
     private readonly TransformChannel channel;
 
@@ -24,6 +26,8 @@ internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
 /// <summary>Drives one axis of a transform's vector and leaves the other two to whoever else moves them.</summary>
 internal sealed class AxisTween : LerpTween<float, FloatMath>
 {
+    internal override bool MovesATransform => true;
+
     private readonly Transform transform;
     private readonly TransformChannel channel;
     private readonly int axis;
@@ -49,6 +53,8 @@ internal sealed class AxisTween : LerpTween<float, FloatMath>
 /// <summary>Turns a transform the shortest way to an end rotation, in world or local space.</summary>
 internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
 {
+    internal override bool MovesATransform => true;
+
     protected readonly Transform transform;
     private readonly bool world;
 
@@ -104,6 +110,8 @@ internal sealed class LookAtTween : RotationTween
 /// <summary>Tweens a transform's local Euler angles as plain numbers, so whole turns are kept.</summary>
 internal sealed class EulerTween : LerpTween<Vector3, Vector3Math>
 {
+    internal override bool MovesATransform => true;
+
     private readonly Transform transform;
 
     public EulerTween(Transform transform, Vector3 endEuler, float duration)
@@ -121,6 +129,8 @@ internal sealed class EulerTween : LerpTween<Vector3, Vector3Math>
 /// <summary>Adds Euler angles onto the starting local rotation, about the object's own axes.</summary>
 internal sealed class AxisAddTween : LerpTween<Vector3, Vector3Math>
 {
+    internal override bool MovesATransform => true;
+
     private readonly Transform transform;
     private Quaternion startRotation = Quaternion.Identity;
 
@@ -149,6 +159,8 @@ internal sealed class AxisAddTween : LerpTween<Vector3, Vector3Math>
 /// </summary>
 internal sealed class JumpTween : LerpTween<Vector3, Vector3Math>
 {
+    internal override bool MovesATransform => true;
+
     private readonly Transform transform;
     private readonly bool world;
     private readonly float height;

@@ -57,6 +57,15 @@ public class Tween : IWaitable
     internal bool complete;
     internal bool paused;
 
+    /// <summary>Moves, turns or scales a transform, and touches no other value.</summary>
+    internal virtual bool MovesATransform => false;
+
+    /// <summary>
+    /// An endless loop on a transform that calls nobody back (a bobbing coin, a pulsing label): it only animates
+    /// the picture, so a headless run does not play it.
+    /// </summary>
+    internal bool IsIdleLoop => loops < 0 && MovesATransform && onStart is null && onUpdate is null && onStepComplete is null;
+
     /// <summary>The sequence that owns and drives this tween, if any.</summary>
     internal Sequence? parent;
 

@@ -8,6 +8,7 @@ namespace SnowHaul.Engine;
 /// tweens run this frame (in an update, a routine, a scene build) moves this frame; one made inside a tween
 /// callback moves from the next frame. Ended tweens are only flagged while the frame runs and are compacted out at
 /// its end, so callbacks may kill or make any tweens they like. Nothing here allocates once the lists have grown.
+/// Headless, endless transform loops that call nobody back are left standing (<see cref="Tween.IsIdleLoop"/>).
 /// </remarks>
 internal sealed class TweenManager
 {
@@ -33,6 +34,7 @@ internal sealed class TweenManager
 
         var n = running.Count;
         var anyEnded = false;
+        var unseen = Application.isHeadless;
         for (var i = 0; i < n; i++)
         {
             var t = running[i];
@@ -41,7 +43,7 @@ internal sealed class TweenManager
                 anyEnded = true;
                 continue;
             }
-            if (t.paused) continue;
+            if (t.paused || (unseen && t.IsIdleLoop)) continue;
             t.Tick(t.unscaled ? unscaledDelta : scaledDelta);
             if (t.killed) anyEnded = true;
         }

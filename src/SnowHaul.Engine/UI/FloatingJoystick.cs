@@ -7,8 +7,10 @@ namespace SnowHaul.Engine.UI;
 /// pointer goes down somewhere the UI does not own. Then its base appears there and its knob follows the pointer,
 /// held within <see cref="radius"/>; <see cref="value"/> is the knob's offset over the radius (each axis −1…1,
 /// length at most 1, no dead zone: the game applies its own). Let go and it hides and reads zero.
-/// While the pointer is not held, WASD and the arrow keys drive it too (each axis −1/0/1, diagonals normalised);
-/// while any of them is held the game sees the pointer as held (<see cref="InputState.VirtualHeld"/>).
+/// While the pointer is not held, WASD and the arrow keys drive it too (each axis −1/0/1, diagonals normalised),
+/// and so does a gamepad's left stick (past a dead zone of <see cref="GamepadDeadZone"/>, which the value ramps up
+/// from, so a light push crawls); while any of them drives it the game sees the pointer as held
+/// (<see cref="InputState.VirtualHeld"/>).
 /// While a <see cref="ModalPanel"/> is shown it reads zero and the keys do nothing.
 /// Every UI update it writes its value to <see cref="InputState.Joystick"/>.
 /// </summary>
@@ -18,6 +20,9 @@ public sealed class FloatingJoystick : Component
     private bool pointerHeld;
     private bool keyboardHeld;
     private Vector2 downLocal;
+
+    /// <summary>A gamepad stick pushed less than this far counts as let go.</summary>
+    public const float GamepadDeadZone = 0.2f;
 
     /// <summary>How far the knob can travel from the centre, in canvas units.</summary>
     public float radius { get; set; } = 130f;
@@ -38,7 +43,7 @@ public sealed class FloatingJoystick : Component
     /// <summary>The pointer is driving the stick.</summary>
     public bool isHeld => pointerHeld;
 
-    /// <summary>Keys are driving the stick.</summary>
+    /// <summary>Keys or a gamepad's stick are driving the stick.</summary>
     public bool isKeyboardDriven => keyboardHeld;
 
     public RectTransform? baseRect { get; private set; }
@@ -174,10 +179,17 @@ public sealed class FloatingJoystick : Component
             var y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
             var anyKey = Input.GetKey(Key.W) || Input.GetKey(Key.A) || Input.GetKey(Key.S) || Input.GetKey(Key.D)
                          || Input.GetKey(Key.Up) || Input.GetKey(Key.Down) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right);
+            var pad = PadValue(input.FedPadStick);
             if (anyKey)
             {
                 var v = new Vector2(x, y);
                 valueNow = v == Vector2.Zero ? v : Vector2.Normalize(v);
+                keyboardHeld = true;
+                input.VirtualHeld = true;
+            }
+            else if (pad != Vector2.Zero)
+            {
+                valueNow = pad;
                 keyboardHeld = true;
                 input.VirtualHeld = true;
             }
@@ -193,6 +205,15 @@ public sealed class FloatingJoystick : Component
     }
 
     private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+
+    /// <summary>The pad's stick past the dead zone, rescaled so its edge is 0 and a full push is 1.</summary>
+    internal static Vector2 PadValue(Vector2 stick)
+    {
+        var len = stick.Length();
+        if (len <= GamepadDeadZone) return Vector2.Zero;
+        var l = MathF.Min(1f, (len - GamepadDeadZone) / (1f - GamepadDeadZone));
+        return stick / len * l;
+    }
 
     private void Hide()
     {

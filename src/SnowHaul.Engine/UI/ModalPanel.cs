@@ -12,6 +12,12 @@ public sealed class ModalPanel : Component
     /// <summary>The button that dismisses this panel (the one Esc presses), or null when it cannot be dismissed so.</summary>
     public Button? cancelButton { get; set; }
 
+    /// <summary>
+    /// The button focus goes to when the panel opens while keys or a gamepad are in use; when not set, the first one
+    /// in reading order other than <see cref="cancelButton"/>.
+    /// </summary>
+    public Button? defaultButton { get; set; }
+
     /// <summary>Presses <see cref="cancelButton"/> when it is shown and interactable; false when there is none to press.</summary>
     public bool Cancel()
     {

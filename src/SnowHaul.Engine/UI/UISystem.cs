@@ -23,6 +23,14 @@ namespace SnowHaul.Engine.UI;
 /// branch under a <see cref="CanvasGroup"/> with <c>blocksRaycasts</c> off is passed through, one with
 /// <c>interactable</c> off is hit but does not click.
 /// <para>
+/// Keys and a gamepad reach the buttons through focus: Tab (Shift+Tab back) moves it in reading order (rows from
+/// the top, each from the left), the d-pad to the nearest button that way, Enter, Space or the pad's A press the
+/// focused button. Only buttons the pointer could click can take focus (on screen, interactable, not covered), and
+/// while a modal panel is shown only its own; when a panel opens while keys or a pad are in use, its default button
+/// (else its first other than its cancel button) takes focus. A pointer press lets go of focus. The focused button gets a frame
+/// drawn round it (<see cref="FocusColor"/>), last of all.
+/// </para>
+/// <para>
 /// The host installs <see cref="WorldToScreen"/> (for world canvases) and <see cref="MeasureText"/> or
 /// <see cref="MeasureSpan"/> (for line breaking) after each <see cref="EngineApi.Reset"/>, which clears them along with
 /// every canvas. Without a measure function a character is 0.55 × the size wide.
@@ -48,6 +56,16 @@ public static class UISystem
     private static bool pressedInside;
     private static FloatingJoystick? joystickPress;
     private static ModalPanel? topModal;
+
+    // Focus: the button keys and the pad press, whether they are in use, and the panel they last saw on top.
+    private static Button? focused;
+    private static bool navigating;
+    private static ModalPanel? focusModal;
+    private static readonly List<Button> focusable = new(64);
+    private static readonly Comparison<Button> readingOrder = CompareReadingOrder;
+
+    /// <summary>The colour of the frame round the focused button.</summary>
+    public static Color FocusColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
 
     static UISystem()
     {
@@ -79,6 +97,9 @@ public static class UISystem
 
     /// <summary>Raised when the pointer clicks a button, just before its <c>onClick</c> (the input recorder listens).</summary>
     public static event Action<Button>? PointerClicked;
+
+    /// <summary>Raised for every button the player presses (pointer, keys or gamepad), just before its <c>onClick</c>.</summary>
+    public static event Action<Button>? ButtonClicked;
 
     // ---- registration ----
 
@@ -119,7 +140,13 @@ public static class UISystem
         pressedInside = false;
         joystickPress = null;
         topModal = null;
+        focused = null;
+        navigating = false;
+        focusModal = null;
+        focusable.Clear();
+        FocusColor = new Color(1f, 0.86f, 0.3f, 1f);
         PointerClicked = null;
+        ButtonClicked = null;
         WorldToScreen = null;
         MeasureText = null;
         MeasureSpan = null;
@@ -142,6 +169,12 @@ public static class UISystem
         var pos = FedInput.Position(input);
         var freshPress = FedInput.PressedSinceLatch(input) && pressTakenAtFrame != frame;
 
+        if (freshPress)
+        {
+            // The pointer is in use: the keys' focus lets go.
+            focused = null;
+            navigating = false;
+        }
         if (pointerDown && freshPress && FedInput.ReleasedSinceLatch(input))
         {
             // Let go and pressed again between two updates: finish the old press first.
@@ -171,6 +204,8 @@ public static class UISystem
                 pointerDown = false;
             }
         }
+
+        Navigate(input, modal);
 
         var blocked = modal is not null && !input.JoystickScripted;
         input.PointerOverUI = pressOnUI || uiPressEnded || blocked;
@@ -229,6 +264,7 @@ public static class UISystem
             drawOrder[i].Emit(list, h);
         }
         if (worldGraphicCount >= drawOrder.Count) list.WorldSpaceCount = list.Count;
+        EmitFocusFrame(list, h);
     }
 
     // ---- queries ----
@@ -267,6 +303,16 @@ public static class UISystem
             }
         }
         return false;
+    }
+
+    /// <summary>The button Enter, Space or the pad's A would press now; null when none has focus.</summary>
+    public static Button? FocusedButton => focused is not null && focused.IsAlive ? focused : null;
+
+    /// <summary>Gives <paramref name="button"/> the focus (null: none), as the keys would.</summary>
+    public static void Focus(Button? button)
+    {
+        focused = button;
+        navigating = button is not null;
     }
 
     internal static bool IsShownPressed(Button button) => pressedInside && ReferenceEquals(pressedButton, button) && pressedButton.IsAlive;
@@ -427,6 +473,7 @@ public static class UISystem
             if (b is not null && b.IsAlive && b.IsInteractable() && ReferenceEquals(ButtonOf(HitTest(pos)), b))
             {
                 PointerClicked?.Invoke(b);
+                ButtonClicked?.Invoke(b);
                 b.onClick.Invoke();
             }
         }
@@ -445,6 +492,165 @@ public static class UISystem
             if (!j.destroyed && j.isActiveAndEnabled) return j;
         }
         return null;
+    }
+
+    // ---- focus ----
+
+    private static void Navigate(InputState input, ModalPanel? modal)
+    {
+        var tab = input.FedKeyPressed(Key.Tab);
+        var back = tab && (input.FedKeyHeld(Key.LeftShift) || input.FedKeyHeld(Key.RightShift));
+        var dir = Vector2.Zero;
+        if (input.FedPadPressed(GamepadButton.DpadUp)) dir = Vector2.UnitY;
+        else if (input.FedPadPressed(GamepadButton.DpadDown)) dir = -Vector2.UnitY;
+        else if (input.FedPadPressed(GamepadButton.DpadLeft)) dir = -Vector2.UnitX;
+        else if (input.FedPadPressed(GamepadButton.DpadRight)) dir = Vector2.UnitX;
+        var press = input.FedKeyPressed(Key.Enter) || input.FedKeyPressed(Key.Space) || input.FedPadPressed(GamepadButton.A);
+        var modalChanged = !ReferenceEquals(modal, focusModal);
+        focusModal = modal;
+
+        if (focused is not null && !IsFocusable(focused, modal)) focused = null;
+        if (!tab && dir == Vector2.Zero && !press && !(modalChanged && (navigating || input.GamepadConnected))) return;
+
+        CollectFocusable(modal);
+        if (modalChanged && modal is not null && (navigating || input.GamepadConnected) && !tab && dir == Vector2.Zero)
+        {
+            focused = FirstOf(modal);
+            navigating = true;
+            return;
+        }
+        if (tab)
+        {
+            focused = Step(focused, back ? -1 : 1);
+            navigating = true;
+        }
+        else if (dir != Vector2.Zero)
+        {
+            focused = focused is null ? Step(null, 1) : Nearest(focused, dir) ?? focused;
+            navigating = true;
+        }
+        else if (press)
+        {
+            if (focused is null)
+            {
+                // Nothing had focus: the first press only shows where it is, in a panel.
+                if (modal is not null) focused = FirstOf(modal);
+                navigating = focused is not null;
+                return;
+            }
+            var b = focused;
+            ButtonClicked?.Invoke(b);
+            b.onClick.Invoke();
+        }
+    }
+
+    /// <summary>The buttons focus can go to now, in reading order.</summary>
+    private static void CollectFocusable(ModalPanel? modal)
+    {
+        focusable.Clear();
+        for (var i = 0; i < laidOutButtons.Count; i++)
+        {
+            var b = laidOutButtons[i];
+            if (IsFocusable(b, modal) && !focusable.Contains(b)) focusable.Add(b);
+        }
+        focusable.Sort(readingOrder);
+    }
+
+    /// <summary>Clickable by the pointer now: alive, interactable, its middle on screen and not covered, inside the panel on top.</summary>
+    private static bool IsFocusable(Button b, ModalPanel? modal)
+    {
+        if (!b.IsAlive || !b.IsInteractable()) return false;
+        var rt = b.GetComponent<RectTransform>();
+        if (rt is null || rt.layoutStamp != layoutStamp) return false;
+        if (modal is not null && !b.transform.IsChildOf(modal.transform)) return false;
+        var input = EngineApi.Input;
+        var c = rt.screenRect.center;
+        if (c.X < 0f || c.Y < 0f || c.X > input.ScreenWidth || c.Y > input.ScreenHeight) return false;
+        return ReferenceEquals(ButtonOf(HitTest(c)), b);
+    }
+
+    private static Button? Step(Button? from, int by)
+    {
+        if (focusable.Count == 0) return null;
+        var i = from is null ? -1 : focusable.IndexOf(from);
+        if (i < 0) return focusable[by > 0 ? 0 : focusable.Count - 1];
+        return focusable[((i + by) % focusable.Count + focusable.Count) % focusable.Count];
+    }
+
+    /// <summary>
+    /// The panel's default button where it can take focus, else its first button in reading order that is not the one
+    /// that dismisses it (that one if it is all there is).
+    /// </summary>
+    private static Button? FirstOf(ModalPanel modal)
+    {
+        var preferred = modal.defaultButton;
+        if (preferred is not null && focusable.Contains(preferred)) return preferred;
+        for (var i = 0; i < focusable.Count; i++)
+            if (!ReferenceEquals(focusable[i], modal.cancelButton)) return focusable[i];
+        return focusable.Count > 0 ? focusable[0] : null;
+    }
+
+    /// <summary>The nearest focusable button from <paramref name="from"/> in direction <paramref name="dir"/>: distance along it, plus twice the distance off it.</summary>
+    private static Button? Nearest(Button from, Vector2 dir)
+    {
+        var origin = from.GetComponent<RectTransform>()!.screenRect.center;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < focusable.Count; i++)
+        {
+            var b = focusable[i];
+            if (ReferenceEquals(b, from)) continue;
+            var v = b.GetComponent<RectTransform>()!.screenRect.center - origin;
+            var along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Rows from the top of the screen (a row: tops within half the smaller height), each from the left.</summary>
+    private static int CompareReadingOrder(Button a, Button b)
+    {
+        var ra = a.GetComponent<RectTransform>()!.screenRect;
+        var rb = b.GetComponent<RectTransform>()!.screenRect;
+        var tolerance = 0.5f * MathF.Min(ra.height, rb.height);
+        if (MathF.Abs(ra.yMax - rb.yMax) > tolerance) return rb.yMax.CompareTo(ra.yMax);
+        return ra.xMin.CompareTo(rb.xMin);
+    }
+
+    /// <summary>A frame round the focused button, on top of everything.</summary>
+    private static void EmitFocusFrame(UIDrawList list, float screenHeight)
+    {
+        var b = FocusedButton;
+        if (b is null || !navigating) return;
+        var rt = b.GetComponent<RectTransform>();
+        if (rt is null || rt.layoutStamp != layoutStamp) return;
+        var r = rt.screenRect;
+        var w = MathF.Max(2f, MathF.Round(screenHeight * 0.005f));
+        var top = screenHeight - r.yMax - w;
+        var x = r.xMin - w;
+        var width = r.width + 2f * w;
+        var height = r.height + 2f * w;
+        FrameSide(list, new UIRect(x, top, width, w));
+        FrameSide(list, new UIRect(x, top + height - w, width, w));
+        FrameSide(list, new UIRect(x, top, w, height));
+        FrameSide(list, new UIRect(x + width - w, top, w, height));
+    }
+
+    private static void FrameSide(UIDrawList list, UIRect rect)
+    {
+        ref var cmd = ref list.Add();
+        cmd = default;
+        cmd.kind = UIDrawKind.Rect;
+        cmd.rect = rect;
+        cmd.color = FocusColor;
+        cmd.uvMax = Vector2.One;
     }
 
     // ---- text measuring ----

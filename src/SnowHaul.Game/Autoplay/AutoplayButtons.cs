@@ -13,10 +13,11 @@ public static class AutoplayButtons
     public const string No = HudNames.NoButton;
     public const string CloseYesNo = HudNames.CloseYesNoButton;
     public const string NoTruckOk = HudNames.NoTruckOkButton;
+    public const string BoosterTake = HudNames.BoosterTakeButton;
 
     /// <summary>Every button the autoplayer may press, the four cards included.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [NextLevel, SceneChange, ShopToggle, Yes, No, CloseYesNo, NoTruckOk, .. Enum.GetValues<UpgradeKind>().Select(Card)];
+        [NextLevel, SceneChange, ShopToggle, Yes, No, CloseYesNo, NoTruckOk, BoosterTake, .. Enum.GetValues<UpgradeKind>().Select(Card)];
 
     /// <summary>The drawer's card that buys <paramref name="kind"/>.</summary>
     public static string Card(UpgradeKind kind) => HudNames.Card(kind);

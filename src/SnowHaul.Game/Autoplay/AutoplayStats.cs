@@ -40,10 +40,15 @@ public sealed class AutoplayStats : IDisposable
 
     public int TownVisits { get; private set; }
 
+    /// <summary>Boosters taken from the booster drawer.</summary>
+    public int BoostersTaken { get; private set; }
+
     /// <summary>Trucks in stock at the last look.</summary>
     public int TruckStock { get; private set; }
 
     internal void UpgradeBought() => UpgradesBought++;
+
+    internal void BoosterTaken() => BoostersTaken++;
 
     internal void SceneEntered(string scene)
     {
@@ -119,7 +124,8 @@ public sealed class AutoplayStats : IDisposable
         return "Autoplay: " + sight.Now.ToString("0.0", inv) + " s, " + LevelsCompleted.ToString(inv) + " levels completed (level "
                + Math.Max(0, lastLevelIndex).ToString(inv) + "), trucks filled " + TrucksFilled.ToString(inv) + " (stock "
                + TruckStock.ToString(inv) + "), upgrades bought " + UpgradesBought.ToString(inv) + ", money earned "
-               + MoneyEarned.ToString(inv) + " spent " + MoneySpent.ToString(inv) + ", town visits " + TownVisits.ToString(inv);
+               + MoneyEarned.ToString(inv) + " spent " + MoneySpent.ToString(inv) + ", town visits " + TownVisits.ToString(inv)
+               + ", boosters taken " + BoostersTaken.ToString(inv);
     }
 
     public void Dispose() => report?.Dispose();

@@ -8,8 +8,9 @@ namespace SnowHaul.Game.Autoplay;
 /// <summary>
 /// "Main" as the autoplayer plays it. Each frame goes to the first of: answering a panel that is up (the truck
 /// question, the no-truck notice), a visit to the upgrade drawer under way, nothing while the game does not
-/// take the stick, the next-level button once it comes in, a new visit to the drawer or a trip to the town (not
-/// while delivering), and otherwise driving the field (<see cref="FieldDriver"/>).
+/// take the stick, taking a booster the vehicle drove onto (<see cref="BoosterTaker"/>), the next-level button
+/// once it comes in, a new visit to the drawer or a trip to the town (not while delivering), and otherwise
+/// driving the field (<see cref="FieldDriver"/>).
 /// </summary>
 internal sealed class FieldPlay : IAutoplayMode
 {
@@ -25,6 +26,7 @@ internal sealed class FieldPlay : IAutoplayMode
     private readonly SceneSwitcher switcher;
     private readonly FieldDriver driver;
     private readonly DrawerShopper shopper;
+    private readonly BoosterTaker boosters;
     private double nextLevelPressedAt = -1;
     private double nextLevelRetryAt;
 
@@ -36,6 +38,7 @@ internal sealed class FieldPlay : IAutoplayMode
         this.switcher = switcher;
         driver = new FieldDriver(sight, notes, steering);
         shopper = new DrawerShopper(sight, buttons, steering, stats);
+        boosters = new BoosterTaker(buttons, steering, stats);
     }
 
     public string Scene => GameScenes.Main;
@@ -44,6 +47,7 @@ internal sealed class FieldPlay : IAutoplayMode
     {
         driver.Reset();
         shopper.Reset();
+        boosters.Reset();
     }
 
     public void Tick()
@@ -82,6 +86,7 @@ internal sealed class FieldPlay : IAutoplayMode
             return;
         }
         if (!driver.Ready(player, cm)) return;
+        if (boosters.TryTake()) return;
 
         if (canvas.isNxtLvlBtnOn && sight.Now >= nextLevelRetryAt)
         {

@@ -64,7 +64,7 @@ public static class DecorModels
     }
 
     /// <summary>A fir: trunk, crown and a cap of snow, laid into <paramref name="parent"/> at <paramref name="pos"/>.</summary>
-    private static void Tree(Transform parent, Vector3 pos, float scale, int variant)
+    internal static void Tree(Transform parent, Vector3 pos, float scale, int variant)
     {
         var trunk = Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, Trunk);
         Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, Crowns[variant % Crowns.Length]);
@@ -74,7 +74,10 @@ public static class DecorModels
         shade.fadeHeight = 0f;
     }
 
-    /// <summary>A house facing +z in its own space: style 1 is wider with a garage, style 2 taller.</summary>
+    /// <summary>
+    /// A house facing +z in its own space: style 1 is wider with a garage, style 2 taller. In front of it lies its
+    /// greeting (<see cref="TownFolk.Greeting"/>).
+    /// </summary>
     private static void House(Transform parent, in Placement p)
     {
         var style = p.variant;
@@ -98,12 +101,9 @@ public static class DecorModels
         }
         Build.Box("Chimney", h, new Vector3(width * 0.3f, height + 1.4f, -1f), new Vector3(0.7f, 1.4f, 0.7f), new Color(0.5f, 0.45f, 0.42f));
         Shadows.Under(house.gameObject, new Vector2(width + (style == 1 ? 5.2f : 1.4f), 6.4f), BlobShadowShape.Box, casterHeight: height * 0.5f, centre: new Vector2(style == 1 ? 2.2f : 0f, 0f));
-        if (style == 1)
-        {
-            // A garage beside the house, its door facing the field.
-            Build.Box("Garage", h, new Vector3(width * 0.5f + 2.2f, 1.4f, 0.5f), new Vector3(3.6f, 2.8f, 4f), new Color(0.78f, 0.78f, 0.8f));
-            Build.Box("Garage door", h, new Vector3(width * 0.5f + 2.2f, 1.2f, 2.52f), new Vector3(2.8f, 2.2f, 0.06f), new Color(0.55f, 0.58f, 0.62f));
-        }
+        // Style 1 has a garage beside it, its door facing the field: its car comes out to greet the plough. The
+        // others send out their stick figures.
+        TownFolk.Greeting(h, withGarage: style == 1);
     }
 
     /// <summary>A fence panel along z, with its post at the low-z end.</summary>

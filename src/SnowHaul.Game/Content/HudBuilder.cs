@@ -37,14 +37,18 @@ public static class HudBuilder
         LoadIndicator(root);
         TopBar(cm, root, inMain);
         Drawer(cm, root);
+        if (Snow.BoosterManager.HasInstance) BoosterHud.Build(Snow.BoosterManager.Instance, root);
         SideButtons(cm, root, inMain);
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);
+        ItemOfferBuilder.Build(root);
         ShopBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);
         cm.blackScreen = Content.Build.Panel(black, Color.black);
+
+        CelebrationHud.Build();
 
         var stick = new GameObject("Joystick");
         stick.AddComponent<Canvas>().sortingOrder = 5;
@@ -65,13 +69,13 @@ public static class HudBuilder
         row.childAlignment = TextAnchor.MiddleLeft;
 
         cm.moneyIItem = Counter("MoneyItem", counters, "money", hidable: false, out var moneyIcon);
-        HudGlyphs.Coin(moneyIcon, Palette.Gold, "$");
+        Picture(moneyIcon, HudIcons.Coin, Color.white);
         cm.coinIItem = Counter("CoinItem", counters, "secondary", hidable: true, out var coinIcon);
-        HudGlyphs.Coin(coinIcon, Palette.IslandCoins[0], "");
+        // The island's colour tints the block (see CanvasManager.SetResourceType).
+        Picture(coinIcon, HudIcons.Block, Palette.IslandCoins[0]);
         cm.coinIconTf = coinIcon.transform.parent;
         cm.truckIItem = Counter("TruckItem", counters, "trucks", hidable: false, out var truckIcon);
-        truckIcon.color = Color.clear;
-        HudGlyphs.Truck(truckIcon.rectTransform, 1f);
+        Picture(truckIcon, HudIcons.Truck, Color.white);
         cm.truckIconTf = truckIcon.transform.parent;
 
         // The level bar, drawn at its own small size and scaled up so its widths stay those of the design.
@@ -168,14 +172,14 @@ public static class HudBuilder
         L.Panel("ShopPanel/DrawerBack", drawer, PanelStyle.Drawer);
 
         var maxLevel = (ABTestManager.Power != ABTestManager.Control ? Core.Tuning.TuningData.PowerAbUpgradeSystemData : Core.Tuning.TuningData.UpgradeSystemData).maxLevel;
-        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, "SPEED", "S", maxLevel);
-        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, "SPINNER", "W", maxLevel);
-        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, "CAPACITY", "C", maxLevel);
-        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, "POWER", "P", maxLevel);
+        cm.moveSpeedCard = Card(cm, UpgradeKind.MoveSpeed, drawer, "SPEED", maxLevel);
+        cm.spinnerSizeCard = Card(cm, UpgradeKind.SpinnerSize, drawer, "SPINNER", maxLevel);
+        cm.capacityCard = Card(cm, UpgradeKind.Capacity, drawer, "CAPACITY", maxLevel);
+        cm.powerCard = Card(cm, UpgradeKind.Power, drawer, "POWER", maxLevel);
         cm.powerUpgradeCard = cm.powerCard.gameObject;
     }
 
-    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, string title, string glyph, int maxLevel)
+    private static CardUI Card(CanvasManager cm, UpgradeKind kind, RectTransform drawer, string title, int maxLevel)
     {
         var rt = L.Panel("ShopPanel/" + title + "Card", drawer, PanelStyle.CardFace).rectTransform;
         var card = rt.gameObject.AddComponent<CardUI>();
@@ -187,7 +191,7 @@ public static class HudBuilder
         L.Label("Card/Title", rt, title, LabelStyle.InkLine);
 
         var icon = L.Panel("Card/Icon", rt, PanelStyle.CardIcon).rectTransform;
-        L.Label("Card/Icon/Glyph", icon, glyph, LabelStyle.Strong);
+        Picture(L.Panel("Card/Icon/Sign", icon, PanelStyle.Blank), HudIcons.Card(kind), Color.white);
         card.cardIconTf = icon.transform;
 
         var tier = L.Panel("Card/Tier", rt, PanelStyle.InkPlate).rectTransform;
@@ -216,7 +220,7 @@ public static class HudBuilder
         card.btn.onClick.AddListener(() => cm.BuyUpgrade(kind));
 
         var coin = L.Panel("Card/Button/CoinIcon", buttonRt, PanelStyle.Blank);
-        HudGlyphs.Coin(coin, Palette.Gold, "$");
+        Picture(coin, HudIcons.Coin, Color.white);
         card.coinIcon = coin.gameObject;
         var ad = L.Panel("Card/Button/AdIcon", buttonRt, PanelStyle.AdMark).rectTransform;
         L.Label("Card/Button/AdIcon/Text", ad, "AD", LabelStyle.Strong);
@@ -367,8 +371,22 @@ public static class HudBuilder
         noTruck.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseNoTruckButton, noBox, cm.HideNoTruckPanel);
         cm.NoTruckPanel = noTruck;
 
-        // Settings with the haptics switch.
+        // Settings: the volumes, the window, the haptics switch (for a pad that can rumble) and the restore.
         var settings = Modal("SettingsPanel", root, "SETTINGS", out var setBox);
+        var view = settings.AddComponent<SettingsPanel>();
+        view.stepOn = Palette.Gold;
+        view.stepOff = Palette.Snow.WithAlpha(0.22f);
+        view.box = setBox;
+        // Without the vibration switch the box ends that much higher.
+        view.vibrationRoom = L["SettingsPanel/Box/RestoreButton"].Position.Y - L["SettingsPanel/Box/HapticButton"].Position.Y;
+        view.soundBar = VolumeRow("SettingsPanel/Box/SoundRow", setBox, "SOUND", HudNames.SoundDownButton, HudNames.SoundUpButton, view.SoundDown, view.SoundUp);
+        view.musicBar = VolumeRow("SettingsPanel/Box/MusicRow", setBox, "MUSIC", HudNames.MusicDownButton, HudNames.MusicUpButton, view.MusicDown, view.MusicUp);
+        var full = L.Button("SettingsPanel/Box/" + HudNames.FullscreenButton, setBox, ButtonStyle.Switch, "", view.ToggleFullscreen);
+        view.fullscreenOn = SwitchFace(full, "FullscreenOn", PanelStyle.SwitchOn, "FULL SCREEN: ON").gameObject;
+        view.fullscreenOff = SwitchFace(full, "FullscreenOff", PanelStyle.SwitchOff, "FULL SCREEN: OFF").gameObject;
+        view.fullscreenButton = full;
+        view.windowSizeButton = L.Button("SettingsPanel/Box/" + HudNames.WindowSizeButton, setBox, ButtonStyle.Info, SettingsPanel.WindowPrefix + "1280 x 720", view.NextWindowSize);
+        view.windowSizeText = view.windowSizeButton.transform.Find("Label")!.GetComponent<Text>();
         var haptic = L.Button("SettingsPanel/Box/" + HudNames.HapticButton, setBox, ButtonStyle.Switch, "", cm.hapticOnOff);
         var on = SwitchFace(haptic, "VibrationOn", PanelStyle.SwitchOn, "VIBRATION: ON");
         var off = SwitchFace(haptic, "VibrationOff", PanelStyle.SwitchOff, "VIBRATION: OFF");
@@ -377,6 +395,7 @@ public static class HudBuilder
         on.transform.SetSiblingIndex(0);
         off.transform.SetSiblingIndex(1);
         cm.HapticBtn = haptic;
+        view.vibrationRow = haptic.gameObject;
         L.Button("SettingsPanel/Box/" + HudNames.RestoreButton, setBox, ButtonStyle.Info, "RESTORE PURCHASES", cm.RestorePurchase);
         settings.GetComponent<ModalPanel>()!.cancelButton = CloseButton(HudNames.CloseSettingsButton, setBox, cm.CloseSettings);
         cm.SettingsPanel = settings;
@@ -405,13 +424,34 @@ public static class HudBuilder
         L.Button("PausePanel/Box/" + HudNames.PauseSettingsButton, pauseBox, ButtonStyle.Info, "SETTINGS", cm.OpenSettingsFromPause);
         L.Button("PausePanel/Box/" + HudNames.PauseQuitButton, pauseBox, ButtonStyle.Danger, "QUIT", cm.QuitGame);
         pause.GetComponent<ModalPanel>()!.cancelButton = resume;
+        pause.GetComponent<ModalPanel>()!.defaultButton = resume;
         cm.PausePanel = pause;
     }
 
-    /// <summary>One face of the vibration switch: a coloured plate with its words.</summary>
-    private static RectTransform SwitchFace(Button haptic, string name, PanelStyle style, string text)
+    /// <summary>A volume's row: its name, a − button, a bar of ten steps and a + button.</summary>
+    private static Image[] VolumeRow(string key, RectTransform box, string title, string downName, string upName, Action down, Action up)
     {
-        var face = L.Panel("Switch/Face", haptic, style, name).rectTransform;
+        var row = L.Place(key, box);
+        L.Label("Volume/Label", row, title, LabelStyle.Line);
+        L.Button("Volume/Down", row, ButtonStyle.Info, "-", down, downName);
+        L.Button("Volume/Up", row, ButtonStyle.Info, "+", up, upName);
+        var bar = L.Place("Volume/Bar", row);
+        var steps = new Image[10];
+        var step = L["Volume/Bar/Step"];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var rt = L.Place("Volume/Bar/Step", bar, "Step " + i);
+            rt.anchoredPosition = new Vector2(i * (bar.sizeDelta.X - step.Size.X) / (steps.Length - 1), 0f);
+            steps[i] = Content.Build.Panel(rt, Color.white, step.Corner);
+            steps[i].raycastTarget = false;
+        }
+        return steps;
+    }
+
+    /// <summary>One face of a switch: a coloured plate with its words.</summary>
+    private static RectTransform SwitchFace(Button button, string name, PanelStyle style, string text)
+    {
+        var face = L.Panel("Switch/Face", button, style, name).rectTransform;
         L.Label("Switch/Face/Text", face, text, LabelStyle.Line);
         return face;
     }
@@ -435,6 +475,16 @@ public static class HudBuilder
         L.Button("CloseButton", box, ButtonStyle.Danger, "X", onClick, name);
 
     // ---- small helpers ----
+
+    /// <summary>Shows a painted icon on <paramref name="image"/>, tinted, letting presses through.</summary>
+    private static void Picture(Image image, UISprite sprite, Color tint)
+    {
+        image.sprite = sprite;
+        image.color = tint;
+        image.cornerRadius = 0f;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+    }
 
     private static RectTransform Fill(string name, Component parent) => Content.Build.Fill(name, parent.transform);
 }

@@ -3,24 +3,12 @@ using SnowHaul.Engine.UI;
 namespace SnowHaul.Game.Content;
 
 /// <summary>
-/// The HUD's little pictures, drawn from rounded boxes (there are no icon images yet): coins, trucks, the menu's
-/// bars, the no-ads sign and the tutorial arrow. Like the scene models these are drawings, not layout: their parts'
+/// The HUD's little pictures drawn from rounded boxes: trucks, the menu's bars, the shop's coin and no-ads sign and
+/// the tutorial arrow (the counters' and the cards' icons are painted: see <see cref="HudIcons"/>). Like the scene models these are drawings, not layout: their parts'
 /// sizes are the drawing, and the layout rows place and size the element that holds one.
 /// </summary>
 internal static class HudGlyphs
 {
-    /// <summary>A coin on <paramref name="icon"/>: a darker rim, a face and an optional mark.</summary>
-    public static void Coin(Image icon, Color color, string mark)
-    {
-        icon.color = color * new Color(0.8f, 0.8f, 0.8f, 1f);
-        var face = Fill("Face", icon.rectTransform);
-        face.offsetMin = new Vector2(12f, 12f);
-        face.offsetMax = new Vector2(-12f, -12f);
-        var inner = Build.Panel(face, color, 60f);
-        inner.raycastTarget = false;
-        if (mark.Length > 0) Build.Label(Fill("Mark", face), mark, 64f, Color.white, bold: true).wrap = false;
-    }
-
     /// <summary>A little truck (body, cab and two wheels) in the middle of <paramref name="rt"/>, drawn at <paramref name="scale"/>.</summary>
     public static void Truck(RectTransform rt, float scale)
     {

@@ -177,6 +177,26 @@ public static class MainEnvironments
         return root;
     }
 
+    /// <summary>The set's houses greet through it: its garage doors open together, its people cheer with one emoji template.</summary>
+    private static void Greetings(RandomHouse set)
+    {
+        var emoji = TownFolk.EmojiTemplate(set.transform);
+        var doors = new List<MeshRenderer>();
+        foreach (var house in set.houses)
+        {
+            foreach (var r in house.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                if (r.name == TownFolk.GarageDoorName) doors.Add(r);
+            }
+            foreach (var greeting in house.GetComponentsInChildren<House>(true))
+            {
+                greeting.randomHouse = set;
+                greeting.emoji = emoji;
+            }
+        }
+        set.garages = doors.ToArray();
+    }
+
     private static Transform Marker(string name, Transform parent, Vector3 local)
     {
         var go = new GameObject(name);
@@ -213,6 +233,7 @@ public static class MainEnvironments
         if (looks.ground.Length > 0) set.ground!.sharedMaterial = looks.ground[0];
 
         set.houses = DecorModels.Groups(go.transform, layout, DecorKinds.House, "Houses");
+        Greetings(set);
         set.trees = DecorModels.Groups(go.transform, layout, DecorKinds.Tree, "Trees");
         set.fences = DecorModels.Groups(go.transform, layout, DecorKinds.LaneFence, "Fences");
         var money = DecorModels.Groups(go.transform, layout, DecorKinds.Money, "Money");

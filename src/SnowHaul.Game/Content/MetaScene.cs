@@ -1,36 +1,42 @@
 using SnowHaul.Game.Core;
-using SnowHaul.Game.Core.Levels;
 using SnowHaul.Game.Island;
 
 namespace SnowHaul.Game.Content;
 
-/// <summary>"Meta": the island town. Today a plain island in the sea with the plough on its pier.</summary>
+/// <summary>
+/// "Meta": the island town. The sea is built here; the island in it (its land, plots, roads, ship and harbour) comes
+/// from the island's template, which the map makes while the scene wakes.
+/// </summary>
 public static class MetaScene
 {
-    /// <summary>The layout of the island's trees, in the data's islands folder.</summary>
-    public const string IslandLayout = "PlainIsland";
+    /// <summary>The sea's surface: see-through, so the map pieces waiting below it show as shallows.</summary>
+    public const float SeaLevel = -0.6f;
+
+    /// <summary>What the hint at the bottom says.</summary>
+    public const string StartHint = "Load blocks, build on a pad";
+
+    private static readonly Color WaterColour = new(0.25f, 0.55f, 0.78f, 0.72f);
+    private static readonly Color SeabedColour = new(0.16f, 0.30f, 0.40f);
 
     public static void Build(Scene scene)
     {
+        IslandTemplates.Register();
         PlaySceneParts.Managers(inMain: false);
+        IslandTemplates.FillBlockLooks(GameManager.Instance.resourceSettings);
         new GameObject("MapHandler").AddComponent<MapHandler>();
         new GameObject("BuildingManager").AddComponent<BuildingManager>();
         new GameObject("BuyableManager").AddComponent<BuyableManager>();
         Trucks.BuildMeta();
 
-        var island = new GameObject("Island");
-        var t = island.transform;
-        Content.Build.Box("Sea", t, new Vector3(0, -1.2f, 0), new Vector3(400, 1, 400), Palette.Water, isStatic: true);
-        Content.Build.Shape(Mesh.Cylinder, "Beach", t, new Vector3(0, -0.6f, 0), new Vector3(90, 1.2f, 90), Palette.Sand, isStatic: true);
-        Content.Build.Shape(Mesh.Cylinder, "Ground", t, new Vector3(0, -0.45f, 0), new Vector3(76, 1.0f, 76), Palette.Grass, isStatic: true);
-        Content.Build.Box("Pier", t, new Vector3(0, -0.3f, -46), new Vector3(8, 0.6f, 16), new Color(0.60f, 0.45f, 0.30f), isStatic: true);
-        Content.Build.Box("Plaza", t, new Vector3(0, 0.08f, 0), new Vector3(24, 0.06f, 24), Palette.Road, isStatic: true);
-        // The ring of trees keeps the way from the pier to the plaza and the trucks' lane from the harbour station clear.
-        DecorModels.PlaceAll(t, LevelLayouts.Load(LevelLayouts.IslandsFolder, IslandLayout, DecorKinds.Trees), DecorKinds.Tree);
+        var sea = new GameObject("Sea");
+        var t = sea.transform;
+        Content.Build.Box("Seabed", t, new Vector3(0, -7f, 0), new Vector3(400, 1, 400), SeabedColour, isStatic: true);
+        var water = Content.Build.Box("Water", t, new Vector3(0, SeaLevel - 0.05f, 0), new Vector3(400, 0.1f, 400), WaterColour, isStatic: true);
+        water.GetComponent<MeshRenderer>()!.sharedMaterial = Content.Build.Mat(WaterColour, transparent: true);
 
         var player = Vehicle.Build(new Vector3(0, 0, -30), 0);
         var follower = PlaySceneParts.CameraAndLight(player.transform, Palette.Sky, new Vector3(0, 30, -26), 50);
-        PlaySceneParts.Interface("Island town", "Drive onto the build pads");
+        PlaySceneParts.Interface("Island town", StartHint);
         GameManager.Instance.cameraFollower = follower;
     }
 }

@@ -17,8 +17,10 @@ public static class PlaySceneParts
         MoneyContent.Equip(new GameObject("MoneyManager").AddComponent<Economy.MoneyManager>());
         new GameObject("UpgradeManager").AddComponent<Economy.UpgradeManager>();
         new GameObject("SnowTruckManager").AddComponent<Snow.SnowTruckManager>();
-        new GameObject("BoosterManager").AddComponent<Snow.BoosterManager>();
+        var boosters = new GameObject("BoosterManager").AddComponent<Snow.BoosterManager>();
+        boosters.boosterObjectPfs = BoosterModels.Templates(boosters.transform);
         new GameObject("FPSEventSender").AddComponent<OrvexSDK.FPSEventSender>();
+        new GameObject("GameAudio").AddComponent<Audio.GameAudio>();
         return gm;
     }
 

@@ -4,7 +4,7 @@ using SnowHaul.Game.Core;
 
 namespace SnowHaul.Game.Content;
 
-/// <summary>The start-up scene: the publishing layer's start, the A/B manager and the loading overlay.</summary>
+/// <summary>The start-up scene: the publishing layer's start, the A/B manager, the sounds' making and the loading overlay.</summary>
 public static class PreloadScene
 {
     public static void Build(Scene scene)
@@ -14,6 +14,7 @@ public static class PreloadScene
 
         new GameObject("ABTestManager").AddComponent<ABTestManager>();
         new GameObject("Initializer").AddComponent<Initializer>();
+        new GameObject("SoundWarmUp").AddComponent<Audio.SoundWarmUp>();
         BuildLoadingScreen();
     }
 

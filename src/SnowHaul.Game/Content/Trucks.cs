@@ -6,7 +6,8 @@ namespace SnowHaul.Game.Content;
 /// <summary>
 /// The snow trucks and their stations: the truck model (a tipper with a heap of snow that is full at 40, the
 /// unloading pipe, and the ship it rides on over water), the "Main" station's pad beside the level's parking bay,
-/// and the town's harbour station in "Meta", on the water beside the pier until a road brings it ashore.
+/// and the town's harbour station in "Meta" with its unloading zone, which the island's template puts on the water
+/// beside the pier until a road brings it ashore.
 /// </summary>
 public static class Trucks
 {
@@ -16,9 +17,6 @@ public static class Trucks
     /// <summary>The pad in "Main": the parking bay the vehicle stops on, beside the truck.</summary>
     public static readonly Vector3 MainPadSize = new(5f, 3f, 9f);
 
-    /// <summary>The "Meta" station: on the water (z below the land line at −20) beside the island's pier.</summary>
-    public static readonly Vector3 MetaStationPosition = new(16f, 0f, -44f);
-
     /// <summary>
     /// Trees keep their trunks this far from a truck's line of travel: the widest crown stays off the truck's body.
     /// The layout files keep to it (the content tests check them).
@@ -26,11 +24,11 @@ public static class Trucks
     public const float TreeClearance = 4f;
 
     /// <summary>
-    /// The town trucks' lane runs along the station's x from the water up to where a truck on its ship ends when it
-    /// leaves forward (50 units on, plus its length). No tree of the island's layout stands in it.
+    /// The town trucks' lane runs along the <paramref name="station"/>'s x from the water up to where a truck on its
+    /// ship ends when it leaves forward (50 units on, plus its length). No tree of the island's layout stands in it.
     /// </summary>
-    public static bool InMetaTruckLane(Vector3 p) =>
-        MathF.Abs(p.X - MetaStationPosition.X) < TreeClearance && p.Z < MetaStationPosition.Z + 50f + TreeClearance + 4.5f;
+    public static bool InMetaTruckLane(Vector3 p, Vector3 station) =>
+        MathF.Abs(p.X - station.X) < TreeClearance && p.Z < station.Z + 50f + TreeClearance + 4.5f;
 
     /// <summary>A full heap stands this tall on the bed.</summary>
     public const float PileHeight = 2.2f;
@@ -53,30 +51,22 @@ public static class Trucks
         tm.trigger = pad;
     }
 
-    /// <summary>"Meta": the harbour station with its extract zone, and a jetty from the pier out to it.</summary>
+    /// <summary>
+    /// "Meta": the harbour station's unloading zone, where the vehicle's block builder takes the trucks' snow as
+    /// blocks (never the plough: no snow of the town goes back to the fields). The island puts the station in place.
+    /// </summary>
     public static void BuildMeta()
     {
         var tm = SnowTruckManager.Instance;
         tm.snowTruckPf = Template();
         tm.truckMoveDuration = MoveDuration;
-        tm.transform.position = MetaStationPosition;
         tm.transform.rotation = Quaternion.Identity;
         var zone = Zone("TruckExtractZone", tm.transform, new Vector3(15f, 4f, 22f));
         zone.tag = "ExtractZone";
-        zone.AddComponent<ExtractZone>().spriteTf = zone.transform.Find("Marker");
+        var extract = zone.AddComponent<ExtractZone>();
+        extract.spriteTf = zone.transform.Find("Marker");
+        extract.IsIceMachine = true;
         tm.trigger = zone;
-
-        var jetty = new GameObject("TruckJetty");
-        var jt = jetty.transform;
-        // From the pier's side across to where the ship docks.
-        Build.Box("Deck", jt, new Vector3(8.5f, -0.15f, -44f), new Vector3(9f, 0.3f, 6f), Deck, isStatic: true);
-        for (var x = 5.5f; x <= 11.5f; x += 3f)
-        {
-            for (var side = -1; side <= 1; side += 2)
-            {
-                Build.Shape(Mesh.Cylinder, "Post", jt, new Vector3(x, -0.6f, -44f + side * 2.8f), new Vector3(0.4f, 1.4f, 0.4f), new Color(0.45f, 0.32f, 0.22f), isStatic: true);
-            }
-        }
     }
 
     /// <summary>A trigger box on the vehicle's layer with a flat marker on the ground.</summary>
@@ -153,6 +143,14 @@ public static class Trucks
         pipe.animator = anim;
         pipe.pivot = hinge;
         truck.pipeAnim = anim;
+
+        // In the town the vehicle stops in front of a truck; a trigger, so a truck driving in never shoves it.
+        var solid = Group("Solid", t, Vector3.Zero);
+        solid.gameObject.layer = Movement.MapChecker.ObstacleLayer;
+        var block = solid.gameObject.AddComponent<BoxCollider>();
+        block.isTrigger = true;
+        block.size = new Vector3(2.9f, 3.2f, 8.6f);
+        block.center = new Vector3(0f, 1.6f, 0.1f);
 
         var ship = Group("Ship", t, Vector3.Zero);
         Build.Box("Hull", ship, new Vector3(0f, -0.55f, 0f), new Vector3(5.2f, 1.1f, 12f), Hull);

@@ -126,7 +126,7 @@ public static class Vehicle
         }
         var trail = Group("Trail", t, new Vector3(0, 0.1f, SpinnerFront - 0.4f));
         var trailParticle = TrailEmitter(trail.gameObject);
-        Group("Nose", t, new Vector3(0, 0.8f, SpinnerFront + 0.6f));
+        var nose = Group("Nose", t, new Vector3(0, 0.8f, SpinnerFront + 0.6f));
 
         var stream = Particles(streamParent, "SnowPlow", new Vector3(-40, 180, 0), Palette.Snow, speed: 9f, size: 0.35f, life: 0.9f, gravity: 1.2f, angle: 8f, radius: 0.15f);
         var boosterStream = Particles(streamParent, "SnowPlowBooster", new Vector3(-40, 0, 0), Palette.Snow, speed: 10f, size: 0.35f, life: 1.0f, gravity: 1.2f, angle: 8f, radius: 0.15f);
@@ -156,8 +156,11 @@ public static class Vehicle
         builder.trailFullParticle = fullBurst;
         builder.snowDustTrail = ball;
 
+        var blocks = BlockStack(root, trailer);
+
         var player = root.AddComponent<Player>();
         player.snowBuilder = builder;
+        player.blockBuilder = blocks;
         player.trailTf = trail;
         player.pointer = pointer.gameObject;
         player.body = body;
@@ -188,9 +191,41 @@ public static class Vehicle
         CollectWheels(t, hubs);
         cm.wheels = hubs.ToArray();
         player.cm = cm;
+        // In the town the vehicle keeps to the island's shown ground and stops at its trees, houses and trucks.
+        var checker = root.AddComponent<MapChecker>();
+        checker.rayCastOrigin = nose;
+        checker.mapLayer = MapChecker.IslandGround;
+        checker.CM = cm;
         var see = root.AddComponent<SeeThrough>();
         see.layer = 1 << SeeThrough.BuildingLayer;
         return root;
+    }
+
+    /// <summary>
+    /// The town's block builder: blocks stack in one column on the trailer's bed (the top marker starts a block below
+    /// the bed's top, so the first block sits on the bed), made from a hidden template whose first child is the block.
+    /// </summary>
+    private static Island.BlockBuilder BlockStack(GameObject root, Transform trailer)
+    {
+        var pace = TuningData.BlockBuilderSettings;
+        var h = pace.stackBlockHeight;
+        var template = new GameObject("SnowBlock");
+        template.transform.SetParent(root.transform, false);
+        Content.Build.Box("Block", template.transform, new Vector3(0f, h / 2f, 0f), new Vector3(1.5f, h * 0.9f, 2.0f), Palette.Snow);
+        template.SetActive(false);
+        var top = Group("BlockTop", trailer, new Vector3(0f, 0.85f - h, 0f));
+
+        var b = root.AddComponent<Island.BlockBuilder>();
+        b.builderData = TuningData.BlockBuilderData;
+        b.trailer = trailer;
+        b.blockPf = template;
+        b.snowTop = top;
+        b.stackBlockHeight = h;
+        b.cooldownGet = pace.cooldownGet;
+        b.cooldownBuild = pace.cooldownBuild;
+        b.blockSpeedGet = pace.blockSpeedGet;
+        b.blockSpeedBuild = pace.blockSpeedBuild;
+        return b;
     }
 
     /// <summary>

@@ -155,6 +155,7 @@ public class GameManager : Singleton<GameManager>
         if (lm.LevelIndex != finished) PlayerPrefs.DeleteKey(PrefKeys.MoneyObjCountInLevel(finished));
         var canvas = CanvasManager.Instance;
         canvas.Win();
+        if (Celebration.HasInstance) Celebration.Instance.LevelComplete();
         if (isBtn)
         {
             if (CM != null) CM.Win(OnWinMoveArrived);

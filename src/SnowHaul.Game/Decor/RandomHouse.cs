@@ -1,3 +1,4 @@
+using System.Collections;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 
@@ -6,7 +7,7 @@ namespace SnowHaul.Game.Decor;
 /// <summary>
 /// The decor set of one Main environment: several house, tree and fence variants and money groups, of which one
 /// of each is shown per level, and the ground with its looks. The money already taken in the current level stays
-/// taken after a restart.
+/// taken after a restart. Its garage doors open and close together, one shared weight for all of them.
 /// </summary>
 public class RandomHouse : Component
 {
@@ -24,6 +25,15 @@ public class RandomHouse : Component
     public MeshRenderer[] garages = [];
 
     public float blendShapeWeight;
+
+    /// <summary>A garage door opens by this much of its weight (0 shut … 100 open) per second, once for every garage.</summary>
+    public const float DoorSpeed = 10f;
+
+    public const float DoorOpen = 100f;
+
+    // The door routine running now; a new one takes over from it, so an opening and a closing never pull against
+    // each other for good.
+    private Coroutine? doorRoutine;
 
     /// <summary>Store key of the money taken in the current Main level.</summary>
     public string moneyObjCountKey => PrefKeys.MoneyObjCountInLevel(LevelManager.Instance.LevelIndex);
@@ -57,6 +67,38 @@ public class RandomHouse : Component
     {
         var key = moneyObjCountKey;
         PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
+    }
+
+    public void OpenGarageDoor() => MoveDoors(false);
+
+    public void CloseGarageDoor() => MoveDoors(true);
+
+    private void MoveDoors(bool isClose)
+    {
+        if (doorRoutine != null) StopCoroutine(doorRoutine);
+        doorRoutine = StartCoroutine(GarageDoor_Co(isClose));
+    }
+
+    /// <summary>
+    /// Opens (or, <paramref name="isClose"/>, shuts) the garage doors a step every frame until the first garage is
+    /// fully open (or shut). Each step moves the shared weight once for every garage in turn, and gives that garage
+    /// the new value.
+    /// </summary>
+    public IEnumerator GarageDoor_Co(bool isClose)
+    {
+        if (garages.Length == 0 || garages[0] == null) yield break;
+        var first = garages[0];
+        while (isClose ? first.GetBlendShapeWeight(0) > 0f : first.GetBlendShapeWeight(0) < DoorOpen)
+        {
+            var step = DoorSpeed * Time.deltaTime;
+            foreach (var g in garages)
+            {
+                blendShapeWeight += isClose ? -step : step;
+                if (g != null) g.SetBlendShapeWeight(0, blendShapeWeight);
+            }
+            yield return null;
+        }
+        doorRoutine = null;
     }
 
     private static void HideAll(GameObject[] set)

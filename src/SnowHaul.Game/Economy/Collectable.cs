@@ -55,6 +55,7 @@ public class Collectable : Component
         CanCollect = false;
         var mm = MoneyManager.Instance;
         var at = transform.position;
+        Audio.GameAudio.Play(Audio.Sfx.Coin, 0.7f, jitter: 0.06f);
         if (IsPrimary)
         {
             mm.CollectPrimary(at, 1, 1, true);

@@ -33,6 +33,9 @@ public class MoneyManager : Singleton<MoneyManager>
 
     public int totalSecondary;
 
+    /// <summary>All the money credited in this scene (never lowered by spending): what a level earned is its rise.</summary>
+    public int creditedPrimary;
+
     /// <summary>Template of the flying money icon: a screen object whose first child is its "+1" tag.</summary>
     public GameObject? PrimaryCurrencyIcon;
 
@@ -103,6 +106,7 @@ public class MoneyManager : Singleton<MoneyManager>
     public void IncreasePrimary(int amount)
     {
         totalMoney = StoredValue.Add(totalMoney, amount);
+        creditedPrimary = StoredValue.Add(creditedPrimary, amount);
         StorePrimary();
         ShowMoney();
         ToggleNotif();

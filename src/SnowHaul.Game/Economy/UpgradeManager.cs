@@ -162,6 +162,7 @@ public class UpgradeManager : Singleton<UpgradeManager>
         SetCost(u, kind, GetCost(u, kind) + CostStep * (level + 1));
         SetDataInCards();
         OvAnalytics.NewDesignEvent(EventId(kind, GetTier(u, kind), level + 1));
+        Audio.GameAudio.Play(Audio.Sfx.Upgrade);
         if (Player.HasInstance) PlayAnimation(Player.Instance, kind);
         GameManager.Instance.SaveData(false);
     }

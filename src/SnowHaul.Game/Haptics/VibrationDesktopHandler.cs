@@ -3,9 +3,9 @@ using System.Globalization;
 namespace SnowHaul.Game.Haptics;
 
 /// <summary>
-/// The vibrator of a desktop build: there is none, so every request is written to the log at debug level and
-/// nothing else happens. It keeps the calls a phone's vibrator takes, so <see cref="Vibration"/> reads the same
-/// on every system.
+/// The vibrator of a desktop build: a gamepad's rumble where the pad can rumble, otherwise none. Every request is
+/// written to the log at debug level. It keeps the calls a phone's vibrator takes, so <see cref="Vibration"/> reads
+/// the same on every system.
 /// </summary>
 public static class VibrationDesktopHandler
 {
@@ -21,6 +21,7 @@ public static class VibrationDesktopHandler
     public static void Vibrate(long milliseconds)
     {
         RequestCount++;
+        Input.RumbleGamepad(RumbleStrength, milliseconds / 1000f);
         if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("Vibrate " + milliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
     }
 
@@ -31,6 +32,10 @@ public static class VibrationDesktopHandler
     public static void Vibrate(long[] pattern, int rep)
     {
         RequestCount++;
+        // The pattern's buzzes, run together: a pad rumbles for their sum.
+        var on = 0L;
+        for (var i = 1; i < pattern.Length; i += 2) on += pattern[i];
+        Input.RumbleGamepad(RumbleStrength, on / 1000f);
         if (!Log.IsEnabled(LogLevel.Debug)) return;
         Log.Debug("Vibrate pattern (" + string.Join(", ", pattern) + ") repeat " + rep.ToString(CultureInfo.InvariantCulture));
     }
@@ -44,6 +49,9 @@ public static class VibrationDesktopHandler
 
     public static void Cancel() => Log.Debug("Vibration cancelled");
 
-    /// <summary>A desktop has no vibrator.</summary>
-    public static bool HasVibrator() => false;
+    /// <summary>A connected gamepad that can rumble is the desktop's vibrator.</summary>
+    public static bool HasVibrator() => Input.gamepadCanRumble;
+
+    /// <summary>How hard a pad rumbles for one of the game's short buzzes.</summary>
+    public const float RumbleStrength = 0.6f;
 }

@@ -1,15 +1,67 @@
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.Island;
 
-/// <summary>The island's buildings and their stored build records.</summary>
+/// <summary>
+/// Keeps the build progress of every buildable of the island in one record, "BuildingData". At start-up (after the
+/// island is made, before its pieces set their buildings up) the stored progress is put back onto the buildables,
+/// so a building finds its progress already restored when it initialises; every save writes the island's state back.
+/// </summary>
 public class BuildingManager : Singleton<BuildingManager>
 {
-    public bool initialised;
+    public Transform? buildableObjectsParent;
 
-    public int saves;
+    /// <summary>Every buildable under the map, inactive ones included, in hierarchy order; none after the island is won.</summary>
+    public List<IBuildable>? builds;
 
-    public void Init() => initialised = true;
+    /// <summary>
+    /// Finds the island's buildables and merges the stored record with them: a record of exactly their number is put
+    /// back as it is; a shorter one keeps its entries and gains the rest; entries that point past the island are
+    /// skipped; a missing record is made. The record is saved whenever the merge changed it.
+    /// </summary>
+    public void Init()
+    {
+        buildableObjectsParent = MapHandler.HasInstance ? MapHandler.Instance.transform : null;
+        builds = buildableObjectsParent != null ? buildableObjectsParent.GetComponentsInChildren<IBuildable>(true) : new List<IBuildable>();
+        var record = SaveManager<BuildingData>.Load();
+        if (BuildRecords.Merge(record, new Slots(builds))) SaveManager<BuildingData>.Save(record);
+    }
 
-    public void SaveData() => saves++;
+    /// <summary>Writes every buildable's progress, block index and built flag into the stored record.</summary>
+    public void SaveData()
+    {
+        if (builds == null || !PlayerPrefs.HasKey(SaveManager<BuildingData>.Key)) return;
+        var record = SaveManager<BuildingData>.Load();
+        BuildRecords.Capture(record, new Slots(builds));
+        SaveManager<BuildingData>.Save(record);
+    }
+
+    /// <summary>Deletes the record and forgets the buildables, so a save before the next island writes nothing.</summary>
+    public void ClearData()
+    {
+        SaveManager<BuildingData>.Clear();
+        builds = null;
+    }
+
+    /// <summary>The buildables as the records see them.</summary>
+    private sealed class Slots(List<IBuildable> builds) : IBuildRecordSlots
+    {
+        public int Count => builds.Count;
+
+        public float GetProgress(int i) => builds[i] is IProgressable p ? p.progress : 0f;
+
+        public int GetIndex(int i) => builds[i] is IProgressable p ? p.currentIdx : 0;
+
+        public bool GetIsBuilt(int i) => builds[i].IsBuilt;
+
+        public void Restore(int i, float progress, int index)
+        {
+            if (builds[i] is not IProgressable p) return;
+            // A stored record may hold anything: no negative or non-finite progress comes back.
+            p.progress = float.IsFinite(progress) && progress > 0f ? progress : 0f;
+            p.currentIdx = Math.Max(index, 0);
+        }
+    }
 }

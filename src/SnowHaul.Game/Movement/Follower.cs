@@ -107,10 +107,35 @@ public class Follower : Singleton<Follower>
         deltaOffset = upgradeCamera != null ? upgradeCamera.position - transform.position : Vector3.Zero;
     }
 
+    // A beat: the camera leans in towards what it follows and back, over real time.
+    private float beatLength;
+    private float beatAmount;
+    private float beatTime = -1f;
+
+    /// <summary>
+    /// Leans the camera in along its line of sight by up to <paramref name="closer"/> of its distance and back out,
+    /// over <paramref name="seconds"/> of real time; the follow goes on meanwhile.
+    /// </summary>
+    public void Beat(float seconds, float closer)
+    {
+        if (!(seconds > 0f)) return;
+        beatLength = seconds;
+        beatAmount = closer;
+        beatTime = 0f;
+    }
+
+    /// <summary>How far the beat has moved the camera from its follow position now.</summary>
+    public Vector3 BeatOffset => beatTime < 0f ? Vector3.Zero : -offset * (beatAmount * MathF.Sin(MathF.PI * Mathf.Clamp01(beatTime / beatLength)));
+
     protected override void LateUpdate()
     {
         if (followTf == null) return;
-        targetPos = followTf.position + offset + currOffset;
+        if (beatTime >= 0f)
+        {
+            beatTime += Time.unscaledDeltaTime;
+            if (beatTime >= beatLength) beatTime = -1f;
+        }
+        targetPos = followTf.position + offset + currOffset + BeatOffset;
         if (IsZoom || IsTut1) return;
         if (CanFollow)
         {

@@ -44,6 +44,10 @@ public class Player : Singleton<Player>
     public Material? snowBlockMat;
 
     public SnowBuilder? snowBuilder;
+
+    /// <summary>The town's block builder (it rides along in "Main" too, where nothing feeds it).</summary>
+    public Island.BlockBuilder? blockBuilder;
+
     public CharacterMovement? cm;
     public GridHandler? gridHandler;
 

@@ -1,3 +1,6 @@
+using SnowHaul.Game.Decor;
+using SnowHaul.Game.Snow;
+
 namespace SnowHaul.Game.Movement;
 
 /// <summary>
@@ -18,13 +21,30 @@ public sealed class PlayerTriggers
     public void Enter(Collider other)
     {
         if (other.tag == UpgradeZoneTag) CountUpgradeZone(1);
+        else if (other.tag == House.Tag) GreetHouse(other);
+        else if (other.tag == Booster.Tag) OpenBoosterDrawer(other);
     }
 
     public void Exit(Collider other)
     {
         if (other.tag == UpgradeZoneTag) CountUpgradeZone(-1);
+        else if (other.tag == Booster.Tag && BoosterManager.HasInstance) BoosterManager.Instance.HideDrawer();
     }
 
     private void CountUpgradeZone(int by) =>
         player.InPlayerInUpgZone = Math.Clamp(player.InPlayerInUpgZone + by, 0, MaxUpgradeZones);
+
+    /// <summary>A house greets the plough that drives up with room in its trailer.</summary>
+    private void GreetHouse(Collider other)
+    {
+        if (player.IsFull) return;
+        other.GetComponent<House>()?.GoTo();
+    }
+
+    private static void OpenBoosterDrawer(Collider other)
+    {
+        var pickup = other.GetComponent<Booster>();
+        if (pickup == null || !BoosterManager.HasInstance) return;
+        BoosterManager.Instance.ShowDrawer(pickup.type, pickup.gameObject);
+    }
 }

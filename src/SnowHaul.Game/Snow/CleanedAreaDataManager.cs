@@ -14,12 +14,13 @@ namespace SnowHaul.Game.Snow;
 /// lifts after the last point.
 /// </summary>
 /// <remarks>
-/// Points are kept relative to the level's start marker (start − position), at least 3 units apart. Both records
-/// are written on every new point, when the scene goes and at quit (the cells only when they changed since they
-/// were last written), and both are cleared when the level is completed. The path alone would miss cells the
+/// Points are kept relative to the level's start marker (start − position), at least 3 units apart. A new point
+/// stays in memory until the store's next write (at most a second later), which takes both records; so do the
+/// scene going and quitting (the cells only when they changed since they were last written). Both are cleared
+/// when the level is completed. The path alone would miss cells the
 /// plough cleared between its points; the stored cells make the grid whole again.
 /// </remarks>
-public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
+public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>, IPendingPrefs
 {
     public const string key = PrefKeys.SavedAreaData;
 
@@ -147,11 +148,14 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
             if (Vector3.DistanceSquared(points[i], q) < min) return;
         }
         points.Add(q);
-        SaveToPrefs();
+        PlayerPrefs.MarkPending(this);
     }
+
+    void IPendingPrefs.WritePending() => SaveToPrefs();
 
     public void SaveToPrefs()
     {
+        PlayerPrefs.ForgetPending(this);
         if (points.Count == 0) return;
         data.points = points;
         PlayerPrefsUtils.Write(key, data);
@@ -165,6 +169,7 @@ public class CleanedAreaDataManager : Singleton<CleanedAreaDataManager>
     /// <summary>Forgets the path and the cells of the finished level.</summary>
     public void ClearData()
     {
+        PlayerPrefs.ForgetPending(this);
         points.Clear();
         PlayerPrefs.SetString(key, "");
         PlayerPrefs.DeleteKey(gridKey);

@@ -1,3 +1,4 @@
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Zones;
 
@@ -34,15 +35,24 @@ public class ExtractZone : Zone
     public override void TriggerEnter(Collider other)
     {
         SnowTruckManager.Instance.PlayPipeAnim();
-        // The ice machine's block builder arrives with the town's buildings.
-        if (IsIceMachine) return;
+        if (IsIceMachine)
+        {
+            var builder = BlockBuilderOf(other);
+            if (builder != null) builder.SetExtractTarget(GetExtractTarget());
+            return;
+        }
         var plough = PloughOf(other);
         if (plough != null) plough.SetExtractTarget(GetExtractTarget());
     }
 
     public override void TriggerStay(Collider other)
     {
-        if (IsIceMachine) return;
+        if (IsIceMachine)
+        {
+            var builder = BlockBuilderOf(other);
+            if (builder != null) builder.BlockMethodGet();
+            return;
+        }
         var plough = PloughOf(other);
         if (plough != null) plough.TrailMethodExtract();
     }
@@ -52,6 +62,15 @@ public class ExtractZone : Zone
         SnowTruckManager.Instance.StopPipeAnim();
         var plough = PloughOf(other);
         if (plough != null) plough.SetExtractTarget(null);
+        var builder = BlockBuilderOf(other);
+        if (builder != null) builder.SetExtractTarget(null);
+    }
+
+    private static BlockBuilder? BlockBuilderOf(Collider other)
+    {
+        var own = other.GetComponentInParent<BlockBuilder>();
+        if (own != null) return own;
+        return Player.HasInstance ? Player.Instance.blockBuilder : null;
     }
 
     private static SnowBuilder? PloughOf(Collider other)

@@ -242,6 +242,8 @@ public class SnowBuilder : Component
         var prog = source as IProgressable;
         if (prog == null || prog.progress <= 0f) return;
         if (d.currentSnowOnTrailer >= Capacity) return;
+        // The balls already on their way will take what is left: no more leave the pile.
+        if (!HasSnowLeft(source, prog.progress, d.buildSpeed)) return;
         if (!isTransfering)
         {
             isTransfering = true;
@@ -362,16 +364,18 @@ public class SnowBuilder : Component
                 if (target != null && StillThere(target) && !target.IsBuilt)
                 {
                     target.Build(builderData?.buildSpeed ?? 0f, 1);
+                    Audio.GameAudio.Play(Audio.Sfx.Thud, 0.45f, jitter: 0.12f);
                     if (particleParent != null) particleParent.position = ball.landAt;
                 }
                 break;
             }
             case SnowFlight.Extract:
             {
-                AddOnTrailer();
                 var source = ball.takeFrom;
-                if (source != null && StillThere(source))
+                // Snow lands on the trailer only from a pile that still holds some.
+                if (source != null && StillThere(source) && source is IProgressable { progress: > 0f })
                 {
+                    AddOnTrailer();
                     source.Extract(builderData?.buildSpeed ?? 0f);
                     CalcTargetPoints(out var p0, out _, out _, source as IProgressable, 30f);
                     if (particleParent != null) particleParent.position = p0;
@@ -412,7 +416,20 @@ public class SnowBuilder : Component
     private bool HasRoom(IBuildable target, float speed)
     {
         if (target is not SnowPile pile) return true;
-        var coming = 0;
+        return pile.ProgressAfter(InFlight(SnowFlight.Deliver, target), speed) < SnowPile.FullProgress;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="source"/> holding <paramref name="left"/> still has snow for one more ball once the
+    /// balls already flying from it have taken theirs (each takes a step's worth at <paramref name="speed"/>).
+    /// </summary>
+    private bool HasSnowLeft(IExtractable source, float left, float speed) =>
+        left - InFlight(SnowFlight.Extract, source) * Time.fixedDeltaTime * speed > 0f;
+
+    /// <summary>Balls in the air on a <paramref name="flight"/> to or from <paramref name="end"/>.</summary>
+    private int InFlight(SnowFlight flight, object end)
+    {
+        var n = 0;
         for (var i = airborne.Count - 1; i >= 0; i--)
         {
             var ball = airborne[i];
@@ -422,9 +439,11 @@ public class SnowBuilder : Component
                 airborne.RemoveAt(i);
                 continue;
             }
-            if (ball.flight == SnowFlight.Deliver && ReferenceEquals(ball.buildInto, target)) coming++;
+            if (ball.flight != flight) continue;
+            var other = flight == SnowFlight.Deliver ? (object?)ball.buildInto : ball.takeFrom;
+            if (ReferenceEquals(other, end)) n++;
         }
-        return pile.ProgressAfter(coming, speed) < SnowPile.FullProgress;
+        return n;
     }
 
     private static float TakeOff(float load, float step) => load - MathF.Min(step, MathF.Max(load, 0f));

@@ -12,7 +12,7 @@ namespace SnowHaul.Game.Snow;
 /// empty one drives in. In "Meta" a full truck waits at the town's station while the stock lasts; the vehicle takes
 /// its snow, the emptied truck leaves and the next one comes. This object is the station: trucks are its children.
 /// </summary>
-public class SnowTruckManager : Singleton<SnowTruckManager>
+public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
 {
     /// <summary>How far beside the "Main" station (along world x) the truck stands.</summary>
     public const float CAR_OFFSET = 6f;
@@ -177,6 +177,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         // save, scene change or stop can catch a full truck that is neither in the pile nor in the stock. What
         // follows (the bounce, the drive off, the next truck) is only the picture.
         Unsubscribe(truck);
+        PlayerPrefs.ForgetPending(this);
         PlayerPrefs.DeleteKey(PrefKeys.CurrentTruckSnow);
         currentTruckSnow = 0f;
         IncreaseTruck(1);
@@ -312,11 +313,19 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         if (currentTruck != null && currentTruck.pipeAnim != null) currentTruck.pipeAnim.SetTrigger("Done");
     }
 
-    /// <summary>Keeps the "Main" truck's fill (the pile calls this with every ball).</summary>
+    /// <summary>Keeps the "Main" truck's fill (the pile calls this with every ball); the store takes it at its next write.</summary>
     public void SaveData(float prog)
     {
         currentTruckSnow = prog;
-        PlayerPrefs.SetFloat(PrefKeys.CurrentTruckSnow, prog);
+        PlayerPrefs.MarkPending(this);
+    }
+
+    void IPendingPrefs.WritePending() => PlayerPrefs.SetFloat(PrefKeys.CurrentTruckSnow, currentTruckSnow);
+
+    protected override void OnDestroy()
+    {
+        // A fill not yet taken by the store goes in now; the next scene may read it.
+        if (PlayerPrefs.ForgetPending(this)) PlayerPrefs.SetFloat(PrefKeys.CurrentTruckSnow, currentTruckSnow);
     }
 
     /// <summary>Hides the truck's ship once the station stands on land.</summary>
@@ -373,6 +382,10 @@ public class SnowTruckManager : Singleton<SnowTruckManager>
         return lvl.bigCarPos != null ? lvl.bigCarPos.position.Z : lvl.transform.position.Z;
     }
 
-    /// <summary>Roads of the island bought so far; the island's roads come with the town map, until then none.</summary>
-    private static int BoughtRoadCount() => 0;
+    /// <summary>Roads of the island bought so far.</summary>
+    private static int BoughtRoadCount()
+    {
+        var roads = Island.MapHandler.HasInstance ? Island.MapHandler.Instance.roadHandler : null;
+        return roads != null ? roads.boughtRoadCount : 0;
+    }
 }

@@ -272,7 +272,8 @@ public class CanvasManager : Singleton<CanvasManager>
     protected override void Update()
     {
         FitBannerRoom();
-        if (Input.GetKeyDown(Key.Escape)) Escape();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)) Escape();
+        else if (Input.GetGamepadButtonDown(GamepadButton.Start)) StartButton();
         if (!Input.GetMouseButtonDown(0)) return;
         var state = gm.State;
         if (state == GameState.Paused && isShopOpen && !IsPointerOverCardArea(Input.mousePosition.Y, Input.screenHeight)) ToggleShop();
@@ -340,6 +341,13 @@ public class CanvasManager : Singleton<CanvasManager>
             return;
         }
         OpenPause();
+    }
+
+    /// <summary>A gamepad's Start: the pause panel (Resume, as Esc, once it is up); nothing while another dialog is up.</summary>
+    public void StartButton()
+    {
+        if (isPauseOpen) Escape();
+        else if (UISystem.TopModal() == null) OpenPause();
     }
 
     /// <summary>Shows the pause panel over the dimmed game and stops the game clock; saves, as any pause does.</summary>

@@ -21,6 +21,10 @@ public static class HudNames
     public const string CardCapacity = "CardCapacity";
     public const string CardPower = "CardPower";
 
+    // ---- the booster drawer ----
+    public const string BoosterTakeButton = "BoosterTakeButton";
+    public const string BoosterCloseButton = "BoosterCloseButton";
+
     // ---- the side buttons ----
     public const string NextLevelButton = "NextLevelButton";
     public const string SceneChangeButton = "SceneChangeButton";
@@ -32,6 +36,12 @@ public static class HudNames
     public const string NoTruckOkButton = "NoTruckOkButton";
     public const string CloseNoTruckButton = "CloseNoTruckButton";
     public const string HapticButton = "HapticButton";
+    public const string SoundDownButton = "SoundDownButton";
+    public const string SoundUpButton = "SoundUpButton";
+    public const string MusicDownButton = "MusicDownButton";
+    public const string MusicUpButton = "MusicUpButton";
+    public const string FullscreenButton = "FullscreenButton";
+    public const string WindowSizeButton = "WindowSizeButton";
     public const string RestoreButton = "RestoreButton";
     public const string CloseSettingsButton = "CloseSettingsButton";
     public const string BuyNoAdsButton = "BuyNoAdsButton";
@@ -39,6 +49,10 @@ public static class HudNames
     public const string PauseResumeButton = "PauseResumeButton";
     public const string PauseSettingsButton = "PauseSettingsButton";
     public const string PauseQuitButton = "PauseQuitButton";
+
+    // ---- the item offer ----
+    public const string WatchAdButton = "WatchAdButton";
+    public const string OfferSceneButton = "OfferSceneButton";
 
     // ---- the shop ----
     public const string ShopCloseButton = "ShopCloseButton";

@@ -34,6 +34,8 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 
     public SnowBuilder? snowBuilder;
 
+    public Island.BlockBuilder? blockBuilder;
+
     /// <summary>How far above the vehicle's place on screen the indicator floats, in layout units.</summary>
     public float offsetFromPlayer = 230f;
 
@@ -67,6 +69,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         {
             player = p.transform;
             snowBuilder = p.snowBuilder;
+            blockBuilder = p.blockBuilder;
         }
         if (player != null) hull = player.GetComponent<BoxCollider>();
         inMain = !SceneLoader.HasInstance || SceneLoader.Instance.inMain;
@@ -89,8 +92,8 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         }
         else
         {
-            // The island's block builder fills this once it rides on the vehicle.
-            SetFill(0f, UpgradeManager.Instance.playerLevelData.capacity);
+            // In the town the indicator counts the blocks on the trailer.
+            SetFill(blockBuilder != null ? blockBuilder.BlockCount : 0f, UpgradeManager.Instance.playerLevelData.capacity);
             ShowFullHint(false);
             var follower = Camera.main != null ? Camera.main.GetComponent<Follower>() : null;
             if (fullText != null) fullText.gameObject.SetActive(follower == null || !follower.IsTut1);
@@ -193,6 +196,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
 
     public void InstantieteTruckText()
     {
+        Audio.GameAudio.Play(Audio.Sfx.TruckFanfare);
         if (truckText != null) truckText.Play();
     }
 }

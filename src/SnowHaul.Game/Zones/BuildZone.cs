@@ -1,4 +1,6 @@
+using System.Globalization;
 using SnowHaul.Engine.UI;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -44,22 +46,30 @@ public class BuildZone : Zone
     /// <summary>The pad now serves <paramref name="buildable"/> alone.</summary>
     public void SetBuildTarget(IBuildable buildable) => buildables = new List<IBuildable> { buildable };
 
-    /// <summary>
-    /// Shows the blocks still missing on the pad's building. The truck station has no building, so it shows nothing;
-    /// the town's buildings bring their slot counts with the block builder.
-    /// </summary>
+    /// <summary>Shows the slots still missing on the pad's building. The truck station has no building, so it shows nothing.</summary>
     public void SetBlockText()
     {
         if (blockBuilding == null || blockCountText == null) return;
-        blockCountText.gameObject.SetActive(true);
+        var left = blockBuilding.BlockCount - blockBuilding.currentIndex;
+        if (left == shownLeft) return;
+        shownLeft = left;
+        blockCountText.text = left.ToString(CultureInfo.InvariantCulture);
     }
+
+    // The count on the label, so it is written again only when it changes.
+    private int shownLeft = int.MinValue;
 
     public override void TriggerEnter(Collider other)
     {
         var target = GetBuildTarget();
         if (target == null) return;
         // The town's block builder takes building targets; the plough takes everything else.
-        if (target is BlockBuilding) return;
+        if (target is BlockBuilding)
+        {
+            var builder = BlockBuilderOf(other);
+            if (builder != null) builder.SetBuildTarget(target);
+            return;
+        }
         var plough = PloughOf(other);
         if (plough != null) plough.SetBuildTarget(target);
     }
@@ -74,6 +84,11 @@ public class BuildZone : Zone
         }
         if (target is BlockBuilding)
         {
+            var builder = BlockBuilderOf(other);
+            if (builder == null) return;
+            if (builder.BuildTarget == null) builder.SetBuildTarget(target);
+            SetBlockText();
+            builder.Build();
             SetBlockText();
             return;
         }
@@ -87,6 +102,13 @@ public class BuildZone : Zone
     {
         var plough = PloughOf(other);
         if (plough != null) plough.SetBuildTarget(null);
+        var builder = BlockBuilderOf(other);
+        if (builder != null) builder.SetBuildTarget(null);
+        // Leaving a town pad stores what was built on it, with the trucks the blocks came from.
+        if (blockBuilding != null && !TownVariants.InMain && GameManager.HasInstance) GameManager.Instance.SaveData(false);
+        // The "resort" variant's camera frames a building while it is raised; leaving the pad lets it go.
+        if (blockBuilding != null && TownVariants.IsResort && !TownVariants.InMain && Follower.HasInstance && Follower.Instance.isBuildMode)
+            Follower.Instance.StopBuildMode();
     }
 
     private void Completed(IBuildable b)
@@ -96,6 +118,13 @@ public class BuildZone : Zone
         if (this == null) return;
         gameObject.SetActive(false);
         OnBuildingDone?.Invoke();
+    }
+
+    private static BlockBuilder? BlockBuilderOf(Collider other)
+    {
+        var own = other.GetComponentInParent<BlockBuilder>();
+        if (own != null) return own;
+        return Player.HasInstance ? Player.Instance.blockBuilder : null;
     }
 
     private static SnowBuilder? PloughOf(Collider other)

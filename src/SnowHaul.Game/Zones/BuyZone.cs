@@ -1,5 +1,6 @@
 using SnowHaul.Game.Economy;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.Zones;
 
@@ -10,7 +11,10 @@ namespace SnowHaul.Game.Zones;
 /// by the pay-in step at once. With nothing to pay with, the missing amount is offered for a rewarded ad once per
 /// visit; leaving re-arms the offer and hides it.
 /// </summary>
-/// <remarks>At a step of 0.02 s and the usual 0.05 s cool-down that is a payment every third step.</remarks>
+/// <remarks>
+/// At a step of 0.02 s and the usual 0.05 s cool-down that is a payment every third step. A payment never takes more
+/// than the cost still to pay (<see cref="PayInStep"/>), whatever figure the zone grows its steps from.
+/// </remarks>
 public class BuyZone : Zone
 {
     // Timer sums of a few steps fall a hair short of the cool-down they should reach (0.025 + 0.025 < 0.05 in floats).
@@ -31,14 +35,19 @@ public class BuyZone : Zone
     {
     }
 
-    /// <summary>The player has nothing to pay with: offer <paramref name="missing"/> for a rewarded ad.</summary>
+    /// <summary>
+    /// The player has nothing to pay with: offer <paramref name="missing"/> for a rewarded ad, which credits it as the
+    /// island's currency when watched.
+    /// </summary>
     protected virtual void OfferMissing(int missing)
     {
+        if (ItemAdOfferPanel.HasInstance) ItemAdOfferPanel.Instance.Show(true, () => MoneyManager.Instance.IncreaseSecondary(missing), missing);
     }
 
     /// <summary>The vehicle left: hide the offer.</summary>
     protected virtual void HideOffer()
     {
+        if (ItemAdOfferPanel.HasInstance) ItemAdOfferPanel.Instance.Hide();
     }
 
     /// <summary>Adds <paramref name="dt"/> to the timer; true when the cool-down is reached (the timer then restarts at 0).</summary>
@@ -49,6 +58,13 @@ public class BuyZone : Zone
         timer = 0f;
         return true;
     }
+
+    /// <summary>
+    /// The pay-in step of <see cref="Zone.CoinScaler"/> for a balance of <paramref name="balance"/> and the zone's
+    /// cost figure <paramref name="costFigure"/>, held to the <paramref name="remaining"/> cost so the player never
+    /// pays more than the price.
+    /// </summary>
+    public static int PayInStep(int balance, int costFigure, int remaining) => Math.Min(CoinScaler(balance, costFigure), Math.Max(remaining, 0));
 
     public override void TriggerStay(Collider other) => PayStep(other);
 
@@ -67,14 +83,26 @@ public class BuyZone : Zone
         var mm = MoneyManager.Instance;
         if (mm.HasSecondary)
         {
-            var step = CoinScaler(mm.totalSecondary, cost);
-            var from = Player.HasInstance ? Player.Instance.transform.position : other != null ? other.transform.position : transform.position;
-            mm.GiveSecondaryObj(from, transform.position, step, null);
+            var step = PayInStep(mm.totalSecondary, cost, cost);
+            PayCoin(other, step, transform.position);
             OnPaid(step);
             return;
         }
+        OfferOnce(cost);
+    }
+
+    /// <summary>Pays <paramref name="step"/>: taken from the balance at once while one coin flies from the vehicle to <paramref name="target"/>.</summary>
+    protected static void PayCoin(Collider? other, int step, Vector3 target)
+    {
+        var from = Player.HasInstance ? Player.Instance.transform.position : other != null ? other.transform.position : target;
+        MoneyManager.Instance.GiveSecondaryObj(from, target, step, null);
+    }
+
+    /// <summary>Offers <paramref name="missing"/> unless this visit has had its offer already.</summary>
+    protected void OfferOnce(int missing)
+    {
         if (isOfferShown) return;
         isOfferShown = true;
-        OfferMissing(cost);
+        OfferMissing(missing);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnowHaul.Engine.Raylib;
+using SnowHaul.Engine.UI;
 using SnowHaul.FrameBench;
 using SnowHaul.FrameBench.Showroom;
 
@@ -78,5 +79,50 @@ public class RawReplayTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++) replay.Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [WindowFact]
+    public void The_replay_draws_outlined_bold_labels_and_radial_fills_as_the_engine_does()
+    {
+        var loop = WindowFrames.Reset();
+        using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
+        var canvas = new GameObject("HUD").AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(WindowFixture.Width, WindowFixture.Height);
+
+        var label = RectTransform.Create("Label", canvas.transform);
+        label.anchorMin = label.anchorMax = label.pivot = new Vector2(0, 1);
+        label.anchoredPosition = new Vector2(40, -40);
+        label.sizeDelta = new Vector2(500, 90);
+        var text = label.gameObject.AddComponent<Text>();
+        text.text = "Snow 1234";
+        text.fontSize = 64;
+        text.bold = true;
+        text.color = Color.white;
+        text.outlineColor = new Color(0.9f, 0.2f, 0.1f);
+        text.outlineWidth = 4;
+
+        var pie = RectTransform.Create("Pie", canvas.transform);
+        pie.anchorMin = pie.anchorMax = pie.pivot = new Vector2(0, 1);
+        pie.anchoredPosition = new Vector2(700, -60);
+        pie.sizeDelta = new Vector2(160, 120); // square corners: a pie cut to the rectangle
+        var fill = pie.gameObject.AddComponent<Image>();
+        fill.color = Color.yellow;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillAmount = 0.3f;
+        for (var i = 0; i < 3; i++) Step(loop, drawer);
+
+        var record = new DrawRecording();
+        var engineImage = RecordedFrame(loop, drawer, record);
+        var noted = Assert.Single(record.Texts);
+        Assert.True(noted.Bold);
+        Assert.Equal(4f, noted.OutlineWidth);
+        Assert.Single(record.Pies);
+
+        using var replay = new RawReplay(record);
+        var rawImage = replay.CaptureFrame();
+        // The same face, outline and pie: at most a few edge pixels apart.
+        var share = DifferentShare(engineImage, rawImage, 0.08f);
+        Assert.True(share < 0.002, $"{share:P2} of the pixels differ between the engine's frame and the replay");
     }
 }

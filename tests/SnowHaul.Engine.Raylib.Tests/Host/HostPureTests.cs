@@ -57,4 +57,31 @@ public class WindowSizeMemoryTests
         Assert.False(WindowSizeMemory.Remember(store, 100, 50));
         Assert.Equal((1440, 810), WindowSizeMemory.Choose(null, null, store));
     }
+
+    [Theory]
+    [InlineData(false, false, false, true, true)] // left in full screen: the next run starts there
+    [InlineData(false, false, false, false, false)]
+    [InlineData(false, true, false, true, false)] // a size asked for means a window
+    [InlineData(false, false, true, true, false)] // a scripted capture keeps its size
+    [InlineData(true, true, true, false, true)] // full screen asked for wins
+    public void Full_screen_is_remembered_and_comes_back_unless_the_command_line_says_otherwise(bool askedFull, bool askedSize, bool capture, bool left, bool starts)
+    {
+        var store = PreferenceStore.InMemory();
+        Assert.True(WindowSizeMemory.RememberFullscreen(store, left));
+        Assert.False(WindowSizeMemory.RememberFullscreen(store, left));
+        Assert.Equal(starts, WindowSizeMemory.StartsFullscreen(askedFull, askedSize, capture, store));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, "1280x720 1600x900 1920x1080")]
+    [InlineData(1680, 1050, "1280x720 1600x900")]
+    [InlineData(1024, 768, "1024x720")]
+    [InlineData(640, 480, "800x600")]
+    public void The_sizes_offered_are_those_that_fit_the_monitor(int mw, int mh, string offered)
+    {
+        Assert.Equal(offered, string.Join(" ", WindowSizeMemory.Offered(mw, mh).Select(s => s.Width + "x" + s.Height)));
+        Assert.Equal((1600, 900), WindowSizeMemory.Fit(1600, 900, 1920, 1080));
+        Assert.Equal((1280, 800), WindowSizeMemory.Fit(1920, 1080, 1280, 800));
+        Assert.Equal((800, 600), WindowSizeMemory.Fit(300, 200, 1280, 800));
+    }
 }

@@ -128,4 +128,105 @@ public sealed class StoreFlushTests : IDisposable
         Assert.Equal(written + 1, store.WriteCount);
         Assert.Equal(ticker.Count, PreferenceStore.Open(dir.Path).GetInt("Ticks"));
     }
+
+    [Fact]
+    public void A_headless_run_also_waits_for_a_second_of_the_wall_between_writes()
+    {
+        var loopTime = 0.0;
+        var wall = 0.0;
+        var s = PreferenceStore.Open(dir.Path);
+        s.Clock = () => loopTime;
+        s.WallClock = () => wall;
+
+        // 1500 simulated seconds for every wall second: a frame of 1/60 s takes 1/90000 s of the wall.
+        var ticks = 0;
+        for (var frame = 0; frame < 180_000; frame++)
+        {
+            loopTime += Frame;
+            wall += Frame / 1500.0;
+            s.SetInt("Ticks", ++ticks);
+            s.FlushIfDue();
+        }
+        // Two wall seconds: the first change at once, then one a second, not one per simulated second.
+        Assert.InRange(s.WriteCount, 2, 3);
+
+        // The window's case: both clocks move together, and the loop's second is the one that counts.
+        s.SetInt("Ticks", ++ticks);
+        loopTime += 1.0;
+        wall += 1.0;
+        Assert.True(s.FlushIfDue());
+        s.SetInt("Ticks", ++ticks);
+        loopTime += 0.5;
+        wall += 5.0;
+        Assert.False(s.FlushIfDue());
+        Assert.True(s.FlushIfDirty()); // flushing now ignores both clocks
+    }
+
+    private sealed class Fill : IPendingPrefs
+    {
+        public float Value;
+        public int Writes;
+
+        public void WritePending()
+        {
+            Writes++;
+            PlayerPrefs.SetFloat("fill", Value);
+        }
+    }
+
+    [Fact]
+    public void A_pending_value_stays_in_memory_until_the_next_write_and_goes_out_with_it()
+    {
+        var store = PreferenceStore.Open(dir.Path);
+        var loop = EngineApi.Reset(store);
+        var fill = new Fill();
+        PlayerPrefs.SetInt("level", 1);
+        loop.Step(Frame); // written at once: the throttle counts from here
+        var written = store.WriteCount;
+
+        for (var ball = 1; ball <= 20; ball++)
+        {
+            fill.Value = ball;
+            PlayerPrefs.MarkPending(fill);
+            Assert.True(store.IsDirty);
+            loop.Step(Frame);
+        }
+        // Twenty balls in a third of a second: nothing asked for yet, nothing on disk.
+        Assert.Equal(0, fill.Writes);
+        Assert.False(store.HasKey("fill"));
+
+        loop.Run(50, Frame); // past the second since the last write
+        Assert.Equal(1, fill.Writes);
+        Assert.Equal(written + 1, store.WriteCount);
+        Assert.Equal(20f, PreferenceStore.Open(dir.Path).GetFloat("fill"));
+
+        // Pause and quit take the pending value at once; a forgotten one is not asked for.
+        fill.Value = 21;
+        PlayerPrefs.MarkPending(fill);
+        loop.SetPaused(true);
+        Assert.Equal(21f, PreferenceStore.Open(dir.Path).GetFloat("fill"));
+        fill.Value = 22;
+        PlayerPrefs.MarkPending(fill);
+        Assert.True(PlayerPrefs.ForgetPending(fill));
+        loop.Quit();
+        Assert.Equal(2, fill.Writes);
+        Assert.Equal(21f, PreferenceStore.Open(dir.Path).GetFloat("fill"));
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void A_save_reuses_its_buffers()
+    {
+        var s = PreferenceStore.Open(dir.Path);
+        for (var i = 0; i < 200; i++) s.SetFloat("key" + i, i * 0.37f);
+        s.Save();
+        s.SetFloat("key0", 1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Save();
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The file's handle and the rename's paths remain; the document, the writer and the numbers do not.
+        Assert.InRange(spent, 0, 4096);
+        Assert.Equal(1f, PreferenceStore.Open(dir.Path).GetFloat("key0"));
+        Assert.Equal(199 * 0.37f, PreferenceStore.Open(dir.Path).GetFloat("key199"));
+    }
 }

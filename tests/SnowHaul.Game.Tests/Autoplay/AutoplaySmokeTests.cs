@@ -171,4 +171,32 @@ public sealed class AutoplaySmokeTests : FlowFixture
         Assert.Single(Errors());
         Assert.True(tabPresses - tries <= 2, "it kept pressing the tab: " + (tabPresses - tries) + " times in 2 s");
     }
+
+    [Theory]
+    [InlineData(false, new string[0], true)]
+    [InlineData(true, new string[0], true)]
+    [InlineData(true, new[] { "ads.fill=0" }, false)]
+    public void It_takes_a_booster_it_drives_onto_free_at_once_and_for_an_ad_only_when_one_is_ready(bool used, string[] services, bool taken)
+    {
+        OrvexSDK.ServiceOptions.Current = OrvexSDK.ServiceOptions.Parse(services);
+        Store.SetInt(PrefKeys.Level, 1);
+        if (used) Store.SetString("Power_Booster", PrefDates.Format(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        BootToMain();
+        RunSeconds(1);
+        auto = new Autoplayer();
+        Loop.AddFrameInput(FrameInputStage.Autoplay, auto.Tick);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
+        Play(1);
+        var bm = BoosterManager.Instance;
+        var pickup = bm.boosters.Single(b => b.type == BoosterType.Power);
+        foreach (var other in bm.boosters.Where(b => b != pickup)) other.gameObject.SetActive(false);
+
+        Player.Instance.transform.position = pickup.transform.position;
+        Play(1);
+
+        Assert.Equal(taken, bm.HasTimer(BoosterType.Power));
+        Assert.Equal(taken ? 1 : 0, auto!.Stats.BoostersTaken);
+        Assert.EndsWith("boosters taken " + (taken ? 1 : 0), auto.Summary(), StringComparison.Ordinal);
+        NoErrors();
+    }
 }

@@ -1,5 +1,6 @@
 using OrvexSDK;
 using OrvexSDK.StandIns;
+using SnowHaul.Engine.Audio;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.UI.Shop;
@@ -51,6 +52,12 @@ public sealed class EngineResetTests
             ("the UI's text measure", () => UISystem.MeasureText = static (s, size) => new Vector2(s.Length, size), () => UISystem.MeasureText is null),
             ("the publishing layer's start", () => Orvex.Initialize(() => { }, false), () => !Orvex.IsInitialized),
             ("the A/B variants", () => ABTestManager.Instance.SellHouse = "sellhouse", () => ABTestManager.Instance.SellHouse is null),
+            ("the sound's volumes and device", () =>
+            {
+                AudioSystem.soundVolume = 0.2f;
+                AudioSystem.device = new RecordingAudioDevice();
+            }, () => AudioSystem.soundVolume == 1f && AudioSystem.device is null),
+            ("a request to the window", () => Screen.SetResolution(1600, 900, true), () => !Screen.fullScreen && !Screen.TakeRequest(out _, out _)),
             ("a scene singleton", () => manager.name = "kept", () => GameManager.Instance != manager && GameManager.Instance.name != "kept"),
         ];
 

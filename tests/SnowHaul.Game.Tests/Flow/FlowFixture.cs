@@ -17,7 +17,8 @@ public abstract class FlowFixture : IDisposable
     {
         Store = PreferenceStore.InMemory();
         // Each test is a new run: shared records, services and settings start over.
-        Loop = EngineApi.Reset(Store, new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)), seed: 1);
+        Clock = new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
         DataDir = Path.Combine(Path.GetTempPath(), "snowhaul-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
@@ -29,12 +30,26 @@ public abstract class FlowFixture : IDisposable
 
     protected PreferenceStore Store { get; }
 
-    protected GameLoop Loop { get; }
+    protected GameLoop Loop { get; private set; }
+
+    /// <summary>The wall clock the game reads; tests set its time.</summary>
+    protected ManualClock Clock { get; }
+
+    /// <summary>The game closed and started again: a fresh world on the same store and clock, its scenes registered anew.</summary>
+    protected void ReopenGame()
+    {
+        Loop = EngineApi.Reset(Store, Clock, seed: 1);
+        Application.persistentDataPath = DataDir;
+        GameScenes.RegisterAll();
+    }
 
     protected CaptureLogSink Logs { get; } = new();
 
-    protected string[] Events() =>
-        File.Exists(Path.Combine(DataDir, "events.jsonl")) ? File.ReadAllLines(Path.Combine(DataDir, "events.jsonl")) : [];
+    protected string[] Events()
+    {
+        OrvexSDK.StandIns.AnalyticsEventLog.Flush();
+        return File.Exists(Path.Combine(DataDir, "events.jsonl")) ? File.ReadAllLines(Path.Combine(DataDir, "events.jsonl")) : [];
+    }
 
     protected void RunSeconds(double seconds) => Loop.Run((int)Math.Round(seconds * 60.0), Frame);
 

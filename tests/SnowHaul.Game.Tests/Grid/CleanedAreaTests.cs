@@ -7,13 +7,19 @@ public sealed class CleanedAreaTests : GridFixture
     private const string Key = "savedAreaData";
     private const string GridKey = "savedGridData";
 
-    private List<Vector3> StoredPoints() => JsonRecords.FromJson<CleanedData>(Store.GetString(Key)).points;
+    /// <summary>The path as the store's next write takes it.</summary>
+    private List<Vector3> StoredPoints()
+    {
+        Store.FlushIfDirty();
+        return JsonRecords.FromJson<CleanedData>(Store.GetString(Key)).points;
+    }
 
     [Fact]
     public void A_point_is_recorded_relative_to_the_start_and_only_three_units_clear_of_the_others()
     {
         Cleaned.SaveData(new Vector3(45, 0.2f, 50));
         Cleaned.SaveData(new Vector3(45, 0.2f, 52.9f));   // 2.9 from the first
+        Assert.False(Store.HasKey(Key), "a new point waits in memory for the store's next write");
         Assert.Single(StoredPoints());
         Assert.Equal(new Vector3(5, -0.2f, 0), StoredPoints()[0]);
 
@@ -41,9 +47,11 @@ public sealed class CleanedAreaTests : GridFixture
         Assert.False(Store.HasKey(GridKey), "no path, no cells");
 
         Cleaned.SaveData(new Vector3(45, 0, 50));
+        Store.FlushIfDirty();
         Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
         Grid.SetVisited(new Vector3(46, 0, 50), true, false);
         Cleaned.SaveData(new Vector3(45, 0, 51));   // too close for a point: nothing written
+        Store.FlushIfDirty();
         Assert.NotEqual(Grid.CellsToText(), Store.GetString(GridKey));
         Cleaned.SaveToPrefs();
         Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
@@ -52,6 +60,7 @@ public sealed class CleanedAreaTests : GridFixture
         Assert.False(Store.HasKey(GridKey));
         Grid.WinAndSetArrayOrigin();
         Cleaned.SaveData(new Vector3(45, 0, 110));
+        Store.FlushIfDirty();
         Assert.Equal(Grid.CellsToText(), Store.GetString(GridKey));
     }
 

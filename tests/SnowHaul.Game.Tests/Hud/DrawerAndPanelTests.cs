@@ -109,6 +109,9 @@ public sealed class DrawerAndPanelTests : HudFixture
     public void HapticSwitchFlipsTheStoredValueAndItsPictures()
     {
         Store.SetInt(PrefKeys.NoVibarion, 5);
+        // The switch is there for a pad that can rumble.
+        EngineApi.Input.GamepadConnected = true;
+        EngineApi.Input.GamepadRumble = static (_, _) => { };
         LoadMain();
         OpenHud();
         Assert.True(UISystem.PressButtonByName(HudNames.SettingsButton));

@@ -17,14 +17,12 @@ public sealed class HudInputTests : HudFixture
         LoadMain();
         OpenHud();
         var start = PloughAt;
-        var haptics = Store.GetInt("NoVibarion", 0);
-
         HoldOn(HudNames.SettingsButton);
         Assert.True(Cm.SettingsPanel!.activeSelf);
-        HoldOn(HudNames.HapticButton);
-        HoldOn(HudNames.HapticButton);
-        HoldOn(HudNames.HapticButton);
-        Assert.NotEqual(haptics, Store.GetInt("NoVibarion", 0));
+        HoldOn(HudNames.FullscreenButton);
+        HoldOn(HudNames.FullscreenButton);
+        HoldOn(HudNames.FullscreenButton);
+        Assert.True(Screen.fullScreen);
         // Beside the box, on the dimmed backdrop; and the keys, while the panel is up.
         HoldAt(40f, 40f);
         EngineApi.Input.SetKey(Key.D, true);

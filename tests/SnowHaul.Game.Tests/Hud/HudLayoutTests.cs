@@ -16,7 +16,11 @@ public sealed class HudLayoutTests : HudFixture
     private static readonly string[] TopAndSides = [HudNames.ShopToggleButton, HudNames.SettingsButton, HudNames.AdRemoveButton, HudNames.ShopButton, HudNames.SceneChangeButton];
     private static readonly string[] Cards = [HudNames.CardSpeed, HudNames.CardSpinner, HudNames.CardCapacity, HudNames.CardPower, HudNames.ShopToggleButton];
     private static readonly string[] PauseButtons = [HudNames.PauseResumeButton, HudNames.PauseSettingsButton, HudNames.PauseQuitButton];
-    private static readonly string[] SettingsButtons = [HudNames.HapticButton, HudNames.RestoreButton, HudNames.CloseSettingsButton];
+    private static readonly string[] SettingsButtons =
+    [
+        HudNames.SoundDownButton, HudNames.SoundUpButton, HudNames.MusicDownButton, HudNames.MusicUpButton, HudNames.FullscreenButton,
+        HudNames.WindowSizeButton, HudNames.RestoreButton, HudNames.HapticButton, HudNames.CloseSettingsButton,
+    ];
 
     public static TheoryData<int, int, bool> Windows => new()
     {
@@ -91,6 +95,9 @@ public sealed class HudLayoutTests : HudFixture
         Cm.OpenPause();
         UiFrame();
         AssertReachable(PauseButtons, width, height, "on the pause panel");
+        // A pad that can rumble: the vibration switch shows too and the panel is at its tallest.
+        EngineApi.Input.GamepadConnected = true;
+        EngineApi.Input.GamepadRumble = static (_, _) => { };
         Cm.OpenSettingsFromPause();
         UiFrame();
         AssertReachable(SettingsButtons, width, height, "on the settings panel");

@@ -1,6 +1,8 @@
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Levels;
+using SnowHaul.Game.Decor;
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Tests.Flow;
 
 namespace SnowHaul.Game.Tests.Levels;
@@ -112,26 +114,6 @@ public sealed class LevelContentTests : FlowFixture
     }
 
     [Fact]
-    public void The_island_s_trees_grow_on_its_ground_off_the_way_from_the_pier_and_out_of_the_trucks_lane()
-    {
-        SceneManager.LoadSceneNow(GameScenes.Meta);
-        var island = GameObject.Find("Island")!.transform;
-        var ground = BoundsOf(island, "Ground");
-        var pier = BoundsOf(island, "Pier");
-        var plaza = BoundsOf(island, "Plaza");
-        var way = Bounds.FromMinMax(new Vector3(pier.min.X, 0f, pier.min.Z), new Vector3(pier.max.X, 1f, plaza.min.Z));
-        var layout = LevelLayouts.Load(LevelLayouts.IslandsFolder, MetaScene.IslandLayout, DecorKinds.Trees);
-
-        foreach (var (p, part, b) in Parts(layout, DecorKinds.Tree))
-        {
-            var corner = new Vector2(MathF.Max(MathF.Abs(b.min.X), MathF.Abs(b.max.X)), MathF.Max(MathF.Abs(b.min.Z), MathF.Abs(b.max.Z)));
-            Assert.True(corner.Length() <= ground.extents.X, "the " + part + " of the tree at " + p.position + " hangs over the beach");
-            Assert.False(OverlapXZ(b, way), "the " + part + " of the tree at " + p.position + " stands on the way from the pier");
-        }
-        Assert.All(layout.placements, p => Assert.False(SnowHaul.Game.Content.Trucks.InMetaTruckLane(p.position), "the tree at " + p.position + " stands in the trucks' lane"));
-    }
-
-    [Fact]
     public void The_builders_put_each_object_where_its_file_says()
     {
         var data = Path.Combine(DataDir, "data");
@@ -147,7 +129,12 @@ public sealed class LevelContentTests : FlowFixture
         lines[firstHouse] = "    { \"kind\": \"house\", \"group\": 0, \"position\": [-40.5, 0, 2.25], \"rotation\": [0, 45, 0], \"variant\": 2, \"colour\": 1 },";
         lines.Insert(firstHouse, "    { \"kind\": \"diamond\", \"position\": [5, 0.9, -7], \"rotation\": [45, 0, 45] },");
         File.WriteAllLines(levelA, lines);
-        File.WriteAllText(Path.Combine(data, LevelLayouts.IslandsFolder, MetaScene.IslandLayout + ".json"), "{ \"placements\": [ { \"kind\": \"tree\", \"position\": [20, 0, 10], \"scale\": 2 } ] }");
+        var island = Path.Combine(data, LevelLayouts.IslandsFolder, "Level_01.json");
+        var placements = File.ReadAllLines(island).Where(l => !l.Contains("\"tree\"", StringComparison.Ordinal)).ToList();
+        placements.Insert(2, "    { \"kind\": \"tree\", \"position\": [20, 0, 10], \"scale\": 2 },");
+        var close = placements.IndexOf("  ]");
+        placements[close - 1] = placements[close - 1].TrimEnd(',');
+        File.WriteAllLines(island, placements);
 
         GameAssets.DataDirectory = data;
         BootToMain();
@@ -167,5 +154,67 @@ public sealed class LevelContentTests : FlowFixture
         Assert.Equal(new Vector3(20f, 1.6f, 10f), trunk.transform.position);
         Assert.Equal(new Vector3(1f, 3.2f, 1f), trunk.transform.lossyScale);
         Assert.DoesNotContain(Logs.Lines, l => l.Level >= SnowHaul.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Level_A")]
+    [InlineData("Level_B")]
+    [InlineData("Level_C")]
+    [InlineData(MainEnvironments.StartHouseLayout)]
+    public void Every_level_shows_a_house_with_a_garage_and_one_with_people_to_greet_the_plough(string name)
+    {
+        var layout = Level(name);
+        for (var g = 0; g < layout.GroupCount(DecorKinds.House); g++)
+        {
+            var houses = layout.placements.Where(p => p.kind == DecorKinds.House && p.group == g).ToList();
+            Assert.Contains(houses, p => p.variant == 1);
+            Assert.Contains(houses, p => p.variant != 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_house_can_be_driven_up_to_and_every_car_drives_out_through_the_fence_onto_the_field(int template)
+    {
+        BootToMain();
+        // Where the current level stands, so the grid lies over its field.
+        var at = LevelManager.Instance.currentLvl!.transform.position;
+        var env = EngineObject.Instantiate(LevelManager.Instance.enviroimentPf[template], at, Quaternion.Identity).GetComponent<MainEnvoiriment>()!;
+        var reach = Bounds.FromMinMax(env.minPos!.position, env.maxPos!.position);
+        reach.Expand(new Vector3(2f * VehicleHalfWidth, 0f, 2f * VehicleHalfWidth));
+        var fence = env.fenceEdge!.GetComponentsInChildren<MeshRenderer>().Select(r => r.bounds).ToList();
+        var set = env.randomHouse!;
+        var grid = SnowHaul.Game.Snow.GridHandler.Instance;
+
+        for (var g = 0; g < set.houses.Length; g++)
+        {
+            var trees = set.trees[g].GetComponentsInChildren<MeshRenderer>(true).Select(r => r.bounds).ToList();
+            foreach (var house in set.houses[g].GetComponentsInChildren<House>(true))
+            {
+                Assert.True(OverlapXZ(house.GetComponent<BoxCollider>()!.bounds, reach), "the house at " + house.transform.position + " cannot be driven up to");
+                Assert.Equal(House.Tag, house.tag);
+                if (house._type != House.Type.car) continue;
+
+                var from = house.car!.position;
+                var to = house.stickManTargetTf!.position;
+                var others = set.houses[g].GetComponentsInChildren<MeshRenderer>(true)
+                    .Where(r => !r.transform.IsChildOf(house.car) && r.transform.parent?.name != "Garage" && r.name != TownFolk.GarageDoorName)
+                    .Select(r => r.bounds);
+                foreach (var b in fence.Concat(trees).Concat(others))
+                {
+                    for (var k = 0; k <= 40; k++)
+                    {
+                        var p = Vector3.Lerp(from, to, k / 40f);
+                        var inside = p.X > b.min.X - 1f && p.X < b.max.X + 1f && p.Z > b.min.Z - 1f && p.Z < b.max.Z + 1f;
+                        Assert.False(inside, "template " + template + ": the car of the house at " + house.transform.position + " drives into something at " + b.center);
+                    }
+                }
+                // Where it stops, the ground just ahead is the field's, so it sets off once the plough has cleared it.
+                Assert.NotNull(grid.CheckVisited(to + (-house.car.forward) * 3f));
+            }
+        }
+        EngineObject.DestroyImmediate(env.gameObject);
     }
 }

@@ -39,7 +39,10 @@ public sealed class LevelLayoutsTests : IDisposable
         (LevelLayouts.LevelsFolder, "Level_C", DecorKinds.Level),
         (LevelLayouts.LevelsFolder, MainEnvironments.StartHouseLayout, DecorKinds.Decor),
         (LevelLayouts.LevelsFolder, MainScene.ApproachRoadLayout, DecorKinds.Trees),
-        (LevelLayouts.IslandsFolder, MetaScene.IslandLayout, DecorKinds.Trees),
+        (LevelLayouts.IslandsFolder, "Level_01", DecorKinds.Island),
+        (LevelLayouts.IslandsFolder, "Level_02", DecorKinds.Island),
+        (LevelLayouts.IslandsFolder, "Level_03", DecorKinds.Island),
+        (LevelLayouts.IslandsFolder, "Level_04", DecorKinds.Island),
     ];
 
     [Fact]

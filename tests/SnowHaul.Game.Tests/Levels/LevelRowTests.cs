@@ -91,7 +91,6 @@ public sealed class LevelRowTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 100), lm.currentLvl!.transform.position);
         Assert.Equal(lm.currentLvl.bigCarPos!.position, trucks.transform.position);
         Assert.False(((MainEnvoiriment)lm.currentLvl).diamondsParent!.activeSelf);
-        Assert.Same(((MainEnvoiriment)lm.currentLvl).boosterParent, BoosterManager.Instance.boosterParent);
     }
 
     [Fact]

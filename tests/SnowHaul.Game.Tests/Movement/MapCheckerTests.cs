@@ -20,12 +20,16 @@ public sealed class MapCheckerTests : MovementFixture
     [InlineData(true, 10, 1.5f, 0f)]
     [InlineData(true, 10, 3.5f, 1f)]
     [InlineData(true, 9, 1.5f, 1f)]
-    public void In_Meta_the_vehicle_stops_at_obstacles_and_at_the_edge_of_the_map(bool ground, int obstacleLayer, float obstacleAhead, float dump)
+    // A trunk or a truck's corner in front of a front corner stops it too; one beside the vehicle does not.
+    [InlineData(true, 10, 1.0f, 0f, 1.0f, 0.4f)]
+    [InlineData(true, 10, 1.0f, 0f, -1.0f, 0.4f)]
+    [InlineData(true, 10, 1.0f, 1f, 2.2f, 0.4f)]
+    public void In_Meta_the_vehicle_stops_at_obstacles_and_at_the_edge_of_the_map(bool ground, int obstacleLayer, float obstacleAhead, float dump, float obstacleX = 0f, float obstacleWidth = 4f)
     {
         MakeSceneLoader(inMain: false);
         if (ground) Box("Ground", GroundLayer, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         // The nose is at z = 2; the obstacle's near face lies obstacleAhead beyond it.
-        if (obstacleLayer >= 0) Box("Obstacle", obstacleLayer, new Vector3(0, 0.5f, 2 + obstacleAhead + 0.5f), new Vector3(4, 2, 1));
+        if (obstacleLayer >= 0) Box("Obstacle", obstacleLayer, new Vector3(obstacleX, 0.5f, 2 + obstacleAhead + 0.5f), new Vector3(obstacleWidth, 2, 1));
         var cm = MakeVehicle(Vector3.Zero);
         var nose = new GameObject("Nose").transform;
         nose.SetParent(cm.transform, false);

@@ -16,11 +16,12 @@ public sealed class PlaySceneDrivingTests : FlowFixture
         var cam = Follower.Instance;
         var start = cm.transform.position;
 
-        EngineApi.Input.Joystick = new Vector2(1, 0);
+        // Up the street from the plaza, which is island ground all the way.
+        EngineApi.Input.Joystick = new Vector2(0, 1);
         EngineApi.Input.PressPointer(new Vector2(400, 300));
         RunSeconds(2);
         var moved = cm.transform.position - start;
-        Assert.True(moved.X > 3f, "the stick to the right drives towards +x in Meta: " + moved);
+        Assert.True(moved.Z > 3f, "the stick pushed up drives towards +z in Meta: " + moved);
         Assert.Equal(cm.transform.position + cam.offset, cam.transform.position);
 
         GameManager.Instance.Pause();

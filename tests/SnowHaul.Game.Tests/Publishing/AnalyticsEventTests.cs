@@ -97,7 +97,9 @@ public sealed class AnalyticsEventTests : PublishingFixture
         Directory.CreateDirectory(EventsPath);
 
         Orvex.SendDesignEvent("first");
+        OrvexSDK.StandIns.AnalyticsEventLog.Flush();
         Orvex.SendDesignEvent("second", 2f);
+        Loop.Quit();
 
         Assert.Single(Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("OV--> Could not write analytics events", StringComparison.Ordinal));
     }

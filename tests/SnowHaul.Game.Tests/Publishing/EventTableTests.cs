@@ -8,6 +8,7 @@ public sealed class EventTableTests : PublishingFixture
     private string Print(int last = 40)
     {
         using var writer = new StringWriter();
+        AnalyticsEventLog.Flush();
         EventTable.Print(writer, DataDir, last);
         return writer.ToString();
     }

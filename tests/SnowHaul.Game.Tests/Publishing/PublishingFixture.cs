@@ -29,7 +29,15 @@ public abstract class PublishingFixture : IDisposable
 
     protected CaptureLogSink Logs { get; } = new();
 
-    protected string EventsPath => Path.Combine(DataDir, "events.jsonl");
+    /// <summary>The events file, with the lines the game still buffers written out first.</summary>
+    protected string EventsPath
+    {
+        get
+        {
+            OrvexSDK.StandIns.AnalyticsEventLog.Flush();
+            return Path.Combine(DataDir, "events.jsonl");
+        }
+    }
 
     /// <summary>Sets the service switches as the command line would.</summary>
     protected static void UseServices(params string[] flags) => ServiceOptions.Current = ServiceOptions.Parse(flags);

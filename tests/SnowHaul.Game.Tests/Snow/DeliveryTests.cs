@@ -172,6 +172,25 @@ public sealed class DeliveryTests : PloughFixture
     }
 
     [Fact]
+    public void A_pile_gives_only_the_snow_it_holds_though_the_zone_asks_every_step_while_balls_are_flying()
+    {
+        var plough = MakePlough(inMain: false);
+        // Two balls' worth: each landing takes a step of build speed (0.02 × 50 = 1) off the pile.
+        var pile = MakePile(new Vector3(0, 0, 10), progress: 2f);
+        plough.SetExtractTarget(pile);
+
+        for (var step = 0; step < 40; step++)
+        {
+            plough.TrailMethodExtract();
+            Loop.Step(0.02);
+        }
+        RunSeconds(0.5);
+
+        Assert.Equal(0.2f, Data.currentSnowOnTrailer, 4);
+        Assert.Equal(0f, pile.progress, 4);
+    }
+
+    [Fact]
     public void Landed_balls_go_back_to_the_pool_half_a_second_later_and_are_reused()
     {
         var plough = MakePlough();

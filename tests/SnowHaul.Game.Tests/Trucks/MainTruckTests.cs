@@ -170,9 +170,11 @@ public sealed class MainTruckTests : FlowFixture
     {
         LoadMain();
         Deliver(24.5f);
-        Assert.Equal(25f, Store.GetFloat("currentTruckSnow"));
+        Assert.True(Store.IsDirty);
 
         SceneManager.LoadSceneNow(GameScenes.Meta);
+        // The fill was kept in memory with every ball; the scene going wrote it.
+        Assert.Equal(25f, Store.GetFloat("currentTruckSnow"));
         Loop.Run(3, Frame);
         LoadMain();
 

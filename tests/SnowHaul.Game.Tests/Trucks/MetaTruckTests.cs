@@ -41,22 +41,24 @@ public sealed class MetaTruckTests : FlowFixture
         Assert.True(first.IsShipActive());
 
         var station = Tm.transform.position;
+        // The harbour lies off the pier: the trucks' ships come in and go on along the station's forward.
+        var forward = Tm.transform.forward;
         Empty();
         Assert.Equal(1, Tm.TruckCount);
         Assert.False(first.snowPile.gameObject.activeSelf);
         Assert.False(Tm.trigger.activeSelf);
         var next = Tm.incomingTruck!;
-        Assert.Equal(station.Z - 50f, next.transform.position.Z, 3);
+        Assert.True(Vector3.Distance(station - forward * 50f, next.transform.position) < 1e-3f);
         Assert.Equal(40f, next.snowPile!.buildProgress);
         Assert.True(next.IsShipActive(), "no road yet: it comes by ship");
 
         RunSeconds(1);
-        Assert.True(first.transform.position.Z > station.Z + 5f, "the ship goes on forward");
-        Assert.Equal(0f, first.transform.eulerAngles.Y, 3);
+        Assert.True(Vector3.Dot(first.transform.position - station, forward) > 5f, "the ship goes on forward");
+        Assert.Equal(Tm.transform.eulerAngles.Y, first.transform.eulerAngles.Y, 3);
 
         RunSeconds(Tm.truckMoveDuration);
         Assert.Same(next, Tm.currentTruck);
-        Assert.Equal(station, next.transform.position);
+        Assert.True(Vector3.Distance(station, next.transform.position) < 1e-3f);
         Assert.Same(next.snowPile, ExtractTarget());
         Assert.True(Tm.trigger.activeSelf);
         Assert.Single(EngineObject.FindObjectsOfType<SnowTruck>());

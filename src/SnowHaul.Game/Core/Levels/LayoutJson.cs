@@ -18,6 +18,9 @@ internal sealed class PlacementEntry
     public float scale = 1f;
     public int variant;
     public int colour;
+    public float[]? size;
+    public bool shown;
+    public bool service;
 }
 
 /// <summary>

@@ -131,12 +131,17 @@ public static class LevelLayouts
                 problem = where + ": \"group\", \"variant\" and \"colour\" cannot be negative";
                 return false;
             }
+            if (!TryVector(e.size, required: false, out var size) || size.X < 0f || size.Y < 0f || size.Z < 0f)
+            {
+                problem = where + ": \"size\" needs three finite numbers, none below zero";
+                return false;
+            }
             if (e.group >= MaxGroups)
             {
                 problem = where + ": \"group\" " + e.group + " is past the last group, " + (MaxGroups - 1);
                 return false;
             }
-            placements[i] = new Placement(e.kind, e.group, position, rotation, e.scale, e.variant, e.colour);
+            placements[i] = new Placement(e.kind, e.group, position, rotation, e.scale, e.variant, e.colour, size, e.shown, e.service);
         }
         layout = new LevelLayout(name, placements);
         problem = "";

@@ -4,7 +4,7 @@ namespace SnowHaul.Game.Core.Progress;
 public class PaidProgress
 {
     public int idx;
-    public int _price;
+    public int _price = 5;
     public int _currentPaid;
     public int _level;
 }

@@ -14,17 +14,30 @@ public static class PrefDates
 
     public static string Format(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
 
+    // Year-first (ISO 8601) texts besides the round-trip form: any number of second fractions, an offset or not.
+    private static readonly string[] SortableForms =
+    [
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK",
+        "yyyy-MM-dd HH:mm:ss.FFFFFFFK", "yyyy-MM-dd HH:mm:ssK", "yyyy-MM-dd HH:mmK", "yyyy-MM-dd",
+    ];
+
     /// <summary>
-    /// Reads text written by <see cref="Format"/>; also accepts other invariant date texts (older saves).
-    /// Local and offset times come back as local time.
+    /// Reads text written by <see cref="Format"/> and other ISO 8601 texts; also, for older saves, texts in one of
+    /// the invariant culture's date patterns, and last of all in one of the player's own culture's patterns (older
+    /// saves wrote the platform's default text). Patterns are matched exactly, so a day-first date is never read
+    /// month-first (2 January as 1 February). Local and offset times come back as local time.
     /// </summary>
     public static bool TryParse(string? text, out DateTime value)
     {
         if (!string.IsNullOrWhiteSpace(text))
         {
             var t = text.Trim();
-            if (DateTime.TryParseExact(t, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value)) return true;
-            if (DateTime.TryParse(t, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+            var invariant = CultureInfo.InvariantCulture;
+            if (DateTime.TryParseExact(t, "o", invariant, DateTimeStyles.RoundtripKind, out value)) return true;
+            if (DateTime.TryParseExact(t, SortableForms, invariant, DateTimeStyles.RoundtripKind, out value)) return true;
+            if (DateTime.TryParseExact(t, invariant.DateTimeFormat.GetAllDateTimePatterns(), invariant, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+            var own = CultureInfo.CurrentCulture;
+            if (DateTime.TryParseExact(t, own.DateTimeFormat.GetAllDateTimePatterns(), own, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
         }
         value = default;
         return false;

@@ -89,6 +89,10 @@ public static class PrefKeys
     public const string ShowBoosterOnFirstBuild = "ShowBoosterOnFirstBuild";
     public const string FirstInterstetial = "firstInterstetial";
     public const string NoVibarion = "NoVibarion";
+
+    /// <summary>The player's effects and music volumes, 0…1 (see <c>Audio.SoundSettings</c>).</summary>
+    public const string SoundVolume = "soundVolume";
+    public const string MusicVolume = "musicVolume";
     public const string ShowButtons = "showButtons";
     public const string BackToMainButtonShown = "BackToMainButtonShown";
     public const string RunBoosterTimer = "runBoosterTimer";
@@ -220,6 +224,23 @@ public static class PrefKeys
 
     /// <summary>"UpgSec" + island + piece step index: floor steps of that piece. Island ≥ 10: island_index.</summary>
     public static string UpgSec(int island, int index) => IslandPiece("UpgSec", island, index);
+
+    /// <summary>
+    /// Deletes the per-piece keys of piece <paramref name="piece"/> of island <paramref name="island"/>: its house's
+    /// floors, upgrade and its cost, dirt, trash, renters' stay and upgrade-sequence steps. The island's win calls it
+    /// for every piece, so a later island whose keys would read the same text finds nothing of this one.
+    /// </summary>
+    public static void DeleteIslandPieceKeys(int island, int piece)
+    {
+        PlayerPrefs.DeleteKey(BuildedFloorNum(island, piece));
+        PlayerPrefs.DeleteKey(IsUpgrading(island, piece));
+        PlayerPrefs.DeleteKey(UpGCosIndex(island, piece));
+        PlayerPrefs.DeleteKey(SavedCost(island, piece));
+        PlayerPrefs.DeleteKey(Dirt(island, piece));
+        PlayerPrefs.DeleteKey(Trash(island, piece));
+        PlayerPrefs.DeleteKey(UpgRent(island, piece));
+        PlayerPrefs.DeleteKey(UpgSec(island, piece));
+    }
 
     /// <summary>"ActivatedClener" + island: how many cleaners may be hired.</summary>
     public static string ActivatedClener(int island) => "ActivatedClener" + D(island);

@@ -17,6 +17,7 @@ public static class TuningData
     public const string PowerAbUpgradeSystemDataPath = "Data/PowerAbUpgradeSystemData";
     public const string PlayerBuilderDataPath = "Data/PlayerBuilderData";
     public const string BlockBuilderDataPath = "Data/BlockBuilderData";
+    public const string BlockBuilderSettingsPath = "Data/BlockBuilderSettings";
     public const string ResourceSettingsPath = "Data/ResourceSettings";
     public const string CoinSettingsPath = "Data/CoinSettings";
 
@@ -39,6 +40,7 @@ public static class TuningData
         Resources.Register(PowerAbUpgradeSystemDataPath, () => ReadFile<UpgradeSystemData>(dir, "PowerAbUpgradeSystemData.json"));
         Resources.Register(PlayerBuilderDataPath, () => ReadFile<BuilderData>(dir, "PlayerBuilderData.json"));
         Resources.Register(BlockBuilderDataPath, () => ReadFile<BuilderData>(dir, "BlockBuilderData.json"));
+        Resources.Register(BlockBuilderSettingsPath, () => ReadFile<BlockBuilderSettings>(dir, "BlockBuilderSettings.json"));
         // Materials, pictures and coin templates come with the scenes' art, not from the data files.
         Resources.Register(ResourceSettingsPath, IslandLooks);
         Resources.Register(CoinSettingsPath, () => new CoinSettings());
@@ -58,6 +60,7 @@ public static class TuningData
     public static UpgradeSystemData PowerAbUpgradeSystemData => Get<UpgradeSystemData>(PowerAbUpgradeSystemDataPath);
     public static BuilderData PlayerBuilderData => Get<BuilderData>(PlayerBuilderDataPath);
     public static BuilderData BlockBuilderData => Get<BuilderData>(BlockBuilderDataPath);
+    public static BlockBuilderSettings BlockBuilderSettings => Get<BlockBuilderSettings>(BlockBuilderSettingsPath);
     public static ResourceSettings ResourceSettings => Get<ResourceSettings>(ResourceSettingsPath);
     public static CoinSettings CoinSettings => Get<CoinSettings>(CoinSettingsPath);
 

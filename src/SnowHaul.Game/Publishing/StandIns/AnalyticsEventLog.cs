@@ -7,14 +7,12 @@ namespace OrvexSDK.StandIns;
 
 /// <summary>
 /// Where the analytics stand-in delivers its events: <c>events.jsonl</c> in the data folder, one JSON object per
-/// line, appended and closed per event so the file can be read while the game runs. A file that cannot be
-/// written logs one error and is then skipped quietly; the game never stops for it.
+/// line. The file stays open and its lines are buffered: they reach it at the store's pace (about once a second),
+/// on pause and at quit (see <see cref="AppendLog"/>), and other programs can read it while the game runs. A file
+/// that cannot be written logs one error and is then skipped quietly; the game never stops for it.
 /// </summary>
 public static class AnalyticsEventLog
 {
-    // JSON-lines readers choke on a byte-order mark at the start of the file.
-    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
-
     public const string FileName = "events.jsonl";
 
     private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -37,19 +35,27 @@ public static class AnalyticsEventLog
 
     private static void Append(string line)
     {
-        var path = FilePath;
+        string path;
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(path, line + "\n", Utf8NoMark);
+            path = Path.GetFullPath(FilePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or NotSupportedException or ArgumentException)
         {
-            if (failureReported) return;
-            failureReported = true;
-            Log.Error("OV--> Could not write analytics events to " + path + " (" + ex.Message + "); further events are not written");
+            ReportFailure(FilePath, ex);
+            return;
         }
+        AppendLog.For(path, ReportFailure).AppendLine(line);
+    }
+
+    /// <summary>Writes the buffered events now (the loop does it about once a second, on pause and at quit).</summary>
+    public static void Flush() => AppendLog.FlushAll();
+
+    private static void ReportFailure(string path, Exception ex)
+    {
+        if (failureReported) return;
+        failureReported = true;
+        Log.Error("OV--> Could not write analytics events to " + path + " (" + ex.Message + "); further events are not written");
     }
 
     /// <summary>One event as its line of JSON (without the line break).</summary>

@@ -152,6 +152,7 @@ public sealed class LocalStore : IStoreController, IStoreExtensions
     {
         var transaction = "LOCAL." + (++nextTransaction).ToString("D4", CultureInfo.InvariantCulture);
         var bought = product.WithReceipt(transaction, MakeReceipt(product, transaction));
+        SnowHaul.Game.Audio.GameAudio.Play(SnowHaul.Game.Audio.Sfx.Purchase);
         var result = listener.ProcessPurchase(bought);
         if (result == PurchaseProcessingResult.Pending) Log.Warning("OV--> The local store holds " + product.DefinitionId + " as pending");
     }

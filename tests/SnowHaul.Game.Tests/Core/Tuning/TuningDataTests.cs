@@ -110,6 +110,7 @@ public sealed class TuningDataTests : IDisposable
         ("PowerAbUpgradeSystemData.json", TuningData.PowerAbUpgradeSystemDataPath),
         ("PlayerBuilderData.json", TuningData.PlayerBuilderDataPath),
         ("BlockBuilderData.json", TuningData.BlockBuilderDataPath),
+        ("BlockBuilderSettings.json", TuningData.BlockBuilderSettingsPath),
     ];
 
     [Fact]
