@@ -4,7 +4,7 @@ namespace SnowHaul.Game.Content;
 
 /// <summary>
 /// What lies under the snow of a Main field and how the snow itself stands on it: the ground of each island kind
-/// (frozen grass, earth, gravel, sand), the tarmac of the roads that cross every field, and the snow's body (its
+/// (the island town's land, or frozen grass where that is snowy), the tarmac of the roads that cross every field, and the snow's body (its
 /// banks, grain, glints and the wet look of cleared ground).
 /// </summary>
 public static class SnowGround
@@ -24,14 +24,21 @@ public static class SnowGround
     /// <summary>Tarmac under the snow: darker than the open lane, as wet tarmac is.</summary>
     public static readonly Color Tarmac = new(0.36f, 0.37f, 0.41f);
 
-    /// <summary>The ground of each island kind: frozen grass, earth, gravel and sand (kinds past the end wrap).</summary>
-    public static readonly Color[] Grounds =
-    [
-        new(0.56f, 0.64f, 0.50f),
-        new(0.52f, 0.41f, 0.32f),
-        new(0.58f, 0.57f, 0.54f),
-        new(0.80f, 0.70f, 0.52f),
-    ];
+    /// <summary>What a snowy island's fields have under their snow.</summary>
+    public static readonly Color FrozenGrass = new(0.56f, 0.64f, 0.50f);
+
+    /// <summary>
+    /// The ground a field of island kind <paramref name="islandKind"/> uncovers: the island town's own land (its
+    /// grass, earth, gravel or sand), or frozen grass where the town's land is itself under snow.
+    /// </summary>
+    public static Color GroundOf(int islandKind)
+    {
+        var land = IslandLooks.Of(islandKind).land;
+        return IsSnow(land) ? FrozenGrass : land;
+    }
+
+    // Snow is near white, with no channel far below the others.
+    private static bool IsSnow(Color c) => MathF.Min(c.r, MathF.Min(c.g, c.b)) > 0.8f;
 
     private static Texture2D? roads;
 
@@ -47,8 +54,7 @@ public static class SnowGround
     public static void Dress(Material snow, int islandKind)
     {
         ArgumentNullException.ThrowIfNull(snow);
-        var kinds = Grounds.Length;
-        snow.SetColor(SnowLook.TrackColor, Grounds[((islandKind % kinds) + kinds) % kinds]);
+        snow.SetColor(SnowLook.TrackColor, GroundOf(islandKind));
         snow.SetColor(SnowLook.RoadColor, Tarmac);
         snow.SetTexture(SnowLook.RoadMap, Roads);
         snow.SetFloat(TrailSurfaceProperties.Relief, 1f);

@@ -1,4 +1,5 @@
 using SnowHaul.Game.Content;
+using SnowHaul.Game.Decor;
 using SnowHaul.Game.Economy;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -40,12 +41,18 @@ public sealed class ShadowContentTests : FlowFixture
     }
 
     [Fact]
-    public void Every_coin_truck_house_and_tree_of_the_first_level_has_a_shadow_at_its_foot()
+    public void Every_coin_truck_house_tree_car_and_figure_of_the_first_level_has_a_shadow_at_its_foot()
     {
         BootToMain();
         var casters = new List<Component>();
         casters.AddRange(EngineObject.FindObjectsOfType<Collectable>());
         casters.AddRange(EngineObject.FindObjectsOfType<SnowTruck>());
+        var cars = EngineObject.FindObjectsOfType<RandomCar>();
+        var figures = EngineObject.FindObjectsOfType<RandomStickMan>();
+        Assert.NotEmpty(cars);
+        Assert.NotEmpty(figures);
+        casters.AddRange(cars);
+        casters.AddRange(figures);
         var houses = 0;
         var trees = 0;
         foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())

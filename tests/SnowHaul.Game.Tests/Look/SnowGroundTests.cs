@@ -9,19 +9,22 @@ namespace SnowHaul.Game.Tests.Look;
 public sealed class SnowGroundTests : FlowFixture
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void Every_island_kind_uncovers_its_own_ground_and_tarmac_never_a_blue_stain(int kind)
+    [InlineData(0, false)] // the wood island's town stands in snow: frozen grass under the fields
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)] // kinds wrap round
+    [InlineData(4, false)]
+    public void Every_island_kind_uncovers_its_own_ground_and_tarmac_never_a_blue_stain(int kind, bool townLand)
     {
         var looks = MainEnvironments.SnowLooks(kind);
         Assert.Equal(3, looks.Length);
+        var land = IslandLooks.Of(kind).land;
         foreach (var m in looks)
         {
             var ground = m.GetColor(SnowLook.TrackColor);
-            Assert.Equal(SnowGround.Grounds[kind % SnowGround.Grounds.Length], ground);
+            Assert.Equal(townLand ? land : SnowGround.FrozenGrass, ground);
+            Assert.True(ground.r < 0.8f || ground.g < 0.8f || ground.b < 0.8f, $"{m.name}: the cleared ground {ground} is as white as snow");
             Assert.True(ground.b <= MathF.Max(ground.r, ground.g), $"{m.name}: the cleared ground {ground} is bluish");
             Assert.Equal(SnowGround.Tarmac, m.GetColor(SnowLook.RoadColor));
             Assert.Same(SnowGround.Roads, m.GetTexture(SnowLook.RoadMap));
