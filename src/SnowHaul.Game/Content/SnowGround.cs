@@ -22,7 +22,7 @@ public static class SnowGround
     public const float LongRoadX = 8f;
 
     /// <summary>Tarmac under the snow: darker than the open lane, as wet tarmac is.</summary>
-    public static readonly Color Tarmac = new(0.36f, 0.37f, 0.41f);
+    public static readonly Color Tarmac = new(0.50f, 0.51f, 0.56f);
 
     /// <summary>What a snowy island's fields have under their snow.</summary>
     public static readonly Color FrozenGrass = new(0.56f, 0.64f, 0.50f);
