@@ -1,4 +1,5 @@
 using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Tests.Island;
 
@@ -14,8 +15,8 @@ public sealed class TownShadowTests : TownFixture
         var items = new List<ShadowItem>();
         foreach (var s in shadows)
         {
-            if (!s.isActiveAndEnabled) continue;
-            Assert.True(s.TryGetItem(RenderRegistry.MainLight!.direction, out var item), s.name + "'s shadow has faded out");
+            // Coins up a pile cast none (see the coins' own test); what is drawn lies on the ground.
+            if (!s.isActiveAndEnabled || !s.TryGetItem(RenderRegistry.MainLight!.direction, out var item)) continue;
             Assert.Equal(Shadows.Lift, item.centre.Y, 4);
             items.Add(item);
         }
@@ -66,5 +67,24 @@ public sealed class TownShadowTests : TownFixture
         Assert.Equal("Walls", walls.name);
         var built = Assert.Single(ShadowsIn([walls]));
         Assert.True(Vector3.Distance(Flat(built.centre), foot) < footprint.Length(), $"the finished house's shade lies at {built.centre}");
+    }
+
+    [Fact]
+    public void Island_coins_shade_the_ground_from_the_bottom_of_a_pile_only()
+    {
+        LoadTown();
+        var prefabs = GameManager.Instance.coinSettings.prefabs;
+        Assert.Equal(4, prefabs.Length);
+        foreach (var prefab in prefabs)
+        {
+            var coin = EngineObject.Instantiate(prefab!, new Vector3(0f, 0f, 200f), Quaternion.Identity);
+            var shadow = coin.GetComponent<BlobShadow>();
+            Assert.NotNull(shadow);
+            Assert.Single(ShadowsIn([shadow!]));
+            // A coin on top of others casts nothing, so a pile's shadows do not pile up into a black blot.
+            coin.transform.position += new Vector3(0f, 1f, 0f);
+            Assert.False(shadow!.TryGetItem(RenderRegistry.MainLight!.direction, out _), coin.name + " shades the ground from up the pile");
+            EngineObject.DestroyImmediate(coin);
+        }
     }
 }
