@@ -17,7 +17,6 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform sampler2D trailTex;
 uniform sampler2D pressedMask;
-uniform sampler2D grainTex;  // tiles: r = smooth noise over 16 cells a side, gb = its slope (0.5 = flat, +-1.5), a = finer noise over 64
 uniform int useTexture;
 uniform float unlit;
 
@@ -52,17 +51,33 @@ float hash12(vec2 p)
     return fract((p3.x + p3.y) * p3.z);
 }
 
-// Smooth noise with its slope, p in lattice cells: (value, d/dx, d/dy). One fetch of the grain picture.
-vec3 noiseSlope(vec2 p)
+float valueNoise(vec2 p)
 {
-    vec3 t = texture(grainTex, p * (1.0 / 16.0)).rgb;
-    return vec3(t.r, (t.gb - 0.5) * 3.0);
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - 2.0 * f);
+    float a = hash12(i);
+    float b = hash12(i + vec2(1.0, 0.0));
+    float c = hash12(i + vec2(0.0, 1.0));
+    float d = hash12(i + vec2(1.0, 1.0));
+    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
 }
 
-// The finer noise, p in lattice cells.
-float fineNoise(vec2 p)
+// Value noise with its slope: (value, d/dx, d/dy).
+vec3 valueNoiseSlope(vec2 p)
 {
-    return texture(grainTex, p * (1.0 / 64.0)).a;
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - 2.0 * f);
+    vec2 du = 6.0 * f * (1.0 - f);
+    float a = hash12(i);
+    float b = hash12(i + vec2(1.0, 0.0));
+    float c = hash12(i + vec2(0.0, 1.0));
+    float d = hash12(i + vec2(1.0, 1.0));
+    float k = a - b - c + d;
+    return vec3(a + (b - a) * u.x + (c - a) * u.y + k * u.x * u.y,
+                du.x * (b - a + k * u.y),
+                du.y * (c - a + k * u.x));
 }
 
 // How much of the ground shows for a pressed amount: none at the faint outer marks, all from well inside.
@@ -125,8 +140,8 @@ void main()
     vec3 surface = base.rgb;
     if (cleared < 1.0 && grain > 0.0)
     {
-        vec3 drift = noiseSlope(xz * 0.35);
-        float fine = fineNoise(xz * 2.3);
+        vec3 drift = valueNoiseSlope(xz * 0.35);
+        float fine = valueNoise(xz * 2.3);
         surface *= 1.0 + grain * ((drift.x - 0.5) * 0.06 + (fine - 0.5) * 0.05);
         n = normalize(n - vec3(drift.y, 0.0, drift.z) * (0.18 * grain * (1.0 - cleared)));
     }
@@ -142,8 +157,8 @@ void main()
         ground *= mix(pressedTint, pressedAltTint, alt);
         if (grain > 0.0)
         {
-            float coarse = noiseSlope(xz * mix(0.8, 2.5, alt)).x;
-            float fine = fineNoise(xz * mix(5.0, 9.0, alt));
+            float coarse = valueNoise(xz * mix(0.8, 2.5, alt));
+            float fine = valueNoise(xz * mix(5.0, 9.0, alt));
             ground *= 1.0 + grain * ((coarse - 0.5) * 0.22 + (fine - 0.5) * 0.22);
             // Rime on the first ground: its finest high points go pale.
             ground = mix(ground, vec3(0.86, 0.89, 0.92), grain * (1.0 - alt) * 0.22 * smoothstep(0.55, 0.95, fine));

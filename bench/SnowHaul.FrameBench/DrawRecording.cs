@@ -51,9 +51,6 @@ public sealed class DrawRecording : IDrawObserver
     /// <summary>The canvas' picture as the GPU holds it (RGBA, resolution² texels), when the drawer could give it.</summary>
     public byte[]? TrailPixels { get; internal set; }
 
-    /// <summary>The trail surfaces' grain picture (RGBA, tiling, its side the square root of a quarter of its length), when the drawer could give it.</summary>
-    public byte[]? TrailGrain { get; internal set; }
-
     /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
     public List<QuadBatch> Quads { get; } = new();
 
@@ -93,7 +90,6 @@ public sealed class DrawRecording : IDrawObserver
         Pies.Clear();
         Trail = default;
         TrailPixels = null;
-        TrailGrain = null;
         HasCamera = false;
         ClearColour = clearColour;
     }

@@ -146,7 +146,6 @@ public static class FrameBenchmark
         {
             recording.Trail = Trail();
             if (drawer is not null && recording.Trail.Resolution > 0) recording.TrailPixels = TrailPixels(drawer);
-            if (drawer is not null) recording.TrailGrain = drawer.TrailGrainPixels;
         }
 
         var shadows = list.Shadows;

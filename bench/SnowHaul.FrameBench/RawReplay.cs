@@ -85,7 +85,6 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Color[] shadowColours;
     private readonly int shadowTriangles;
     private readonly Texture2D shadowAtlas;
-    private readonly Texture2D trailGrain;
     private readonly int[] quadBatchTriangles;
 
     private readonly Rectangle[] rects;
@@ -154,12 +153,6 @@ public sealed unsafe class RawReplay : IDisposable
         {
             trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
         }
-        // The drawer's grain picture, or a blank one of its size (the same cost to sample); it tiles.
-        var grain = recording.TrailGrain ?? new byte[128 * 128 * 4];
-        var grainSide = (int)MathF.Round(MathF.Sqrt(grain.Length / 4f));
-        trailGrain = Upload(grainSide, grainSide, grain);
-        Raylib_cs.Raylib.SetTextureWrap(trailGrain, TextureWrap.Repeat);
-        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Roughness].Texture = trailGrain;
         trailCentre = trail.Centre;
         trailHalfSize = trail.HalfSize;
         trailTexel = trail.Resolution > 0 ? 1f / trail.Resolution : 0f;
@@ -778,7 +771,6 @@ public sealed unsafe class RawReplay : IDisposable
         }
         Raylib_cs.Raylib.UnloadTexture(softDot);
         Raylib_cs.Raylib.UnloadTexture(shadowAtlas);
-        Raylib_cs.Raylib.UnloadTexture(trailGrain);
         foreach (var t in maskTextures) Raylib_cs.Raylib.UnloadTexture(t);
         Raylib_cs.Raylib.UnloadFont(font);
         Raylib_cs.Raylib.UnloadFont(boldFont);
@@ -836,7 +828,6 @@ public sealed unsafe class RawReplay : IDisposable
                 // Material map n is bound to texture unit n when the shader has a location for it.
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(shader, "trailTex");
                 shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib_cs.Raylib.GetShaderLocation(shader, "pressedMask");
-                shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib_cs.Raylib.GetShaderLocation(shader, "grainTex");
             }
             return new ShaderSlots
             {

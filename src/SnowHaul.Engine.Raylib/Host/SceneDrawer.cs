@@ -78,9 +78,6 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The shadow atlas as uploaded (RGBA, top row first), for the benchmark's replay.</summary>
     internal byte[] ShadowAtlasPixels { get; }
 
-    /// <summary>The trail surfaces' grain picture as uploaded (RGBA, <see cref="SnowGrain.Size"/>², tiling), for the benchmark's replay.</summary>
-    internal byte[] TrailGrainPixels => trailSurface.GrainPixels;
-
     public FontCache Fonts => fonts;
 
     /// <summary>Draw calls of the last finished frame: the renderer's plus the quads and trail surfaces drawn here.</summary>

@@ -23,7 +23,6 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
     private Shader shader;
     private Material material;
     private readonly RlTexture white;
-    private readonly GpuTexture grain;
     private bool disposed;
 
     private TrailSurfaceShader(Shader shader)
@@ -52,20 +51,13 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
         // The draw call binds material map n to texture unit n when the shader has a location for it.
         this.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("trailTex");
         this.shader.Locs[(int)ShaderLocationIndex.MapNormal] = Loc("pressedMask");
-        this.shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Loc("grainTex");
 
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = this.shader;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = white;
-        GrainPixels = SnowGrain.Make();
-        grain = GpuTexture.FromRgba(SnowGrain.Size, SnowGrain.Size, GrainPixels);
-        material.Maps[(int)MaterialMapIndex.Roughness].Texture = grain.Native;
     }
-
-    /// <summary>The grain picture as uploaded (<see cref="SnowGrain"/>), for the benchmark's replay.</summary>
-    public byte[] GrainPixels { get; }
 
     public static TrailSurfaceShader Load(string? directory = null)
     {
@@ -149,9 +141,7 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = white;
-        material.Maps[(int)MaterialMapIndex.Roughness].Texture = white;
         Raylib_cs.Raylib.UnloadMaterial(material);
-        grain.Dispose();
         Raylib_cs.Raylib.UnloadShader(shader);
     }
 }
