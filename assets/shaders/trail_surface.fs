@@ -133,7 +133,7 @@ void main()
 
     // Noise of two sizes, for the snow's drifts and grain and for the ground's mottling alike.
     vec3 drift = valueNoiseSlope(xz * 0.35);
-    float fine = valueNoise(xz * 2.3);
+    float fine = valueNoise(xz * 4.0);
 
     // The untouched surface: soft drifts that catch the light, and a finer grain.
     vec3 surface = base.rgb * (1.0 + grain * ((drift.x - 0.5) * 0.06 + (fine - 0.5) * 0.05));
