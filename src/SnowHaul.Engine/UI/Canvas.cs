@@ -104,6 +104,10 @@ public sealed class Canvas : Component
         var p = transform.position;
         var s = project(p);
         if (!(s.Z > 0f) || float.IsNaN(s.X) || float.IsNaN(s.Y)) return false;
+        // Anchored more than a screen beyond an edge, nothing of it could show; close beside the camera, far out of
+        // view, the projected axes also stretch without bound, and a label would spread over the whole view.
+        float w = EngineApi.Input.ScreenWidth, h = EngineApi.Input.ScreenHeight;
+        if (s.X < -w || s.X > 2f * w || s.Y < -h || s.Y > 2f * h) return false;
         depth = s.Z;
 
         Vector2 k;

@@ -43,6 +43,7 @@ public static class HudBuilder
         Panels(cm, root);
         ItemOfferBuilder.Build(root);
         ShopBuilder.Build(cm, root);
+        CrossPromoBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);

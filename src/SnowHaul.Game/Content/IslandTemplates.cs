@@ -175,6 +175,7 @@ public static class IslandTemplates
         piece.building = income;
 
         piece.mapBuyZone = BuyZone(go.transform, piece);
+        TutorialBuilder.FlagPlot(number, income, piece.mapBuyZone);
     }
 
     /// <summary>The cross of triggers over the piece, the price over it and a light frame where it will rise.</summary>
@@ -220,6 +221,10 @@ public static class IslandTemplates
         plate.cornerRadius = 40f;
         plate.raycastTarget = false;
         text.alignment = TextAnchor.MiddleRight;
+        // Later islands ask four digits: one line, a size smaller where it must.
+        text.wrap = false;
+        text.autoSize = true;
+        text.minFontSize = 36f;
         var coinRt = Build.At("Coin", text.transform.parent!, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(64f, 64f));
         coin = Build.Panel(coinRt, Palette.IslandCoins[0], 32f);
         coin.raycastTarget = false;

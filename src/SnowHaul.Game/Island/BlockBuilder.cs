@@ -110,6 +110,7 @@ public class BlockBuilder : Component
         var tm = SnowTruckManager.HasInstance ? SnowTruckManager.Instance : null;
         if (BlockCount >= MaxBlock)
         {
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
             if (tm != null) tm.StopPipeAnim();
             return;
         }
@@ -131,6 +132,8 @@ public class BlockBuilder : Component
 
         if (snowTop != null) snowTop.position += Vector3.UnitY * stackBlockHeight;
         source.Extract(builderData?.truckSnowSpeed ?? 0f);
+        // That emptied the stock's last truck: the trailer took all there was to take.
+        if (tm != null && !tm.HasTruck && source is IProgressable { progress: <= 0f }) Tutorials.TutorialFlag.CompleteOn(gameObject);
 
         var top = snowTop != null ? snowTop.localPosition.Y : 0f;
         Tweens.LocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);

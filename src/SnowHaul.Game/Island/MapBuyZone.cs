@@ -101,6 +101,7 @@ public class MapBuyZone : BuyZone
     public void Buy()
     {
         if (mapPiece == null) return;
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
         mapPiece.SaveData();
         mapPiece.Show(true);
         gameObject.SetActive(false);

@@ -221,6 +221,7 @@ public class MapHandler : Singleton<MapHandler>
         yield return null;
 
         if (CanvasManager.HasInstance) CanvasManager.Instance.FadeInBlackScreen();
+        if (Tutorials.Tutorial.HasInstance) Tutorials.Tutorial.Instance.Init();
         isLoaded = true;
         OnLoadDataComplete?.Invoke();
         if (resort) ShowResortObjects();

@@ -144,6 +144,8 @@ public class SnowBuilder : Component
             }
             var player = FindPlayer();
             if (player != null) player.useTrailerBooster = false;
+            // Only snow the vehicle drove into: the cells under it where it stands at the start count for nothing.
+            if (player != null && player.HasLeftStart) Tutorials.TutorialFlag.CompleteOn(gameObject);
             incomingSnow.Enqueue(clock + TrailerDelay);
             return;
         }
@@ -462,6 +464,7 @@ public class SnowBuilder : Component
         OnFullValChange?.Invoke(true);
         _isFull = true;
         if (!InMain) return;
+        if (snowTop != null) Tutorials.TutorialFlag.CompleteOn(snowTop.gameObject);
         if (pointer != null) pointer.SetActive(true);
         if (trailFullParticle != null) trailFullParticle.Play();
         SetEmission(0f);

@@ -61,6 +61,10 @@ public static class HudNames
     public const string BuyNoAdsShopButton = "BuyNoAdsShopButton";
     public const string RewardPanelTapButton = "RewardPanelTapButton";
 
+    // ---- the menu of our other games ----
+    public const string CrossPromoButton = "CrossPromoButton";
+    public const string CrossPromoCloseButton = "CrossPromoCloseButton";
+
     /// <summary>The button of the drawer's card that buys <paramref name="kind"/>.</summary>
     public static string Card(UpgradeKind kind) => kind switch
     {

@@ -67,11 +67,15 @@ public class BuildZone : Zone
         if (target is BlockBuilding)
         {
             var builder = BlockBuilderOf(other);
-            if (builder != null) builder.SetBuildTarget(target);
+            if (builder == null) return;
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
+            builder.SetBuildTarget(target);
             return;
         }
         var plough = PloughOf(other);
-        if (plough != null) plough.SetBuildTarget(target);
+        if (plough == null) return;
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
+        plough.SetBuildTarget(target);
     }
 
     public override void TriggerStay(Collider other)
