@@ -26,6 +26,7 @@ public static class MetaScene
         new GameObject("MapHandler").AddComponent<MapHandler>();
         new GameObject("BuildingManager").AddComponent<BuildingManager>();
         new GameObject("BuyableManager").AddComponent<BuyableManager>();
+        TownPeople.Build();
         Trucks.BuildMeta();
 
         var sea = new GameObject("Sea");

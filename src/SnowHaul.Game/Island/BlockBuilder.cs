@@ -62,6 +62,9 @@ public class BlockBuilder : Component
     /// <summary>The local height of <see cref="snowTop"/> at start; it never goes below it.</summary>
     public float snowTopStartPosY;
 
+    /// <summary>The free-truck offer comes this long after a placing tick finds the trailer empty.</summary>
+    public const float FreeTruckOfferDelay = 0.1f;
+
     /// <summary>The delayed free-truck offer was made in this scene.</summary>
     public bool once;
 
@@ -149,8 +152,16 @@ public class BlockBuilder : Component
     public void Build()
     {
         if (BuildTarget is not BlockBuilding building) return;
-        // An empty trailer places nothing. (The free-truck offer for a town without trucks comes with the offers.)
-        if (BlockCount == 0) return;
+        // An empty trailer places nothing; a town without trucks offers one, once, a moment later.
+        if (BlockCount == 0)
+        {
+            if (!InMain && !once && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
+            {
+                once = true;
+                Invoke(UI.ItemAdOfferPanel.OfferFreeTruck, FreeTruckOfferDelay);
+            }
+            return;
+        }
         if (!InMain) HideHint();
         timer += Time.deltaTime;
         if (timer <= cooldownBuild) return;

@@ -342,12 +342,11 @@ public class MapHandler : Singleton<MapHandler>
         return CountCompletedBuilding() > 4;
     }
 
-    /// <summary>A service plot's building completed: the chance of the next service building rises while residents last.</summary>
+    /// <summary>A service plot's building completed: the chance of the next service building rises for as many draws as there are people.</summary>
     public void IncrServiceBuildingChance()
     {
         serviceBuildingChanceIncreased = true;
-        // Residents come with the island's people; until then there are none to count.
-        serviceChanceBoostCount = 0;
+        serviceChanceBoostCount = People.NPCManager.HasInstance ? People.NPCManager.Instance.CountNpc() : 0;
     }
 
     public void ExprServiceBuildingChance()
