@@ -1,6 +1,7 @@
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.People;
 using SnowHaul.Game.Tests.Island;
 
 namespace SnowHaul.Game.Tests.Look;
@@ -44,7 +45,9 @@ public sealed class TownShadowTests : TownFixture
         Assert.True(standing > 0, "the island has no trees or rocks");
     }
 
-    private static List<BlobShadow> Shown(Component root) => root.GetComponentsInChildren<BlobShadow>(true).Where(s => s.isActiveAndEnabled).ToList();
+    // The shadows a house shows of its own (not those of the residents that move in).
+    private static List<BlobShadow> Shown(Component root) =>
+        root.GetComponentsInChildren<BlobShadow>(true).Where(s => s.isActiveAndEnabled && s.GetComponent<NPC>() == null).ToList();
 
     [Fact]
     public void A_house_casts_no_shadow_before_its_first_block_then_one_under_its_blocks_and_at_last_its_walls()
@@ -85,6 +88,21 @@ public sealed class TownShadowTests : TownFixture
             coin.transform.position += new Vector3(0f, 1f, 0f);
             Assert.False(shadow!.TryGetItem(RenderRegistry.MainLight!.direction, out _), coin.name + " shades the ground from up the pile");
             EngineObject.DestroyImmediate(coin);
+        }
+    }
+
+    [Fact]
+    public void The_island_people_of_every_kind_stand_on_their_shadows()
+    {
+        LoadTown();
+        var street = new GameObject("Street").transform;
+        street.position = new Vector3(0f, 0f, 200f);
+        for (var kind = 0; kind < 4; kind++)
+        {
+            var person = TownPeople.Person(street, kind, kind);
+            person.transform.localPosition = new Vector3(kind * 5f, 0f, 0f);
+            var shade = Assert.Single(ShadowsIn(person.GetComponents<BlobShadow>()));
+            Assert.True(Vector3.Distance(Flat(shade.centre), Flat(person.transform.position)) < 1f, $"kind {kind}'s shadow lies at {shade.centre}, the person at {person.transform.position}");
         }
     }
 }
