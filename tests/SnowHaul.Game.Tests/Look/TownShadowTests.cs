@@ -6,7 +6,7 @@ using SnowHaul.Game.Tests.Island;
 
 namespace SnowHaul.Game.Tests.Look;
 
-/// <summary>Nothing on the island floats: its trees and rocks in every kind's look, and its houses as they rise.</summary>
+/// <summary>Nothing on the island floats: its trees and rocks in every kind's look, its houses as they rise, its coins and its people.</summary>
 public sealed class TownShadowTests : TownFixture
 {
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
