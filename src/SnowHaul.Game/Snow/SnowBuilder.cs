@@ -103,6 +103,18 @@ public class SnowBuilder : Component
         if (particleParent == null) particleParent = new GameObject("particleParent").transform;
         SetTrailerHeight();
         snowBallPool ??= new ObjectPool<SnowDustTrail>(MakeBall, TakeBall, ReturnBall, DropBall, collectionCheck: true, defaultCapacity: 10, maxSize: 10000);
+        WarmPool();
+    }
+
+    /// <summary>
+    /// Snow balls a busy plough has in the air and lingering at once: made while the level loads, so that ploughing
+    /// never makes one (or allocates).
+    /// </summary>
+    public const int WarmBalls = 48;
+
+    private void WarmPool()
+    {
+        if (snowDustTrail != null) snowBallPool?.Prewarm(WarmBalls);
     }
 
     protected override void Update()
@@ -321,8 +333,12 @@ public class SnowBuilder : Component
         if (trailParticle != null) trailParticle.emission.rateOverDistance = amount;
     }
 
-    /// <summary>Lets go of the idle snow balls (after the drive to the next level).</summary>
-    public void ClearPool() => snowBallPool?.Clear();
+    /// <summary>Lets go of the idle snow balls (after the drive to the next level) and makes the next level's.</summary>
+    public void ClearPool()
+    {
+        snowBallPool?.Clear();
+        WarmPool();
+    }
 
     public void EnableTrailerBoost()
     {
