@@ -8,8 +8,8 @@ namespace SnowHaul.FrameBench;
 /// What the scene drawer sent for one frame (set it as the drawer's <see cref="SceneDrawer.ObserveNextFrame"/>), kept
 /// so the benchmark can send the same work again with plain library calls: the first camera, its light and fog, every
 /// instanced and single mesh draw (copied matrices and colours), and the UI's rectangles and text lines. The benchmark
-/// adds what the drawer does not tell: which singles are trail surfaces (and the trail canvas they read), and the
-/// camera-facing quads of sprites and particles.
+/// adds what the drawer does not tell: which singles are trail surfaces (with their looks and the trail canvas they
+/// read), and the camera-facing quads of sprites and particles.
 /// </summary>
 public sealed class DrawRecording : IDrawObserver
 {
@@ -42,11 +42,23 @@ public sealed class DrawRecording : IDrawObserver
     /// <summary>Indexes into <see cref="Singles"/> of the draws that went through the trail surface shader.</summary>
     public List<int> TrailSurfaceSingles { get; } = new();
 
+    /// <summary>The look of each trail surface single, in the order of <see cref="TrailSurfaceSingles"/>.</summary>
+    public List<TrailLook> TrailLooks { get; } = new();
+
     /// <summary>The trail canvas the trail surfaces read this frame (resolution 0 = none).</summary>
     public TrailState Trail { get; internal set; }
 
+    /// <summary>The canvas' picture as the GPU holds it (RGBA, resolution² texels), when the drawer could give it.</summary>
+    public byte[]? TrailPixels { get; internal set; }
+
     /// <summary>Sprite and particle quads, one batch per draw call the drawer made for them.</summary>
     public List<QuadBatch> Quads { get; } = new();
+
+    /// <summary>The soft shadows' quads (drawn after the solid meshes, before the blended ones); null when there are none.</summary>
+    public QuadBatch? Shadows { get; internal set; }
+
+    /// <summary>The drawer's shadow picture (RGBA, top row first) and its size, when the drawer could give it.</summary>
+    public (byte[] Rgba, int Width, int Height)? ShadowAtlas { get; internal set; }
 
     /// <summary>Radial fills (timer pies), drawn as the UI drawer draws them.</summary>
     public List<UiPie> Pies { get; } = new();
@@ -71,9 +83,13 @@ public sealed class DrawRecording : IDrawObserver
         Rects.Clear();
         Texts.Clear();
         TrailSurfaceSingles.Clear();
+        TrailLooks.Clear();
         Quads.Clear();
+        Shadows = null;
+        ShadowAtlas = null;
         Pies.Clear();
         Trail = default;
+        TrailPixels = null;
         HasCamera = false;
         ClearColour = clearColour;
     }
@@ -144,7 +160,12 @@ public sealed class DrawRecording : IDrawObserver
     public readonly record struct TrailWork(int Stamps, bool Cleared, bool Scrolled);
 
     /// <summary>Trail canvas placement: a square of 2 × half-size world units around the centre.</summary>
-    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize, Vector3 PressedTint);
+    public readonly record struct TrailState(int Resolution, Vector3 Centre, float HalfSize);
+
+    /// <summary>
+    /// A trail surface's look as the shader gets it, with its mask's pixels (RGBA, top row first; null = no mask).
+    /// </summary>
+    public readonly record struct TrailLook(Vector3 PressedTint, Vector3 AltTint, byte[]? Mask, int MaskWidth, int MaskHeight, float Relief, float Grain, float Sparkle, float Wetness);
 
     /// <summary>One corner of a camera-facing quad, already in world space.</summary>
     public readonly record struct QuadCorner(Vector3 Position, Vector2 Uv, Vector4 Colour);

@@ -35,7 +35,7 @@ public static class FrameBenchmark
         if (NativeHeap.KeepFreedMemory()) output.WriteLine("native heap: freed memory kept in the process for both runs");
         var recording = raw ? new DrawRecording() : null;
         var engine = MeasureEngine(session, drawer, recording);
-        if (recording is not null) AddWhatTheDrawerLeftOut(recording);
+        if (recording is not null) AddWhatTheDrawerLeftOut(recording, drawer);
         var size = RaylibWindow.Width.ToString(CultureInfo.InvariantCulture) + "x" + RaylibWindow.Height.ToString(CultureInfo.InvariantCulture);
         output.WriteLine(engine.Describe("bench " + sceneName + " (engine, " + size + ", after " + WarmupFrames + " warm-up frames)"));
 
@@ -102,10 +102,11 @@ public static class FrameBenchmark
 
     /// <summary>
     /// The scene drawer tells the recording its mesh draws and UI; the benchmark fills in the rest of the same frame
-    /// from a collection of its own right after it: which singles went through the trail surface shader, the trail
-    /// canvas they read, and the sprite and particle quads.
+    /// from a collection of its own right after it: which singles went through the trail surface shader with their
+    /// looks, the trail canvas they read (its picture too, from <paramref name="drawer"/> when given), the soft
+    /// shadows (with the drawer's shadow picture), and the sprite and particle quads.
     /// </summary>
-    public static void AddWhatTheDrawerLeftOut(DrawRecording recording)
+    public static void AddWhatTheDrawerLeftOut(DrawRecording recording, SceneDrawer? drawer = null)
     {
         var cameras = new List<Camera>(4);
         RenderRegistry.GetCamerasByDepth(cameras);
@@ -120,11 +121,12 @@ public static class FrameBenchmark
         var list = new RenderList();
         new RenderCollector().Collect(cam, list);
 
-        var trailSurfaceMaterial = (Material?)null;
+        var anyTrailSurface = false;
         foreach (var group in list.OpaqueGroups)
         {
             if (group.material.shaderKind != ShaderKind.TrailSurface) continue;
-            trailSurfaceMaterial ??= group.material;
+            anyTrailSurface = true;
+            var look = LookOf(group.material);
             for (var k = 0; k < group.count; k++)
             {
                 var world = group.matrices[k];
@@ -134,12 +136,35 @@ public static class FrameBenchmark
                     if (!s.Transparent && s.World == world && !recording.TrailSurfaceSingles.Contains(i))
                     {
                         recording.TrailSurfaceSingles.Add(i);
+                        recording.TrailLooks.Add(look);
                         break;
                     }
                 }
             }
         }
-        if (trailSurfaceMaterial is not null) recording.Trail = TrailFor(trailSurfaceMaterial);
+        if (anyTrailSurface)
+        {
+            recording.Trail = Trail();
+            if (drawer is not null && recording.Trail.Resolution > 0) recording.TrailPixels = TrailPixels(drawer);
+        }
+
+        var shadows = list.Shadows;
+        if (shadows.Length > 0)
+        {
+            var corners = new List<DrawRecording.QuadCorner>(shadows.Length * 4);
+            foreach (var s in shadows)
+            {
+                // The drawer skips what would round to no alpha at all.
+                if (s.color.W * 255f < 0.5f) continue;
+                var u0 = s.shape == BlobShadowShape.Box ? 0.5f : 0f;
+                corners.Add(new(s.centre - s.halfWidth - s.halfLength, new Vector2(u0, 1f), s.color));
+                corners.Add(new(s.centre + s.halfWidth - s.halfLength, new Vector2(u0 + 0.5f, 1f), s.color));
+                corners.Add(new(s.centre + s.halfWidth + s.halfLength, new Vector2(u0 + 0.5f, 0f), s.color));
+                corners.Add(new(s.centre - s.halfWidth + s.halfLength, new Vector2(u0, 0f), s.color));
+            }
+            recording.Shadows = new DrawRecording.QuadBatch(corners.ToArray(), SoftDot: false, shadows.Length * 2);
+            if (drawer is not null) recording.ShadowAtlas = (drawer.ShadowAtlasPixels, SceneDrawer.ShadowCell * 2, SceneDrawer.ShadowCell);
+        }
 
         var sprites = list.Sprites;
         if (sprites.Length > 0)
@@ -181,9 +206,51 @@ public static class FrameBenchmark
         }
     }
 
-    private static DrawRecording.TrailState TrailFor(Material surface)
+    private static DrawRecording.TrailLook LookOf(Material surface)
     {
-        var tint = (Vector4)(surface.HasProperty(TrailCanvas.PressedColorProperty) ? surface.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
+        var look = TrailSurfaceLook.From(surface);
+        var mask = look.Mask is Texture2D { isFromFile: false, width: > 0, height: > 0 } t ? t : null;
+        return new DrawRecording.TrailLook(look.PressedTint, look.AltTint, mask is null ? null : TopRowFirst(mask), mask?.width ?? 0, mask?.height ?? 0, look.Relief, look.Grain, look.Sparkle, look.Wetness);
+    }
+
+    // Engine pixel rows run from the bottom up; the GPU copy has the top row first.
+    private static byte[] TopRowFirst(Texture2D t)
+    {
+        var rgba = new byte[t.width * t.height * 4];
+        var pixels = t.Pixels;
+        for (var y = 0; y < t.height; y++)
+        {
+            for (var x = 0; x < t.width; x++)
+            {
+                var p = pixels[(t.height - 1 - y) * t.width + x];
+                var o = (y * t.width + x) * 4;
+                rgba[o] = p.r;
+                rgba[o + 1] = p.g;
+                rgba[o + 2] = p.b;
+                rgba[o + 3] = p.a;
+            }
+        }
+        return rgba;
+    }
+
+    private static unsafe byte[]? TrailPixels(SceneDrawer drawer)
+    {
+        var handle = Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
+        if (handle is null || drawer.TrailPicture(handle) is not { } picture) return null;
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(picture);
+        try
+        {
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8) return null;
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static DrawRecording.TrailState Trail()
+    {
         var canvases = RenderRegistry.TrailCanvases;
         var resolution = 0;
         foreach (var c in canvases)
@@ -192,9 +259,9 @@ public static class FrameBenchmark
             resolution = c.resolution;
             break;
         }
-        if (resolution == 0 || Shader.GetGlobalTexture(TrailCanvas.TextureProperty) is null) return new DrawRecording.TrailState(0, Vector3.Zero, 0f, new Vector3(tint.X, tint.Y, tint.Z));
+        if (resolution == 0 || Shader.GetGlobalTexture(TrailCanvas.TextureProperty) is null) return default;
         var centre = Shader.GetGlobalVector(TrailCanvas.PositionProperty);
-        return new DrawRecording.TrailState(resolution, new Vector3(centre.X, centre.Y, centre.Z), Shader.GetGlobalFloat(TrailCanvas.SizeProperty), new Vector3(tint.X, tint.Y, tint.Z));
+        return new DrawRecording.TrailState(resolution, new Vector3(centre.X, centre.Y, centre.Z), Shader.GetGlobalFloat(TrailCanvas.SizeProperty));
     }
 
     private static void OneFrame(IWindowSession session, GameLoop loop, SceneDrawer drawer, out double updateMs, out double drawMs)

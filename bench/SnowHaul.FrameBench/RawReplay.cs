@@ -56,8 +56,12 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Vector3 lightDirection, lightColour, ambient, fogColour;
     private readonly float fogStart, fogEnd;
     private readonly bool trailOn;
-    private readonly Vector3 trailCentre, pressedTint;
-    private readonly float trailHalfSize;
+    private readonly Vector3 trailCentre;
+    private readonly float trailHalfSize, trailTexel;
+    private readonly DrawRecording.TrailLook[] singleLooks;
+    private readonly Texture2D[] singleMasks;
+    private readonly List<byte[]> maskPixels = new();
+    private readonly List<Texture2D> maskTextures = new();
 
     private readonly Mesh[] batchMeshes;
     private readonly int[] batchFirst;
@@ -76,6 +80,11 @@ public sealed unsafe class RawReplay : IDisposable
     private readonly Color[] quadColours;
     private readonly int[] quadBatchEnd;
     private readonly bool[] quadBatchSoft;
+    private readonly Vector3[] shadowPositions;
+    private readonly Vector2[] shadowUvs;
+    private readonly Color[] shadowColours;
+    private readonly int shadowTriangles;
+    private readonly Texture2D shadowAtlas;
     private readonly int[] quadBatchTriangles;
 
     private readonly Rectangle[] rects;
@@ -124,7 +133,7 @@ public sealed unsafe class RawReplay : IDisposable
         trailSurfaceMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         if (needsTrailSurface) trailSurfaceMaterial.Shader = trailSurface.Shader;
 
-        // The trail canvas itself lives in the drawer; a blank target of the same size costs the same to sample.
+        // The trail canvas lives in the drawer: its recorded picture, or a blank one of the same size (same cost to sample).
         var trail = recording.Trail;
         trailOn = needsTrailSurface && trail.Resolution > 0;
         if (trailOn)
@@ -134,6 +143,11 @@ public sealed unsafe class RawReplay : IDisposable
             trailBack = Raylib_cs.Raylib.LoadRenderTexture(trail.Resolution, trail.Resolution);
             Raylib_cs.Raylib.SetTextureFilter(trailBack.Texture, TextureFilter.Bilinear);
             trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = trailStandIn.Texture;
+            // The recorded picture, when there is one, so the surface shows the same tracks (its rows as read back).
+            if (recording.TrailPixels is { } p && p.Length == trail.Resolution * trail.Resolution * 4)
+            {
+                fixed (byte* pixels = p) Raylib_cs.Raylib.UpdateTexture(trailStandIn.Texture, pixels);
+            }
         }
         else
         {
@@ -141,7 +155,7 @@ public sealed unsafe class RawReplay : IDisposable
         }
         trailCentre = trail.Centre;
         trailHalfSize = trail.HalfSize;
-        pressedTint = trail.PressedTint;
+        trailTexel = trail.Resolution > 0 ? 1f / trail.Resolution : 0f;
 
         softDot = MakeSoftDot();
         font = LoadFont(Path.Combine(assets, "fonts", "Comfortaa-Regular.ttf"));
@@ -194,13 +208,20 @@ public sealed unsafe class RawReplay : IDisposable
         singleWorlds = new Matrix4x4[singles.Count];
         singleColours = new Color[singles.Count];
         singleKinds = new SingleKind[singles.Count];
+        singleLooks = new DrawRecording.TrailLook[singles.Count];
+        singleMasks = new Texture2D[singles.Count];
         for (var i = 0; i < singles.Count; i++)
         {
             var s = singles[i];
             singleMeshes[i] = s.Mesh.Native;
             singleWorlds[i] = s.World;
             singleColours[i] = ToColour(s.Colour);
-            singleKinds[i] = s.Transparent ? SingleKind.Transparent : recording.TrailSurfaceSingles.Contains(i) ? SingleKind.TrailSurface : SingleKind.Lit;
+            var trailAt = recording.TrailSurfaceSingles.IndexOf(i);
+            singleKinds[i] = s.Transparent ? SingleKind.Transparent : trailAt >= 0 ? SingleKind.TrailSurface : SingleKind.Lit;
+            if (trailAt < 0) continue;
+            var look = trailAt < recording.TrailLooks.Count ? recording.TrailLooks[trailAt] : default;
+            singleLooks[i] = look;
+            singleMasks[i] = look.Mask is { } mask ? MaskTexture(mask, look.MaskWidth, look.MaskHeight) : whiteTexture;
         }
 
         var corners = 0;
@@ -226,6 +247,21 @@ public sealed unsafe class RawReplay : IDisposable
             quadBatchSoft[i] = b.SoftDot;
             quadBatchTriangles[i] = b.Triangles;
         }
+
+        var shadowCorners = recording.Shadows?.Corners ?? [];
+        shadowPositions = new Vector3[shadowCorners.Length];
+        shadowUvs = new Vector2[shadowCorners.Length];
+        shadowColours = new Color[shadowCorners.Length];
+        for (var i = 0; i < shadowCorners.Length; i++)
+        {
+            shadowPositions[i] = shadowCorners[i].Position;
+            shadowUvs[i] = shadowCorners[i].Uv;
+            shadowColours[i] = ToColour(shadowCorners[i].Colour);
+        }
+        shadowTriangles = recording.Shadows?.Triangles ?? 0;
+        // The drawer's own shadow picture, or a blank one of its size (the same cost to sample).
+        var atlas = recording.ShadowAtlas ?? (new byte[128 * 64 * 4], 128, 64);
+        shadowAtlas = Upload(atlas.Width, atlas.Height, atlas.Rgba);
 
         var shownRects = new List<DrawRecording.UiRect>(recording.Rects.Count);
         foreach (var r in recording.Rects)
@@ -406,10 +442,17 @@ public sealed unsafe class RawReplay : IDisposable
     private void DrawSingles()
     {
         var trailSurfaceReady = false;
+        var shadowsDrawn = false;
         for (var i = 0; i < singleMeshes.Length; i++)
         {
             var mesh = singleMeshes[i];
             var world = Matrix4x4.Transpose(singleWorlds[i]);
+            // Like the drawer: the shadows go down after the solid meshes, before the first blended one.
+            if (!shadowsDrawn && singleKinds[i] == SingleKind.Transparent)
+            {
+                DrawShadows();
+                shadowsDrawn = true;
+            }
             switch (singleKinds[i])
             {
                 case SingleKind.TrailSurface:
@@ -419,9 +462,10 @@ public sealed unsafe class RawReplay : IDisposable
                         SetFloat(trailSurface.Shader, trailSurface.TrailOn, trailOn ? 1f : 0f);
                         SetVec3(trailSurface.Shader, trailSurface.TrailCentre, trailCentre);
                         SetFloat(trailSurface.Shader, trailSurface.TrailHalfSize, trailHalfSize);
-                        SetVec3(trailSurface.Shader, trailSurface.PressedTint, pressedTint);
+                        SetFloat(trailSurface.Shader, trailSurface.TrailTexel, trailTexel);
                         trailSurfaceReady = true;
                     }
+                    SetLook(singleLooks[i], singleMasks[i]);
                     trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = singleColours[i];
                     Raylib_cs.Raylib.DrawMesh(mesh, trailSurfaceMaterial, world);
                     break;
@@ -441,6 +485,36 @@ public sealed unsafe class RawReplay : IDisposable
             calls++;
             triangles += mesh.TriangleCount;
         }
+        if (!shadowsDrawn) DrawShadows();
+    }
+
+    private void DrawShadows()
+    {
+        if (shadowTriangles == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(shadowAtlas.Id);
+        Rlgl.Begin(GlQuads);
+        for (var v = 0; v < shadowPositions.Length; v += 4)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            var c = shadowColours[v];
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var k = 0; k < 4; k++)
+            {
+                Rlgl.TexCoord2f(shadowUvs[v + k].X, shadowUvs[v + k].Y);
+                Rlgl.Vertex3f(shadowPositions[v + k].X, shadowPositions[v + k].Y, shadowPositions[v + k].Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        calls++;
+        triangles += shadowTriangles;
     }
 
     private void DrawQuads()
@@ -513,6 +587,44 @@ public sealed unsafe class RawReplay : IDisposable
         }
         // The drawer counts its whole UI list as one call.
         if (hasUi) calls++;
+    }
+
+    private void SetLook(in DrawRecording.TrailLook look, Texture2D mask)
+    {
+        var s = trailSurface;
+        SetVec3(s.Shader, s.PressedTint, look.PressedTint);
+        SetVec3(s.Shader, s.AltTint, look.AltTint);
+        SetFloat(s.Shader, s.MaskOn, look.MaskWidth > 0 ? 1f : 0f);
+        SetFloat(s.Shader, s.Relief, look.Relief);
+        SetFloat(s.Shader, s.Grain, look.Grain);
+        SetFloat(s.Shader, s.Sparkle, look.Sparkle);
+        SetFloat(s.Shader, s.Wetness, look.Wetness);
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = mask;
+    }
+
+    // One texture per recorded mask picture, sampled as the engine's own (blended, clamped).
+    private Texture2D MaskTexture(byte[] rgba, int width, int height)
+    {
+        for (var i = 0; i < maskPixels.Count; i++)
+        {
+            if (ReferenceEquals(maskPixels[i], rgba)) return maskTextures[i];
+        }
+        var texture = Upload(width, height, rgba);
+        maskPixels.Add(rgba);
+        maskTextures.Add(texture);
+        return texture;
+    }
+
+    private static Texture2D Upload(int width, int height, byte[] rgba)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
     }
 
     /// <summary>
@@ -645,6 +757,7 @@ public sealed unsafe class RawReplay : IDisposable
         trailSurfaceMaterial.Shader = defaultShader;
         trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
         trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
+        trailSurfaceMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = whiteTexture;
         Raylib_cs.Raylib.UnloadMaterial(litMaterial);
         Raylib_cs.Raylib.UnloadMaterial(instancedMaterial);
         Raylib_cs.Raylib.UnloadMaterial(trailSurfaceMaterial);
@@ -657,6 +770,8 @@ public sealed unsafe class RawReplay : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(trailBack);
         }
         Raylib_cs.Raylib.UnloadTexture(softDot);
+        Raylib_cs.Raylib.UnloadTexture(shadowAtlas);
+        foreach (var t in maskTextures) Raylib_cs.Raylib.UnloadTexture(t);
         Raylib_cs.Raylib.UnloadFont(font);
         Raylib_cs.Raylib.UnloadFont(boldFont);
         foreach (var t in texts) NativeMemory.Free((void*)t);
@@ -685,7 +800,14 @@ public sealed unsafe class RawReplay : IDisposable
         public int TrailCentre { get; init; }
         public int TrailHalfSize { get; init; }
         public int TrailOn { get; init; }
+        public int TrailTexel { get; init; }
         public int PressedTint { get; init; }
+        public int AltTint { get; init; }
+        public int MaskOn { get; init; }
+        public int Relief { get; init; }
+        public int Grain { get; init; }
+        public int Sparkle { get; init; }
+        public int Wetness { get; init; }
 
         public static ShaderSlots Load(string vertexFile, string fragmentFile, bool instanced, bool trailSurface)
         {
@@ -705,6 +827,7 @@ public sealed unsafe class RawReplay : IDisposable
             {
                 // Material map n is bound to texture unit n when the shader has a location for it.
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(shader, "trailTex");
+                shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib_cs.Raylib.GetShaderLocation(shader, "pressedMask");
             }
             return new ShaderSlots
             {
@@ -721,7 +844,14 @@ public sealed unsafe class RawReplay : IDisposable
                 TrailCentre = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailCenter") : -1,
                 TrailHalfSize = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailHalfSize") : -1,
                 TrailOn = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailOn") : -1,
+                TrailTexel = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "trailTexel") : -1,
                 PressedTint = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "pressedTint") : -1,
+                AltTint = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "pressedAltTint") : -1,
+                MaskOn = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "maskOn") : -1,
+                Relief = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "relief") : -1,
+                Grain = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "grain") : -1,
+                Sparkle = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "sparkle") : -1,
+                Wetness = trailSurface ? Raylib_cs.Raylib.GetShaderLocation(shader, "wetness") : -1,
             };
         }
     }

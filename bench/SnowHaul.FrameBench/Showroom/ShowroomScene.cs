@@ -6,7 +6,7 @@ namespace SnowHaul.FrameBench.Showroom;
 
 /// <summary>
 /// A winter yard that shows what the window can draw: snow ground with plough tracks, a forest and a hamlet merged
-/// into static batches, floating gifts, an ice block, falling snow, a label over the plough, a screen panel with a
+/// into static batches, floating gifts with their shadows, an ice block, falling snow, a label over the plough, a screen panel with a
 /// button, a load bar and a timer, and a cube the on-screen stick drives. Also what the frame benchmark measures.
 /// </summary>
 public static class ShowroomScene
@@ -112,6 +112,7 @@ public static class ShowroomScene
             var gift = Shape("Gift", Mesh.Box, i % 2 == 0 ? m.GiftRed : m.GiftGold, p, new Vector3(0.7f));
             var bob = gift.AddComponent<ShowroomBobber>();
             bob.phase = i * 0.37f;
+            Shadow(gift, new Vector2(1.6f, 1.6f), BlobShadowShape.Box);
         }
 
         // An ice block by the gate: see-through, drawn after everything solid.
@@ -123,6 +124,7 @@ public static class ShowroomScene
         Shape("Body", Mesh.Box, m.GiftRed, Vector3.Zero, new Vector3(1.6f, 0.9f, 2.4f), plough.transform).transform.localPosition = new Vector3(0f, 0.25f, 0f);
         Shape("Cab", Mesh.Box, m.WallBlue, Vector3.Zero, new Vector3(1.2f, 0.8f, 1.0f), plough.transform).transform.localPosition = new Vector3(0f, 1.05f, -0.35f);
         Shape("Blade", Mesh.Box, m.Lamp, Vector3.Zero, new Vector3(2.8f, 0.6f, 0.2f), plough.transform).transform.localPosition = new Vector3(0f, -0.1f, 1.45f);
+        Shadow(plough, new Vector2(2.2f, 3.4f), BlobShadowShape.Box);
         var trail = new GameObject("Trail canvas").AddComponent<TrailCanvas>();
         trail.worldSize = 48f;
         trail.resolution = 512;
@@ -345,6 +347,14 @@ public static class ShowroomScene
         r.mesh = mesh;
         r.sharedMaterial = material;
         return go;
+    }
+
+    private static void Shadow(GameObject go, Vector2 size, BlobShadowShape shape)
+    {
+        var s = go.AddComponent<BlobShadow>();
+        s.size = size;
+        s.shape = shape;
+        s.color = new Color(0.12f, 0.16f, 0.30f, 0.45f);
     }
 
     private static GameObject Static(GameObject go)

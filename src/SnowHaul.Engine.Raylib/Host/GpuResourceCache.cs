@@ -64,7 +64,16 @@ internal sealed class GpuResourceCache : IDisposable
         entry.Gpu?.Dispose();
         entry.Gpu = t.isFromFile ? LoadFile(t) : UploadPixels(t);
         entry.Version = t.Version;
+        if (entry.Gpu is not null) Sampling(entry.Gpu, t);
         return entry.Gpu;
+    }
+
+    /// <summary>The picture is sampled as the engine texture says: nearest or blended texels, wrapped or clamped.</summary>
+    private static void Sampling(GpuTexture gpu, EngineTexture t)
+    {
+        var native = gpu.Native;
+        Raylib_cs.Raylib.SetTextureFilter(native, t.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(native, t.repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
     }
 
     /// <summary>Native handle of a resolved picture, for the immediate-mode paths (sprites, particles).</summary>

@@ -4,14 +4,13 @@ using SnowHaul.Engine.UI;
 
 namespace SnowHaul.Engine.Raylib;
 
-using EngineMaterial = SnowHaul.Engine.Material;
 using EngineTexture = SnowHaul.Engine.Texture;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
 /// Draws what the engine holds, once per frame: trail canvases into their render targets, then every enabled
-/// camera by depth (opaque groups instanced, trail surfaces with their canvas, see-through meshes back to front,
-/// sprites and particles as camera-facing quads), then the world-space and screen UI.
+/// camera by depth (opaque groups instanced, trail surfaces with their canvas, soft shadows in one batch,
+/// see-through meshes back to front, sprites and particles as camera-facing quads), then the world-space and screen UI.
 /// <para>
 /// Order per frame: <see cref="Draw"/> (opens the frame), anything the host puts on top (<see cref="UiFont"/>
 /// text, overlays, a screenshot), then <see cref="EndFrame"/>. Once every mesh and texture has been uploaded a
@@ -22,6 +21,9 @@ using RlTexture = Raylib_cs.Texture2D;
 public sealed class SceneDrawer : IDisposable
 {
     private const int GlQuads = 0x0007;
+
+    /// <summary>Texels a side of each outline in the shadow atlas: the round one on the left, the box on the right.</summary>
+    internal const int ShadowCell = 64;
 
     private static readonly Vector4 NoCameraColour = new(0.08f, 0.09f, 0.12f, 1f);
 
@@ -39,6 +41,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<int> staleTrails = new(2);
     private readonly GpuTexture dot;
     private readonly GpuTexture white;
+    private readonly GpuTexture shadowAtlas;
     private readonly TextSpanMeasure measure;
     private readonly Func<Vector3, Vector3> worldToScreen;
     private readonly Action onReset;
@@ -57,6 +60,8 @@ public sealed class SceneDrawer : IDisposable
         ui = new UiCommandDrawer(fonts, cache, assetsDirectory);
         dot = MakeSoftDot(64);
         white = GpuTexture.FromRgba(1, 1, stackalloc byte[] { 255, 255, 255, 255 });
+        ShadowAtlasPixels = MakeShadowAtlas(ShadowCell);
+        shadowAtlas = GpuTexture.FromRgba(ShadowCell * 2, ShadowCell, ShadowAtlasPixels);
         measure = Measure;
         worldToScreen = static p =>
         {
@@ -69,6 +74,9 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public Renderer3D Renderer => renderer;
+
+    /// <summary>The shadow atlas as uploaded (RGBA, top row first), for the benchmark's replay.</summary>
+    internal byte[] ShadowAtlasPixels { get; }
 
     public FontCache Fonts => fonts;
 
@@ -172,9 +180,11 @@ public sealed class SceneDrawer : IDisposable
                 case ShaderKind.TrailSurface:
                     if (!trailSurfaceReady)
                     {
-                        PrepareTrailSurface(light, fog, list.cameraPosition, mat);
+                        PrepareTrailSurface(light, fog, list.cameraPosition);
                         trailSurfaceReady = true;
                     }
+                    var look = TrailSurfaceLook.From(mat);
+                    trailSurface.SetLook(look, cache.Resolve(look.Mask));
                     for (var k = 0; k < group.count; k++)
                     {
                         trailSurface.Draw(gpu, group.matrices[k], group.colors[k], texture);
@@ -209,6 +219,8 @@ public sealed class SceneDrawer : IDisposable
             }
         }
 
+        DrawShadows(list.Shadows);
+
         var transparent = list.Transparent;
         for (var i = 0; i < transparent.Length; i++)
         {
@@ -222,21 +234,54 @@ public sealed class SceneDrawer : IDisposable
         DrawQuads(list);
     }
 
-    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition, EngineMaterial mat)
+    private void PrepareTrailSurface(in LightSettings light, in FogSettings fog, Vector3 cameraPosition)
     {
         trailSurface.SetFrame(light, fog, cameraPosition);
-        var tint = Rgb(mat.HasProperty(TrailCanvas.PressedColorProperty) ? mat.GetColor(TrailCanvas.PressedColorProperty) : TrailCanvas.DefaultPressedColor);
         var rt = SnowHaul.Engine.Shader.GetGlobalTexture(TrailCanvas.TextureProperty);
         if (rt is not null && trails.TryGetValue(rt.id, out var target))
         {
             var half = SnowHaul.Engine.Shader.GetGlobalFloat(TrailCanvas.SizeProperty);
             var centre = SnowHaul.Engine.Shader.GetGlobalVector(TrailCanvas.PositionProperty);
-            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, tint);
+            trailSurface.SetTrail(true, target.Texture, new Vector3(centre.X, centre.Y, centre.Z), half, target.Resolution);
         }
         else
         {
-            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, tint);
+            trailSurface.SetTrail(false, default, Vector3.Zero, 0f, 0);
         }
+    }
+
+    // ---- soft shadows: flat quads on the ground, one batch ----
+
+    private void DrawShadows(ReadOnlySpan<ShadowItem> shadows)
+    {
+        if (shadows.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(shadowAtlas.Native.Id);
+        Rlgl.Begin(GlQuads);
+        for (var i = 0; i < shadows.Length; i++)
+        {
+            ref readonly var s = ref shadows[i];
+            var c = Renderer3D.ToColor(s.color);
+            if (c.A == 0) continue;
+            var u0 = s.shape == BlobShadowShape.Box ? 0.5f : 0f;
+            var u1 = u0 + 0.5f;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(s.centre - s.halfWidth - s.halfLength, u0, 1f);
+            Vertex(s.centre + s.halfWidth - s.halfLength, u1, 1f);
+            Vertex(s.centre + s.halfWidth + s.halfLength, u1, 0f);
+            Vertex(s.centre - s.halfWidth + s.halfLength, u0, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        extraCalls++;
+        extraTriangles += shadows.Length * 2;
     }
 
     // ---- sprites and particles: camera-facing quads through the immediate batch ----
@@ -364,6 +409,9 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>The picture drawn for a trail canvas' texture, if the drawer holds one (for the benchmark's replay).</summary>
+    internal RlTexture? TrailPicture(EngineTexture handle) => trails.TryGetValue(handle.id, out var target) ? target.Texture : null;
+
     // ---- helpers ----
 
     private Vector2 Measure(ReadOnlySpan<char> text, float size) => UiDraw.MeasureText(fonts.Regular, text, size);
@@ -392,6 +440,40 @@ public sealed class SceneDrawer : IDisposable
         return GpuTexture.FromRgba(size, size, rgba);
     }
 
+    // White with the shadow's darkness in alpha: a round patch and a rounded box, each fading out to its cell's rim.
+    private static byte[] MakeShadowAtlas(int cell)
+    {
+        var width = cell * 2;
+        var rgba = new byte[width * cell * 4];
+        var half = cell * 0.5f;
+        for (var y = 0; y < cell; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var px = (x % cell + 0.5f - half) / (half - 1f);
+                var py = (y + 0.5f - half) / (half - 1f);
+                float a;
+                if (x < cell)
+                {
+                    a = (1f - MathF.Sqrt(px * px + py * py)) / 0.7f;
+                }
+                else
+                {
+                    // Flat inside ±0.6, rounding off to nothing at the rim.
+                    var qx = MathF.Max(MathF.Abs(px) - 0.6f, 0f);
+                    var qy = MathF.Max(MathF.Abs(py) - 0.6f, 0f);
+                    a = 1f - MathF.Sqrt(qx * qx + qy * qy) / 0.4f;
+                }
+                a = Math.Clamp(a, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                var o = (y * width + x) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = (byte)MathF.Round(a * 255f);
+            }
+        }
+        return rgba;
+    }
+
     private void ForgetEverything()
     {
         resetPending = false;
@@ -416,5 +498,6 @@ public sealed class SceneDrawer : IDisposable
         trailSurface.Dispose();
         dot.Dispose();
         white.Dispose();
+        shadowAtlas.Dispose();
     }
 }

@@ -9,15 +9,17 @@ using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// Draws <see cref="ShaderKind.TrailSurface"/> materials (lit.vs + trail_surface.fs): lit and fogged like everything
-/// else, and tinted by the pressed colour where the trail canvas has marks. One object per draw; such surfaces are
-/// a handful of planes.
+/// else, and pressed down to the ground under them where the trail canvas has marks. One object per draw; such
+/// surfaces are a handful of planes. Per view: <see cref="SetFrame"/> and <see cref="SetTrail"/>; per material:
+/// <see cref="SetLook"/>; then <see cref="Draw"/> for each object.
 /// </summary>
 internal sealed unsafe class TrailSurfaceShader : IDisposable
 {
     public const string FragmentFile = "trail_surface.fs";
 
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogStartLoc, fogEndLoc;
-    private readonly int useTextureLoc, unlitLoc, trailCenterLoc, trailHalfLoc, trailOnLoc, pressedTintLoc;
+    private readonly int useTextureLoc, unlitLoc, trailCenterLoc, trailHalfLoc, trailOnLoc, trailTexelLoc, pressedTintLoc;
+    private readonly int altTintLoc, maskOnLoc, reliefLoc, grainLoc, sparkleLoc, wetnessLoc;
     private Shader shader;
     private Material material;
     private readonly RlTexture white;
@@ -38,14 +40,23 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
         trailCenterLoc = Loc("trailCenter");
         trailHalfLoc = Loc("trailHalfSize");
         trailOnLoc = Loc("trailOn");
+        trailTexelLoc = Loc("trailTexel");
         pressedTintLoc = Loc("pressedTint");
+        altTintLoc = Loc("pressedAltTint");
+        maskOnLoc = Loc("maskOn");
+        reliefLoc = Loc("relief");
+        grainLoc = Loc("grain");
+        sparkleLoc = Loc("sparkle");
+        wetnessLoc = Loc("wetness");
         // The draw call binds material map n to texture unit n when the shader has a location for it.
         this.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("trailTex");
+        this.shader.Locs[(int)ShaderLocationIndex.MapNormal] = Loc("pressedMask");
 
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = this.shader;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = white;
     }
 
     public static TrailSurfaceShader Load(string? directory = null)
@@ -74,14 +85,27 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
         Float(fogEndLoc, fog.End);
     }
 
-    /// <summary>The canvas this frame (pass <paramref name="on"/> false when there is none).</summary>
-    public void SetTrail(bool on, RlTexture texture, Vector3 centre, float halfSize, Vector3 pressedTint)
+    /// <summary>The canvas this frame (pass <paramref name="on"/> false when there is none), <paramref name="resolution"/> texels a side.</summary>
+    public void SetTrail(bool on, RlTexture texture, Vector3 centre, float halfSize, int resolution)
     {
         Float(trailOnLoc, on ? 1f : 0f);
         Vec3(trailCenterLoc, centre);
         Float(trailHalfLoc, halfSize);
-        Vec3(pressedTintLoc, pressedTint);
+        Float(trailTexelLoc, resolution > 0 ? 1f / resolution : 0f);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? texture : white;
+    }
+
+    /// <summary>The look of the material drawn next; <paramref name="mask"/> is its resolved mask texture, if any.</summary>
+    public void SetLook(in TrailSurfaceLook look, GpuTexture? mask)
+    {
+        Vec3(pressedTintLoc, look.PressedTint);
+        Vec3(altTintLoc, look.AltTint);
+        Float(maskOnLoc, mask is null ? 0f : 1f);
+        Float(reliefLoc, look.Relief);
+        Float(grainLoc, look.Grain);
+        Float(sparkleLoc, look.Sparkle);
+        Float(wetnessLoc, look.Wetness);
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = mask is null ? white : mask.Native;
     }
 
     /// <summary>One trail surface object; call while the renderer is in its 3D pass.</summary>
@@ -116,6 +140,7 @@ internal sealed unsafe class TrailSurfaceShader : IDisposable
         material.Shader = defaultShader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = white;
         Raylib_cs.Raylib.UnloadMaterial(material);
         Raylib_cs.Raylib.UnloadShader(shader);
     }

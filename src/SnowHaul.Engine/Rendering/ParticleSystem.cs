@@ -78,6 +78,13 @@ public sealed class ParticleSystem : Component
     /// <summary>Optional colour the particle fades to (times its start colour) by the end of its life; null keeps it.</summary>
     public Color? colorOverLifetimeEnd;
 
+    /// <summary>
+    /// World-space systems only: the size of a box around the emitter that the particles stay in. One that leaves it
+    /// comes back in on the far side, so weather can follow a moving emitter without ever thinning out. Zero on an
+    /// axis leaves that axis free.
+    /// </summary>
+    public Vector3 wrapVolume;
+
     /// <summary>Still emitting or with particles left.</summary>
     public bool IsRunning() => playing || count > 0;
 
@@ -204,6 +211,8 @@ public sealed class ParticleSystem : Component
             g = transform.InverseTransformDirection(g);
         var curve = sizeOverLifetime;
         var fade = colorOverLifetimeEnd;
+        var wrap = m.simulationSpace == ParticleSimulationSpace.World && wrapVolume != Vector3.Zero;
+        var centre = wrap ? transform.position : Vector3.Zero;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref buffer[i];
@@ -217,10 +226,25 @@ public sealed class ParticleSystem : Component
             }
             p.velocity += g * dt;
             p.position += p.velocity * dt;
+            if (wrap) p.position = Wrap(p.position, centre);
             var t = p.age / p.lifetime;
             p.size = curve is null ? p.startSize : p.startSize * curve.Evaluate(t);
             p.color = fade.HasValue ? Color.Lerp(p.startColor, p.startColor * fade.Value, t) : p.startColor;
         }
+    }
+
+    private Vector3 Wrap(Vector3 p, Vector3 centre) =>
+        new(WrapAxis(p.X, centre.X, wrapVolume.X), WrapAxis(p.Y, centre.Y, wrapVolume.Y), WrapAxis(p.Z, centre.Z, wrapVolume.Z));
+
+    private static float WrapAxis(float v, float centre, float size)
+    {
+        if (!(size > 0f)) return v;
+        var half = size * 0.5f;
+        var d = v - centre;
+        if (d >= -half && d < half) return v;
+        d = (d + half) % size;
+        if (d < 0f) d += size;
+        return centre + d - half;
     }
 
     private void EmitByRate(float dt)

@@ -133,6 +133,23 @@ public sealed class RenderCollector
             });
         }
 
+        var shadowCasters = RenderRegistry.BlobShadows;
+        for (var i = 0; i < shadowCasters.Count; i++)
+        {
+            var s = shadowCasters[i];
+            if (s.destroyed || (mask & (1 << s.owner!.layer)) == 0 || !s.TryGetItem(into.lightDirection, out var shadow)) continue;
+            if (frustumCulling)
+            {
+                var reach = new Vector3(MathF.Abs(shadow.halfWidth.X) + MathF.Abs(shadow.halfLength.X), 0.01f, MathF.Abs(shadow.halfWidth.Z) + MathF.Abs(shadow.halfLength.Z));
+                if (!InView(new Bounds(shadow.centre, reach * 2f)))
+                {
+                    culled++;
+                    continue;
+                }
+            }
+            into.AddShadow(shadow);
+        }
+
         var systems = RenderRegistry.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {

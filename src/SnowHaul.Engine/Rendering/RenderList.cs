@@ -23,6 +23,8 @@ public sealed class RenderList
     private SpriteItem[] sprites = new SpriteItem[32];
     private int spriteCount;
     private readonly List<ParticleSystem> particleSystems = new(16);
+    private ShadowItem[] shadows = new ShadowItem[32];
+    private int shadowCount;
 
     private static readonly Comparison<RenderItem> TransparentOrder = CompareTransparent;
     private static readonly Comparison<SpriteItem> SpriteOrder = CompareSprites;
@@ -84,6 +86,9 @@ public sealed class RenderList
     /// <summary>Sprites, farthest first; at equal depth the lower sorting order first.</summary>
     public ReadOnlySpan<SpriteItem> Sprites => new(sprites, 0, spriteCount);
 
+    /// <summary>Soft shadows on the ground, drawn after the opaque groups and before anything blended.</summary>
+    public ReadOnlySpan<ShadowItem> Shadows => new(shadows, 0, shadowCount);
+
     /// <summary>Visible particle systems that have particles.</summary>
     public ReadOnlySpan<ParticleSystem> ParticleSystems => CollectionsMarshal.AsSpan(particleSystems);
 
@@ -101,6 +106,7 @@ public sealed class RenderList
         Array.Clear(sprites, 0, spriteCount);
         spriteCount = 0;
         particleSystems.Clear();
+        shadowCount = 0;
 
         camera = cam;
         var t = cam.transform;
@@ -158,6 +164,12 @@ public sealed class RenderList
 
     internal void AddParticles(ParticleSystem system) => particleSystems.Add(system);
 
+    internal void AddShadow(in ShadowItem item)
+    {
+        if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadowCount * 2);
+        shadows[shadowCount++] = item;
+    }
+
     internal void Finish(int culled)
     {
         new Span<RenderItem>(transparent, 0, transparentCount).Sort(TransparentOrder);
@@ -176,8 +188,9 @@ public sealed class RenderList
         var particles = 0;
         for (var i = 0; i < particleSystems.Count; i++) particles += particleSystems[i].particleCount;
         triangles += particles * 2;
+        triangles += shadowCount * 2;
         stats = new RenderStats(
-            drawItems: groupCount + transparentCount + spriteCount + particleSystems.Count,
+            drawItems: groupCount + transparentCount + spriteCount + particleSystems.Count + (shadowCount > 0 ? 1 : 0),
             triangles: triangles,
             instances: instances + transparentCount + spriteCount,
             opaqueGroups: groupCount,
@@ -185,7 +198,8 @@ public sealed class RenderList
             sprites: spriteCount,
             particleSystems: particleSystems.Count,
             particles: particles,
-            culled: culled);
+            culled: culled,
+            shadows: shadowCount);
     }
 
     private static int CompareTransparent(RenderItem a, RenderItem b)

@@ -14,6 +14,7 @@ public static class RenderRegistry
     private static readonly List<Light> lights = new(4);
     private static readonly List<TrailCanvas> trailCanvases = new(2);
     private static readonly List<StaticBatch> staticBatches = new(16);
+    private static readonly List<BlobShadow> blobShadows = new(64);
 
     static RenderRegistry()
     {
@@ -33,6 +34,9 @@ public static class RenderRegistry
 
     /// <summary>Trail canvases the host renders into their textures before drawing the cameras.</summary>
     public static IReadOnlyList<TrailCanvas> TrailCanvases => trailCanvases;
+
+    /// <summary>Soft shadows under objects, drawn in one batch after the solid scenery.</summary>
+    public static IReadOnlyList<BlobShadow> BlobShadows => blobShadows;
 
     /// <summary>Merged static geometry made by <see cref="StaticBatcher"/>.</summary>
     public static IReadOnlyList<StaticBatch> StaticBatches => staticBatches;
@@ -91,6 +95,10 @@ public static class RenderRegistry
 
     internal static void Remove(Light l) => lights.Remove(l);
 
+    internal static void Add(BlobShadow s) => AddTo(blobShadows, s);
+
+    internal static void Remove(BlobShadow s) => blobShadows.Remove(s);
+
     internal static void Add(TrailCanvas t) => AddTo(trailCanvases, t);
 
     internal static void Remove(TrailCanvas t) => trailCanvases.Remove(t);
@@ -126,6 +134,7 @@ public static class RenderRegistry
         lights.Clear();
         trailCanvases.Clear();
         staticBatches.Clear();
+        blobShadows.Clear();
         CameraVersion++;
     }
 }

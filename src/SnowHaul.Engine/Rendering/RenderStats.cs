@@ -10,4 +10,5 @@ public readonly record struct RenderStats(
     int sprites,
     int particleSystems,
     int particles,
-    int culled);
+    int culled,
+    int shadows = 0);

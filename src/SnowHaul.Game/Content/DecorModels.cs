@@ -66,9 +66,12 @@ public static class DecorModels
     /// <summary>A fir: trunk, crown and a cap of snow, laid into <paramref name="parent"/> at <paramref name="pos"/>.</summary>
     internal static void Tree(Transform parent, Vector3 pos, float scale, int variant)
     {
-        Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, Trunk);
+        var trunk = Build.Shape(Mesh.Cylinder, "Trunk", parent, pos + new Vector3(0, 0.8f * scale, 0), new Vector3(0.5f, 1.6f, 0.5f) * scale, Trunk);
         Build.Shape(Mesh.Cone, "Crown", parent, pos + new Vector3(0, 3.0f * scale, 0), new Vector3(3.0f, 3.6f, 3.0f) * scale, Crowns[variant % Crowns.Length]);
         Build.Shape(Mesh.Cone, "Snowcap", parent, pos + new Vector3(0, 4.3f * scale, 0), new Vector3(1.8f, 1.6f, 1.8f) * scale, Palette.Snow);
+        // On the trunk (half a unit across before the tree's scale): the crown's shade, thrown from its middle.
+        var shade = Shadows.Under(trunk.gameObject, new Vector2(3.4f / 0.5f, 3.4f / 0.5f), casterHeight: 0.8f * scale);
+        shade.fadeHeight = 0f;
     }
 
     /// <summary>
@@ -97,6 +100,7 @@ public static class DecorModels
             Build.Box("Window", h, new Vector3(side * width * 0.3f, height * 0.6f, 2.52f), new Vector3(1.0f, 0.9f, 0.06f), new Color(1f, 0.86f, 0.5f));
         }
         Build.Box("Chimney", h, new Vector3(width * 0.3f, height + 1.4f, -1f), new Vector3(0.7f, 1.4f, 0.7f), new Color(0.5f, 0.45f, 0.42f));
+        Shadows.Under(house.gameObject, new Vector2(width + (style == 1 ? 5.2f : 1.4f), 6.4f), BlobShadowShape.Box, casterHeight: height * 0.5f, centre: new Vector2(style == 1 ? 2.2f : 0f, 0f));
         // Style 1 has a garage beside it, its door facing the field: its car comes out to greet the plough. The
         // others send out their stick figures.
         TownFolk.Greeting(h, withGarage: style == 1);

@@ -26,12 +26,12 @@ public static class IslandDecor
                 DecorModels.Tree(parent, at, s, p.variant);
                 break;
             case 1:
-                Build.Shape(Mesh.Cylinder, "Trunk", parent, at + new Vector3(0f, 1.0f * s, 0f), new Vector3(0.5f, 2.0f, 0.5f) * s, look.trunk);
+                Shade(Build.Shape(Mesh.Cylinder, "Trunk", parent, at + new Vector3(0f, 1.0f * s, 0f), new Vector3(0.5f, 2.0f, 0.5f) * s, look.trunk), 3.4f / 0.5f, 1.8f * s);
                 Build.Shape(Mesh.Sphere, "Crown", parent, at + new Vector3(0f, 3.0f * s, 0f), new Vector3(3.2f, 2.8f, 3.2f) * s, crown);
                 Build.Shape(Mesh.Sphere, "Crown", parent, at + new Vector3(0.7f * s, 3.7f * s, 0.3f * s), new Vector3(1.9f, 1.7f, 1.9f) * s, look.crown);
                 break;
             case 2:
-                Build.Shape(Mesh.Cylinder, "Trunk", parent, at + new Vector3(0f, 0.6f * s, 0f), new Vector3(0.4f, 1.2f, 0.4f) * s, look.trunk);
+                Shade(Build.Shape(Mesh.Cylinder, "Trunk", parent, at + new Vector3(0f, 0.6f * s, 0f), new Vector3(0.4f, 1.2f, 0.4f) * s, look.trunk), 1.9f / 0.4f, 2.6f * s);
                 Build.Shape(Mesh.Cone, "Crown", parent, at + new Vector3(0f, 3.4f * s, 0f), new Vector3(1.5f, 5.2f, 1.5f) * s, crown);
                 break;
             default:
@@ -47,7 +47,8 @@ public static class IslandDecor
         var look = IslandLooks.Of(kind);
         var s = p.scale;
         var at = p.position;
-        Build.Shape(Mesh.Sphere, "Rock", parent, at + new Vector3(0f, 0.55f * s, 0f), new Vector3(2.2f, 1.5f, 1.9f) * s, look.rock);
+        var rock = Build.Shape(Mesh.Sphere, "Rock", parent, at + new Vector3(0f, 0.55f * s, 0f), new Vector3(2.2f, 1.5f, 1.9f) * s, look.rock);
+        Shadows.Under(rock, new Vector2(2.8f / 2.2f, 2.6f / 1.9f));
         if (p.variant % 3 >= 1) Build.Shape(Mesh.Sphere, "Rock", parent, at + new Vector3(0.9f * s, 0.35f * s, 0.6f * s), new Vector3(1.3f, 0.9f, 1.2f) * s, look.rock * 0.92f);
         if (p.variant % 3 == 2) Build.Shape(Mesh.Sphere, "Rock", parent, at + new Vector3(-0.8f * s, 0.3f * s, -0.7f * s), new Vector3(1.0f, 0.7f, 1.0f) * s, look.rock * 1.05f);
         Obstacle(parent, at, new Vector3(2.4f * s, 2f * s, 2.2f * s));
@@ -65,6 +66,10 @@ public static class IslandDecor
         return go;
     }
 
+    // A crown's shade round a trunk: <paramref name="across"/> in the trunk's own units, thrown as from its crown.
+    private static void Shade(GameObject trunk, float across, float casterHeight) =>
+        Shadows.Under(trunk, new Vector2(across, across), casterHeight: casterHeight).fadeHeight = 0f;
+
     /// <summary>A palm: a leaning trunk of three pieces and five fronds round its top.</summary>
     private static void Palm(Transform parent, Vector3 at, float s, Color leaf, Color trunk)
     {
@@ -72,6 +77,8 @@ public static class IslandDecor
         {
             var seg = Build.Shape(Mesh.Cylinder, "Trunk", parent, at + new Vector3(0.25f * i * s, (0.9f + 1.6f * i) * s, 0f), new Vector3(0.45f - 0.05f * i, 1.7f, 0.45f - 0.05f * i) * s, trunk);
             seg.transform.localRotation = Quat.Euler(0f, 0f, -8f);
+            // The fronds' shade, round the crown leaning out over the first piece.
+            if (i == 0) Shadows.Under(seg, new Vector2(4.2f / 0.45f, 4.2f / 0.45f), casterHeight: 3.2f * s, centre: new Vector2(0.6f / 0.45f, 0f)).fadeHeight = 0f;
         }
         var top = at + new Vector3(0.75f * s, 4.6f * s, 0f);
         for (var k = 0; k < 5; k++)

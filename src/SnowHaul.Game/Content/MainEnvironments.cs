@@ -64,15 +64,15 @@ public static class MainEnvironments
         public Material[] ground = [];
     }
 
-    /// <summary>Snow looks of one island kind: three shades, and the colour of the cleared ground under them.</summary>
+    /// <summary>Snow looks of one island kind: three shades over the island's ground, with roads under them.</summary>
     public static Material[] SnowLooks(int islandKind)
     {
-        var (snow, track) = islandKind switch
+        var snow = islandKind switch
         {
-            1 => (new Color(0.95f, 0.93f, 0.90f), new Color(0.52f, 0.42f, 0.34f)),
-            2 => (new Color(0.90f, 0.92f, 0.95f), new Color(0.50f, 0.52f, 0.56f)),
-            3 => (new Color(0.97f, 0.95f, 0.89f), new Color(0.78f, 0.66f, 0.48f)),
-            _ => (Palette.Snow, new Color(0.46f, 0.54f, 0.66f)),
+            1 => new Color(0.95f, 0.93f, 0.90f),
+            2 => new Color(0.90f, 0.92f, 0.95f),
+            3 => new Color(0.97f, 0.95f, 0.89f),
+            _ => Palette.Snow,
         };
         var looks = new Material[3];
         for (var i = 0; i < looks.Length; i++)
@@ -83,7 +83,7 @@ public static class MainEnvironments
                 name = "Snow " + islandKind + "." + i,
                 color = new Color(snow.r * shade, snow.g * shade, MathF.Min(1f, snow.b * (shade + 0.02f * i)), 1f),
             };
-            m.SetColor(SnowLook.TrackColor, track);
+            SnowGround.Dress(m, islandKind);
             looks[i] = m;
         }
         return looks;

@@ -72,6 +72,7 @@ public static class MoneyContent
         coin.localPosition = Vector3.Zero;
         // Stood on its edge, so the spin shows.
         coin.localRotation = Quat.Euler(90f, 0f, 0f);
+        Shadows.Under(root, new Vector2(1.2f, 1.2f));
         var trigger = root.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
         trigger.radius = PickupRadius;
@@ -155,6 +156,9 @@ public static class MoneyContent
         }
     }
 
+    /// <summary>How high over the ground an island coin still casts a shadow: a coin's height and a little.</summary>
+    public const float CoinShadowHeight = 0.5f;
+
     /// <summary>One coin of island kind <paramref name="kind"/>: a flat disc (a cut gem on the ice island) lying still.</summary>
     private static GameObject IslandCoin(int kind)
     {
@@ -172,6 +176,8 @@ public static class MoneyContent
         var c = go.AddComponent<Collectable>();
         c.model = model.transform;
         c._rb = rb;
+        // Only the bottom layer of a pile shades the ground: stacked shadows would add up to a black blot.
+        Shadows.Under(go, new Vector2(1.2f, 1.2f)).fadeHeight = CoinShadowHeight;
         return go;
     }
 }

@@ -118,6 +118,8 @@ public static class TownFolk
         var looks = new GameObject[Scarves.Length];
         for (var i = 0; i < looks.Length; i++) looks[i] = FigureLook(root.transform, i);
         figure.stickMen = looks;
+        // A small shade round the feet, thrown only a little: a tall thin shadow would seem to leave the figure.
+        Shadows.Under(root, new Vector2(1.1f, 1.1f), casterHeight: 0.4f);
         return figure;
     }
 
@@ -182,6 +184,7 @@ public static class TownFolk
         var looks = new GameObject[CarPaints.Length];
         for (var i = 0; i < looks.Length; i++) looks[i] = CarLook(root.transform, i);
         car.cars = looks;
+        Shadows.Under(root, new Vector2(2.1f, 3.9f), BlobShadowShape.Box, casterHeight: 0.7f);
         return root.transform;
     }
 

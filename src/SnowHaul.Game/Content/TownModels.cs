@@ -178,6 +178,7 @@ public static class TownModels
         var ring = Ring(look.width, look.depth);
         var windows = WindowColumns(look.width);
         var doorColumn = look.width / 2;
+        GameObject? first = null;
         for (var s = 0; s < look.storeys; s++)
         {
             for (var c = 0; c < CoursesPerStorey; c++)
@@ -188,9 +189,20 @@ public static class TownModels
                     var front = j == 0;
                     if (front && s == 0 && c == 0 && i == doorColumn) continue;
                     if (front && c == 1 && Array.IndexOf(windows, i) >= 0) continue;
-                    Build.Box("Block", m, Cell(look, i, j, y), size, BlockColours[0]);
+                    var block = Build.Box("Block", m, Cell(look, i, j, y), size, BlockColours[0]);
+                    first ??= block;
                 }
             }
+        }
+        if (first != null)
+        {
+            // The first block laid carries the shade of the whole footprint: it shows from the first course until
+            // the blocks give way to the finished house.
+            var at = first.transform.localPosition;
+            var fw = look.width * BlockSize.X + 1.2f;
+            var fd = look.depth * BlockSize.Z + 1.2f;
+            var shade = Shadows.Under(first, new Vector2(fw / size.X, fd / size.Z), BlobShadowShape.Box, casterHeight: look.storeys * CoursesPerStorey * BlockSize.Y * 0.5f, centre: new Vector2(-at.X / size.X, -at.Z / size.Z));
+            shade.fadeHeight = 0f;
         }
 
         // The two slopes, slab by slab along the ridge, and the chimney on the back slope.
@@ -265,7 +277,9 @@ public static class TownModels
         var d = look.depth * BlockSize.Z;
         var h = look.storeys * CoursesPerStorey * BlockSize.Y;
 
-        Build.Box("Walls", p, new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d), wall);
+        var walls = Build.Box("Walls", p, new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d), wall);
+        // The finished house's shade (sizes in the walls' own units; their middle already stands half the house up).
+        Shadows.Under(walls, new Vector2((w + 1.2f) / w, (d + 1.2f) / d), BlobShadowShape.Box).fadeHeight = 0f;
         var gable = Build.Box("Gable", p, new Vector3(0f, h, 0f), new Vector3(w - 0.02f, d / MathF.Sqrt(2f), d / MathF.Sqrt(2f)), wall);
         gable.transform.localRotation = Quat.Euler(45f, 0f, 0f);
         for (var side = -1; side <= 1; side += 2)

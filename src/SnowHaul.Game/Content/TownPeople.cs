@@ -86,6 +86,8 @@ public static class TownPeople
         pose.legR = Limb("LegR", root.transform, new Vector3(0.18f, 0.9f, 0f), 0.88f, 0.24f, Trousers[k], Eye);
 
         npc.iconMng = Plate(root.transform);
+        // A small shade round the feet, thrown only a little, as under the fields' stick figures.
+        Shadows.Under(root, new Vector2(1.1f, 0.9f), casterHeight: 0.4f);
         return npc;
     }
 

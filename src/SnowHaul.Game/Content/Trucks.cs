@@ -91,6 +91,7 @@ public static class Trucks
         var root = new GameObject("SnowTruck");
         var t = root.transform;
         var truck = root.AddComponent<SnowTruck>();
+        Shadows.Under(root, new Vector2(3.8f, 9.8f), BlobShadowShape.Box, casterHeight: 1.4f);
 
         var body = Group("Body", t, Vector3.Zero);
         Build.Box("Chassis", body, new Vector3(0f, 0.9f, 0f), new Vector3(2.8f, 0.5f, 8.4f), Palette.Steel);

@@ -84,6 +84,8 @@ public static class Vehicle
             var blade = Content.Build.Box("Auger", spinner.transform, new Vector3(0, 0, -SpinnerWidth / 2f + 0.5f + i * 1.0f), new Vector3(1.3f, 0.18f, 0.12f), Palette.Steel);
             blade.transform.localRotation = Quat.Euler(0, 0, i * 30f);
         }
+        // The blade's own shadow widens with it when the spinner is upgraded.
+        Shadows.Under(plow.gameObject, new Vector2(SpinnerWidth + 0.8f, 1.6f), BlobShadowShape.Box, casterHeight: 0.4f, centre: new Vector2(0f, 0.2f));
         var chute = Content.Build.Shape(Mesh.Cylinder, "Chute", plow, new Vector3(0.9f, 2.1f, -0.1f), new Vector3(0.45f, 1.2f, 0.45f), Blade);
         chute.transform.localRotation = Quat.Euler(-20, 0, 0);
         var streamParent = Group("SnowStream", plow, new Vector3(0.9f, 2.75f, -0.3f));
@@ -107,6 +109,8 @@ public static class Vehicle
         var snowTop = Group("SnowTop", loadFrame, Vector3.Zero);
 
         var extra = BoosterSled(t, out var boosterLoad, out var boosterTop, out var aim);
+        // Cab, chassis and trailer: from the bumper to the trailer's tail.
+        Shadows.Under(root, new Vector2(3.8f, 10.2f), BlobShadowShape.Box, casterHeight: 1.2f, centre: new Vector2(0f, -1.0f));
 
         var pointer = Group("Pointer", t, new Vector3(0, 4.2f, 0.5f));
         // The arrow's tip lies on its local −z.
@@ -128,8 +132,9 @@ public static class Vehicle
         var boosterStream = Particles(streamParent, "SnowPlowBooster", new Vector3(-40, 0, 0), Palette.Snow, speed: 10f, size: 0.35f, life: 1.0f, gravity: 1.2f, angle: 8f, radius: 0.15f);
         var dust = Particles(plow, "SnowDust", new Vector3(-60, 0, 0), new Color(1f, 1f, 1f, 0.2f), speed: 1.5f, size: 1.6f, life: 1.1f, gravity: -0.05f, angle: 70f, radius: SpinnerWidth / 2f);
         dust.transform.localPosition = new Vector3(0, 0.5f, 0.8f);
-        var lumps = Particles(plow, "SnowLumps", new Vector3(-50, 0, 0), Palette.Snow, speed: 4.5f, size: 0.25f, life: 0.7f, gravity: 2f, angle: 35f, radius: SpinnerWidth / 2f);
-        lumps.transform.localPosition = new Vector3(0, 0.4f, 0.9f);
+        // The spray the blade throws off to its right, in an arc that lands beside the track.
+        var lumps = Particles(plow, "SnowLumps", new Vector3(-35, 75, 0), Palette.Snow, speed: 6f, size: 0.3f, life: 0.8f, gravity: 1.8f, angle: 18f, radius: 0.5f);
+        lumps.transform.localPosition = new Vector3(SpinnerWidth / 2f + 0.2f, 0.6f, 0.6f);
         var upgrade = Burst(t, "UpgradeSparkle", Palette.Gold, new Vector3(0, 1.5f, 0), 0.4f);
         var fullBurst = Burst(trailer, "TrailerFull", Palette.Snow, new Vector3(0, 2.2f, 0), 0.5f);
 

@@ -30,7 +30,7 @@ public class RawReplayTests
         var image = Screenshot.Capture();
         drawer.EndFrame();
         loop.EndFrame();
-        FrameBenchmark.AddWhatTheDrawerLeftOut(record);
+        FrameBenchmark.AddWhatTheDrawerLeftOut(record, drawer);
         return image;
     }
 
@@ -64,13 +64,14 @@ public class RawReplayTests
         var engineImage = RecordedFrame(loop, drawer, record);
         Assert.True(record.TrailSurfaceSingles.Count > 0, "no trail surface noted down");
         Assert.True(record.Quads.Count > 0, "no particle quads noted down");
+        Assert.True(record.Shadows is { Triangles: > 0 }, "no shadows noted down");
 
         using var replay = new RawReplay(record);
         var rawImage = replay.CaptureFrame();
 
         Assert.Equal(drawer.LastDrawCalls, replay.LastDrawCalls);
         Assert.Equal(drawer.LastTriangles, replay.LastTriangles);
-        // Same camera, meshes, shaders and state: only text outlines, bold labels and the trail marks may differ.
+        // Same camera, meshes, shaders, shadows, track picture and state: only text outlines and bold labels may differ.
         var share = DifferentShare(engineImage, rawImage, 0.08f);
         Assert.True(share < 0.03, $"{share:P1} of the pixels differ between the engine's frame and the replay");
 

@@ -44,6 +44,13 @@ public class SceneDrawerTests
         return image;
     }
 
+    /// <summary>The pixel the main camera shows a world point at.</summary>
+    private static Vector4 PixelAt(ScreenImage image, Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return image.GetPixel((int)p.X, image.Height - 1 - (int)p.Y);
+    }
+
     private static (float X, int Count) Centre(ScreenImage image, Func<Vector4, bool> match)
     {
         float sum = 0;
@@ -164,6 +171,70 @@ public class SceneDrawerTests
         Near(Vector4.One, untouched);
         Assert.True(pressed.X < untouched.X - 0.2f, $"pressed ground {pressed} is not darker than {untouched}");
         Assert.True(pressed.Y > 0.9f && pressed.Z > 0.9f, $"pressed ground {pressed} is not tinted by the material's pressed colour");
+    }
+
+    [WindowFact]
+    public void Blob_shadows_darken_the_ground_under_their_objects_in_their_outline()
+    {
+        var loop = WindowFrames.Reset();
+        using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
+        FlatLight();
+        LookFrom(new Vector3(0, 12, -0.01f), Vector3.Zero, Color.black);
+        Shape(Mesh.Plane, new Material { name = "Ground", color = Color.white }, Vector3.Zero, new Vector3(20, 1, 20));
+        BlobShadow Caster(float x, BlobShadowShape shape)
+        {
+            var go = new GameObject("Caster");
+            go.transform.position = new Vector3(x, 1.5f, 0);
+            var s = go.AddComponent<BlobShadow>();
+            s.size = new Vector2(3, 3);
+            s.shape = shape;
+            s.color = new Color(0f, 0f, 0.5f, 0.6f);
+            s.fadeHeight = 0f;
+            return s;
+        }
+        Caster(-3, BlobShadowShape.Round);
+        Caster(3, BlobShadowShape.Box);
+
+        var image = Frame(loop, drawer);
+        Vector4 At(float x, float z) => PixelAt(image, new Vector3(x, 0, z));
+        // The middles are dark and take the shadow's tint; the open ground keeps its colour.
+        foreach (var x in new[] { -3f, 3f })
+        {
+            var middle = At(x, 0);
+            Assert.True(middle.X < 0.55f && middle.Z > middle.X + 0.15f, $"the shadow's middle at x = {x} is {middle}");
+        }
+        Near(Vector4.One, At(0, 0));
+        Near(Vector4.One, At(-3, 2.2f));
+        // Near a corner of its square the box outline still shades; the round one has faded out there.
+        Near(Vector4.One, At(-3 + 1.1f, 1.1f));
+        Assert.True(At(3 + 1.1f, 1.1f).X < 0.9f, $"the box shadow's corner is {At(3 + 1.1f, 1.1f)}");
+    }
+
+    [WindowFact]
+    public void Pixel_textures_are_sampled_as_their_filter_mode_says()
+    {
+        var loop = WindowFrames.Reset();
+        using var drawer = new SceneDrawer(w.Renderer, w.Meshes, w.Fonts);
+        FlatLight();
+        LookFrom(new Vector3(0, 12, -0.01f), Vector3.Zero, Color.black);
+        Texture2D Halves(FilterMode mode)
+        {
+            var t = new Texture2D(2, 1) { filterMode = mode };
+            t.SetPixel(0, 0, Color.black);
+            t.SetPixel(1, 0, Color.white);
+            t.Apply();
+            return t;
+        }
+        Shape(Mesh.Plane, new Material { name = "Blended", mainTexture = Halves(FilterMode.Bilinear) }, new Vector3(-3, 0, 0), new Vector3(4, 1, 4));
+        Shape(Mesh.Plane, new Material { name = "Crisp", mainTexture = Halves(FilterMode.Point) }, new Vector3(3, 0, 0), new Vector3(4, 1, 4));
+
+        var image = Frame(loop, drawer);
+
+        // Halfway across each plane: between the two texels.
+        Vector4 Middle(float x) => PixelAt(image, new Vector3(x, 0, 0));
+        Assert.InRange(Middle(-3).X, 0.3f, 0.7f);
+        var crisp = Middle(3).X;
+        Assert.True(crisp < 0.05f || crisp > 0.95f, $"a point-filtered texture blended to {crisp}");
     }
 
     [WindowFact]

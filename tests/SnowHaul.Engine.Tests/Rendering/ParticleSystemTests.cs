@@ -161,4 +161,45 @@ public class ParticleSystemTests
         var world = Vector3.Transform(ps.particles[0].position, ps.simulationToWorld);
         Assert.Equal(100f, world.X, 3);
     }
+
+    [Fact]
+    public void A_wrap_volume_keeps_world_particles_in_a_box_that_follows_the_emitter()
+    {
+        var loop = EngineApi.Reset(seed: 3);
+        var ps = Emitter(0f, lifetime: 1000f);
+        ps.main.startSpeed = 2f;
+        ps.shape.shapeType = ParticleShapeType.Box;
+        ps.shape.boxSize = new Vector3(10f, 10f, 10f);
+        // Heading down: the box shape throws along the emitter's forward.
+        ps.transform.rotation = Quat.Euler(90f, 0f, 0f);
+        ps.wrapVolume = new Vector3(10f, 10f, 10f);
+        ps.Emit(200);
+
+        // Five seconds of falling at 2 per second: without the wrap every particle would have left the box.
+        loop.Run(300, Frame);
+        Assert.Equal(200, ps.particleCount);
+        AllInside(ps, Vector3.Zero);
+
+        // The emitter jumps far away: every particle comes along into the box around it, none is lost.
+        ps.transform.position = new Vector3(137f, -40f, 61f);
+        loop.Step(Frame);
+        Assert.Equal(200, ps.particleCount);
+        AllInside(ps, ps.transform.position);
+
+        // An axis left at zero is free.
+        ps.wrapVolume = new Vector3(10f, 0f, 10f);
+        loop.Run(240, Frame);
+        var below = 0;
+        foreach (var p in ps.particles) below += p.position.Y < ps.transform.position.Y - 5f ? 1 : 0;
+        Assert.True(below > 100, $"only {below} particles fell out of the box with the height free");
+    }
+
+    private static void AllInside(ParticleSystem ps, Vector3 centre)
+    {
+        foreach (var p in ps.particles)
+        {
+            var d = Vector3.Abs(p.position - centre);
+            Assert.True(d.X <= 5f && d.Y <= 5f && d.Z <= 5f, $"particle at {p.position} outside the box around {centre}");
+        }
+    }
 }

@@ -35,6 +35,28 @@ public sealed class PlayerTests : FlowFixture
     private MovementData Movement => player.cm!.movementData;
 
     [Fact]
+    public void While_ploughing_the_blade_throws_its_spray_off_to_the_side()
+    {
+        Setup();
+        PlaceAt(GridPoint(64, 64));
+        var t = player.transform;
+        for (var i = 0; i < 20; i++)
+        {
+            t.position += t.forward * 0.2f;
+            Loop.Step(Frame);
+        }
+        var spray = player.PS_SnowMesh!;
+        Assert.True(spray.particleCount > 10, spray.particleCount + " lumps in the air");
+        foreach (var p in spray.particles)
+        {
+            var rel = p.position - t.position;
+            // Out past the blade's right end and heading further out, not ahead of the plough.
+            Assert.True(Vector3.Dot(rel, t.right) > VehicleModel.SpinnerWidth / 2f, $"a lump at {rel} from the plough");
+            Assert.True(Vector3.Dot(p.velocity, t.right) > MathF.Abs(Vector3.Dot(p.velocity, t.forward)), $"a lump flying {p.velocity}");
+        }
+    }
+
+    [Fact]
     public void The_snow_probe_runs_every_frame_and_the_cells_are_cleared_only_in_physics_steps()
     {
         Setup();
