@@ -46,6 +46,8 @@ public class Collectable : Component
     {
         if (_rb == null) _rb = GetComponent<Rigidbody>();
         if (_rb != null) _rb.isKinematic = false;
+        // A coin laid in a pile has its trigger off until it is released.
+        if (GetComponent<Collider>() is { enabled: false } pickup) pickup.enabled = true;
         CanCollect = true;
     }
 

@@ -164,6 +164,9 @@ public class MoneyManager : Singleton<MoneyManager>
     public GameObject SpawnSecondaryLocal(Vector3 insPos, Vector3 targetPos, Transform? parent, bool hasPhysics, bool hasAnimation, string Max)
     {
         var coin = MakeSecondaryCoin(insPos, parent);
+        // A coin laid in a pile is handed out by its zone and never picked up by touch, so its pickup trigger stays
+        // off: a pile of coins touching each other and the ground would otherwise cost contact pairs every step.
+        if (!hasPhysics && coin.GetComponent<Collider>() is { } pickup) pickup.enabled = false;
         if (!hasAnimation)
         {
             coin.transform.localPosition = targetPos;
