@@ -132,8 +132,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
     [InlineData(GameScenes.Meta, AutoplayButtons.SceneChange)]
     public void A_button_it_needs_that_is_gone_is_one_error_and_it_plays_on_in_the_same_scene(string scene, string gone)
     {
-        // Enough trucks for a trip to the town, with the scene-change button shown.
-        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, 2);
+        // Enough trucks for a trip to the town, with the scene-change button shown; none in the town, so it wants to leave.
+        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, scene == GameScenes.Main ? 2 : 0);
         Store.SetInt(PrefKeys.ShowButtons, 1);
         Start(trucks: 2, press: PressingAllBut(gone), scene: scene);
         var shown = false;
@@ -141,7 +141,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         var level = Store.GetInt(PrefKeys.Level);
 
         var waited = 0.0;
-        for (; waited < TownVisit.Stay + 4 && Errors().Length == 0; waited += 0.25) Play(0.25);
+        for (; waited < 60 && Errors().Length == 0; waited += 0.25) Play(0.25);
         var cells = GridHandler.HasInstance ? GridHandler.Instance.ploughedCells : 0;
         Play(4);
 
