@@ -34,6 +34,7 @@ internal sealed class IslandPaths
     private readonly int[] queue = new int[Size * Size];
     private readonly bool[] seen = new bool[Size * Size];
     private readonly List<int> cells = new(128);
+    private readonly List<Vector3> banned = new(8);
     private int searched = -1;
 
     /// <summary>Cells the last search looked at (open or not).</summary>
@@ -99,6 +100,17 @@ internal sealed class IslandPaths
         Corners(start, way);
         return true;
     }
+
+    /// <summary>
+    /// Keeps the searches away from <paramref name="around"/> (a stand where the vehicle got stuck short of its zone),
+    /// so the next way leads somewhere else; <see cref="Forgive"/> lifts it.
+    /// </summary>
+    public void Ban(Vector3 around) => banned.Add(around);
+
+    public void Forgive() => banned.Clear();
+
+    /// <summary>How far round a banned stand the cells stay shut.</summary>
+    public const float BanRadius = 3f;
 
     /// <summary>Whether the cell under <paramref name="at"/> is open now (for a look at one spot).</summary>
     public static bool OpenAt(Vector3 at) => Clear(at.X, at.Z);
@@ -170,17 +182,29 @@ internal sealed class IslandPaths
         {
             Looked++;
             var m = Middle(c);
-            s = Clear(m.X, m.Z) ? (byte)Open : (byte)Shut;
+            s = !Banned(m) && Clear(m.X, m.Z) ? (byte)Open : (byte)Shut;
             state[c] = s;
         }
         return s == Open;
+    }
+
+    private bool Banned(Vector3 m)
+    {
+        for (var i = 0; i < banned.Count; i++)
+        {
+            var dx = banned[i].X - m.X;
+            var dz = banned[i].Z - m.Z;
+            if (dx * dx + dz * dz < BanRadius * BanRadius) return true;
+        }
+        return false;
     }
 
     private static bool Clear(float x, float z)
     {
         if (!Ground(x, z) || !Ground(x + GroundMargin, z) || !Ground(x - GroundMargin, z) || !Ground(x, z + GroundMargin) || !Ground(x, z - GroundMargin))
             return false;
-        return !Physics.CheckSphere(new Vector3(x, 1f, z), ObstacleClearance, 1 << MapChecker.ObstacleLayer, QueryTriggerInteraction.Ignore);
+        // A truck's body is a trigger on the obstacle layer (it never shoves the vehicle), and it stops the vehicle all the same.
+        return !Physics.CheckSphere(new Vector3(x, 1f, z), ObstacleClearance, 1 << MapChecker.ObstacleLayer, QueryTriggerInteraction.Collide);
     }
 
     private static bool Ground(float x, float z) =>

@@ -45,6 +45,7 @@ internal sealed class TownDriver
         second = other;
         tries = 0;
         planned = false;
+        paths.Forgive();
     }
 
     public void Stop()
@@ -99,6 +100,8 @@ internal sealed class TownDriver
         }
         if (progress.Stalled(Flat(pos, aim), sight.Now))
         {
+            // Stuck short of the zone (a house or the ground's edge in the way): the next way keeps off this stand.
+            if (wayIndex >= way.Count) paths.Ban(pos);
             planned = false;
             steering.Release();
             return ++tries >= Tries ? Result.OutOfReach : Result.Driving;

@@ -73,7 +73,8 @@ internal static class TownPlan
         {
             var p = spots[i];
             if (p.kind is not (TownSpotKind.Piece or TownSpotKind.Road or TownSpotKind.Ship)) continue;
-            if (p.cost <= 0 || p.cost > balance || p.cost >= bestCost || Rests(resting, p)) continue;
+            // A zone paid off and still up is bought on its next tick: the cheapest of all.
+            if (p.cost > balance || p.cost >= bestCost || Rests(resting, p)) continue;
             best = i;
             bestCost = p.cost;
         }

@@ -192,6 +192,19 @@ internal sealed class TownPlay : IAutoplayMode
             var r = driver.Tick(vehicle);
             if (r == TownDriver.Result.OutOfReach)
             {
+                if (Log.IsEnabled(LogLevel.Debug) && spot.trigger != null)
+                {
+                    var free = new System.Text.StringBuilder();
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var dir = new Vector3(MathF.Sin(k * MathF.PI / 4), 0, MathF.Cos(k * MathF.PI / 4));
+                        var nose = vehicle.position + dir * 4f + Vector3.UnitY * 0.8f;
+                        var right = new Vector3(dir.Z, 0, -dir.X);
+                        var obst = Physics.Raycast(nose, dir, out var hit, 2f, 1 << Movement.MapChecker.ObstacleLayer);
+                        free.Append(k * 45).Append(':').Append(Movement.MapChecker.Check(nose, dir, right, Movement.MapChecker.IslandGround) ? "ok" : obst ? "obst(" + hit.collider.gameObject.name + ")" : "edge").Append(' ');
+                    }
+                    Log.Debug("Autoplay: could not reach the " + spot.kind + " zone " + spot.trigger.bounds.min + ".." + spot.trigger.bounds.max + " from " + vehicle.position + " facing " + vehicle.forward + "; " + free);
+                }
                 Done(rest: true);
                 return;
             }
@@ -227,6 +240,8 @@ internal sealed class TownPlay : IAutoplayMode
             case TownGoal.Board:
                 return quiet > Idle;
             case TownGoal.Buy:
+                // Bought when the zone goes, on the tick after the last payment.
+                return !Live(spot.owner) || quiet > Idle;
             case TownGoal.Collect:
                 return measure <= 0 || quiet > Idle || !Live(spot.owner);
             case TownGoal.Load:

@@ -46,11 +46,14 @@ internal static class TownSight
         {
             var piece = map.mapPieces[i];
             if (piece == null || !piece.gameObject.activeInHierarchy) continue;
-            // A plot shown from the start stands without being paid for.
-            if (!piece.CheckPaid() && !piece.IsShown)
+            // A plot shown from the start stands without being paid for; a piece is bought only on the zone's tick
+            // after the last payment, so a paid-off piece whose zone is still up is still for sale (at nothing).
+            var buyZone = piece.mapBuyZone;
+            var forSale = buyZone != null && buyZone.gameObject.activeInHierarchy;
+            if ((!piece.CheckPaid() && !piece.IsShown) || forSale)
             {
-                var zone = piece.mapBuyZone;
-                if (zone == null || !zone.gameObject.activeInHierarchy || zone.collider_x == null) continue;
+                var zone = buyZone;
+                if (zone == null || !forSale || zone.collider_x == null) continue;
                 var s = Spot(TownSpotKind.Piece, zone.collider_x, zone.collider_z, zone.gameObject);
                 s.cost = piece.cost;
                 spots.Add(s);
@@ -91,7 +94,7 @@ internal static class TownSight
             {
                 var road = roads.roads[i];
                 var zone = road != null ? road.roadBuyZone : null;
-                if (road == null || zone == null || road.IsBought || !zone.gameObject.activeInHierarchy) continue;
+                if (road == null || zone == null || !zone.gameObject.activeInHierarchy) continue;
                 if (zone.GetComponent<Collider>() is not { } box) continue;
                 var s = Spot(TownSpotKind.Road, box, null, zone.gameObject);
                 s.cost = road.cost;
