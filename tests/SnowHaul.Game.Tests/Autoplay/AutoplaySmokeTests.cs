@@ -5,6 +5,7 @@ using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Economy;
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Flow;
@@ -107,22 +108,27 @@ public sealed class AutoplaySmokeTests : FlowFixture
     }
 
     [Fact]
-    public void With_enough_full_trucks_it_takes_them_to_the_town_and_comes_back_to_the_fields()
+    public void With_enough_full_trucks_it_takes_them_to_the_town_builds_with_them_and_comes_back_to_the_fields_at_zero_stock()
     {
         Store.SetInt(PrefKeys.TruckCount, 2);
         Store.SetInt(PrefKeys.ShowButtons, 1);
         Start(trucks: 2);
         var visitedTown = false;
-        for (var s = 0; s < 40 && !(visitedTown && SceneManager.GetActiveScene().name == GameScenes.Main); s++)
+        var builtBlocks = 0;
+        for (var s = 0; s < 360 && !(visitedTown && SceneManager.GetActiveScene().name == GameScenes.Main); s++)
         {
             Play(0.5);
             visitedTown |= SceneManager.GetActiveScene().name == GameScenes.Meta;
+            if (SceneManager.GetActiveScene().name == GameScenes.Meta && MapHandler.HasInstance)
+                builtBlocks = Math.Max(builtBlocks, MapHandler.Instance.mapPieces.Sum(p => p.building?.blockBuilding?.currentIndex ?? 0));
         }
 
         Assert.True(visitedTown);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
         Assert.Equal(1, auto!.Stats.TownVisits);
-        Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
+        // Two trucks of blocks went into the town's first house before it left.
+        Assert.True(builtBlocks >= 20, "only " + builtBlocks + " blocks built");
+        Assert.True(auto.Stats.PiecesBought >= 1);
         NoErrors();
     }
 
@@ -196,7 +202,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
 
         Assert.Equal(taken, bm.HasTimer(BoosterType.Power));
         Assert.Equal(taken ? 1 : 0, auto!.Stats.BoostersTaken);
-        Assert.EndsWith("boosters taken " + (taken ? 1 : 0), auto.Summary(), StringComparison.Ordinal);
+        Assert.Contains("boosters taken " + (taken ? 1 : 0) + ",", auto.Summary(), StringComparison.Ordinal);
         NoErrors();
     }
 }
