@@ -211,8 +211,16 @@ public sealed class AutoplayStats : IDisposable
                 Event("building complete");
                 Progress();
             }
-            if (roads > lastRoads) Event("road bought");
-            if (shipCost == 0 && lastShipCost > 0) Event("ship bought");
+            if (roads > lastRoads)
+            {
+                Event("road bought");
+                Progress();
+            }
+            if (shipCost == 0 && lastShipCost > 0)
+            {
+                Event("ship bought");
+                Progress();
+            }
             if (blocks != lastBlocks) Progress();
         }
         lastPieces = pieces;

@@ -28,8 +28,14 @@ internal sealed class SceneSwitcher
         switchAt = truckTarget;
     }
 
-    /// <summary>Back in the fields (the town's trucks used up): the next trip is due at the trip's trucks in stock.</summary>
-    public void FieldsEntered() => switchAt = truckTarget;
+    /// <summary>Full trucks per trip to the town.</summary>
+    public int TruckTarget => truckTarget;
+
+    /// <summary>In the fields: the next trip to the town is due when the stock has grown by a trip's trucks.</summary>
+    public void FieldsEntered()
+    {
+        if (SnowTruckManager.HasInstance) switchAt = SnowTruckManager.Instance.TruckCount + truckTarget;
+    }
 
     /// <summary>Yes to the town with enough trucks in stock, else no; the close button when an answer is missing.</summary>
     public void AnswerTruckPanel()

@@ -5,13 +5,11 @@ namespace SnowHaul.Game.Autoplay;
 /// piece, road or ship the balance covers in full (never a price it cannot finish, so no coins sink into a part-paid
 /// zone); take full coin piles and the bonus; build: load blocks at the truck up to what the buildings still need
 /// (or the trailer holds), then carry them to the nearest unfinished building; with blocks missing and no truck left,
-/// back to the fields; otherwise take the biggest pile there is, or wait.
+/// back to the fields. With nothing to build, buy or collect in full it saves up in the town, taking the biggest pile
+/// there is (the houses make coins only while the town is played, so the fields would not help), or waits.
 /// </summary>
 internal static class TownPlan
 {
-    /// <summary>A pile that is not full is worth a trip only with at least this many coins in it.</summary>
-    public const int WorthwhilePile = 5;
-
     /// <summary>
     /// The goal for <paramref name="s"/> among <paramref name="spots"/>, and the index of the spot it drives to (−1
     /// for none). <paramref name="resting"/>, when given, names spots to leave alone for now (one it could not reach).
@@ -49,8 +47,23 @@ internal static class TownPlan
             }
         }
 
+        // Saving up: the houses make coins only while the town is played, so it stays and takes the biggest pile.
         spot = BiggestPile(spots, resting);
         return spot >= 0 ? TownGoal.Collect : TownGoal.Wait;
+    }
+
+    private static int BiggestPile(List<TownSpot> spots, TownRests? resting)
+    {
+        var best = -1;
+        var most = 0;
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var p = spots[i];
+            if (p.kind != TownSpotKind.Pile || p.coins <= most || Rests(resting, p)) continue;
+            best = i;
+            most = p.coins;
+        }
+        return best;
     }
 
     /// <summary>Blocks the unfinished buildings still need, all together.</summary>
@@ -94,20 +107,6 @@ internal static class TownPlan
             if (d >= bestD) continue;
             best = i;
             bestD = d;
-        }
-        return best;
-    }
-
-    private static int BiggestPile(List<TownSpot> spots, TownRests? resting)
-    {
-        var best = -1;
-        var most = WorthwhilePile - 1;
-        for (var i = 0; i < spots.Count; i++)
-        {
-            var p = spots[i];
-            if (p.kind != TownSpotKind.Pile || p.coins <= most || Rests(resting, p)) continue;
-            best = i;
-            most = p.coins;
         }
         return best;
     }

@@ -105,7 +105,7 @@ internal sealed class TownPlay : IAutoplayMode
     private void Choose()
     {
         TownSight.Spots(spots);
-        var state = TownSight.State();
+        var state = TownSight.State(switcher.TruckTarget);
         goal = TownPlan.Choose(state, spots, out var i, rests);
         spot = i >= 0 ? spots[i] : default;
         busy = true;

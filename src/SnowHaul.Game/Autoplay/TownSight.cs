@@ -17,7 +17,7 @@ internal static class TownSight
         MapHandler.HasInstance && MapHandler.Instance.isLoaded && Player.HasInstance && Player.Instance.blockBuilder != null
         && SnowTruckManager.HasInstance && MoneyManager.HasInstance;
 
-    public static TownState State()
+    public static TownState State(int tripTrucks)
     {
         var player = Player.Instance;
         var builder = player.blockBuilder!;
@@ -29,6 +29,7 @@ internal static class TownSight
             trucks = tm.TruckCount,
             truckThere = tm.IsTruckPresent,
             balance = MoneyManager.Instance.totalSecondary,
+            tripTrucks = tripTrucks,
             at = player.transform.position,
         };
     }
@@ -76,6 +77,7 @@ internal static class TownSight
             var p = Spot(TownSpotKind.Pile, pileBox, null, pile.gameObject);
             p.coins = pile.Count;
             p.capacity = Math.Max(1, Math.Min(building.capacity, pile.itemPostions.Count > 0 ? pile.itemPostions.Count : building.capacity));
+            p.rate = building.enabled && building.cooldown > 0f ? building.coinRate / building.cooldown : 0f;
             spots.Add(p);
         }
 

@@ -57,6 +57,9 @@ internal struct TownSpot
     /// <summary>Coins a pile holds when full.</summary>
     public int capacity;
 
+    /// <summary>Coins a second the pile's building makes.</summary>
+    public float rate;
+
     /// <summary>The game object the spot belongs to, to know it again.</summary>
     public GameObject? owner;
 

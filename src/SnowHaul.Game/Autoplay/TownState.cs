@@ -18,6 +18,9 @@ internal struct TownState
     /// <summary>The island's coins.</summary>
     public int balance;
 
+    /// <summary>Full trucks a trip to the fields brings (the autoplayer's trucks per trip).</summary>
+    public int tripTrucks;
+
     /// <summary>The vehicle's position.</summary>
     public Vector3 at;
 }

@@ -5,11 +5,11 @@ namespace SnowHaul.Game.Tests.Autoplay;
 /// <summary>The town's choices, from what the autoplayer reads there: spots as the town's sight would list them.</summary>
 public sealed class TownPlanTests
 {
-    private static TownSpot Spot(TownSpotKind kind, float x, int cost = 0, int need = 0, int coins = 0, int capacity = 20) =>
-        new() { kind = kind, at = new Vector3(x, 0f, 0f), cost = cost, need = need, coins = coins, capacity = capacity };
+    private static TownSpot Spot(TownSpotKind kind, float x, int cost = 0, int need = 0, int coins = 0, int capacity = 20, float rate = 0f) =>
+        new() { kind = kind, at = new Vector3(x, 0f, 0f), cost = cost, need = need, coins = coins, capacity = capacity, rate = rate };
 
     private static TownState State(int blocks = 0, int trucks = 0, bool truckThere = false, int balance = 0, int capacity = 30) =>
-        new() { blocks = blocks, capacity = capacity, trucks = trucks, truckThere = truckThere, balance = balance, at = Vector3.Zero };
+        new() { blocks = blocks, capacity = capacity, trucks = trucks, truckThere = truckThere, balance = balance, tripTrucks = 5, at = Vector3.Zero };
 
     private static (TownGoal goal, TownSpot? spot) Choose(TownState s, params TownSpot[] spots)
     {
@@ -62,14 +62,13 @@ public sealed class TownPlanTests
     }
 
     [Fact]
-    public void With_nothing_to_build_it_stays_in_the_town_for_coins_even_at_zero_stock()
+    public void With_nothing_to_build_or_buy_it_stays_in_the_town_for_coins_even_at_zero_stock()
     {
+        // The houses make coins only while the town is played: the fields would not help the saving.
         var (goal, spot) = Choose(State(), Spot(TownSpotKind.Pile, 3f, coins: 4), Spot(TownSpotKind.Pile, 9f, coins: 12), Spot(TownSpotKind.Ship, 1f, cost: 800));
         Assert.Equal(TownGoal.Collect, goal);
         Assert.Equal(12, spot!.Value.coins);
-
-        (goal, _) = Choose(State(), Spot(TownSpotKind.Pile, 3f, coins: TownPlan.WorthwhilePile - 1));
-        Assert.Equal(TownGoal.Wait, goal);
+        Assert.Equal(TownGoal.Wait, Choose(State(), Spot(TownSpotKind.Pile, 3f, coins: 0), Spot(TownSpotKind.Ship, 1f, cost: 800)).goal);
     }
 
     [Fact]
