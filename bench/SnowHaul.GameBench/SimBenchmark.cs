@@ -2,14 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using SnowHaul.Engine;
 using SnowHaul.FrameBench;
+using SnowHaul.Game.Core;
 
 namespace SnowHaul.GameBench;
 
 /// <summary>
 /// The headless game under the autoplayer, frame by frame: each frame's time and managed allocation, filed under
 /// the scene that was active. Steady frames are those after the warm-up, outside each scene's first visit and more
-/// than <see cref="SettleSeconds"/> away from any scene load (levels load as scenes too), so the figures cover
-/// whatever the autoplayer does in each scene, however long it stays. Prints figures; judges nothing.
+/// than <see cref="SettleSeconds"/> away from any scene load or level change (a level made, the one before it let
+/// go), so the figures cover whatever the autoplayer does in each scene, however long it stays. Prints figures;
+/// judges nothing.
 /// </summary>
 public static class SimBenchmark
 {
@@ -42,6 +44,7 @@ public static class SimBenchmark
         var scene = -1;
         var visit = 0;
         var ran = 0;
+        var levels = default(Levels);
         var runTicks = Stopwatch.GetTimestamp();
         for (; ran < frames && !Application.QuitRequested; ran++)
         {
@@ -51,6 +54,7 @@ public static class SimBenchmark
             session.AfterFrame();
             var t1 = Stopwatch.GetTimestamp();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (LevelChanged(ref levels)) loads++;
             if (loads != seenLoads)
             {
                 seenLoads = loads;
@@ -80,6 +84,20 @@ public static class SimBenchmark
         for (var s = 0; s < scenes.Count; s++) output.WriteLine(Describe(scenes[s], record.AsSpan(0, ran), steady, s));
         return 0;
     }
+
+    private record struct Levels(object? Next, object? Current, object? Previous, object? BeforePrevious);
+
+    /// <summary>True when the level manager's levels are not those of the last frame (it is a level change).</summary>
+    private static bool LevelChanged(ref Levels seen)
+    {
+        var lm = LevelManager.HasInstance ? LevelManager.Instance : null;
+        var now = lm is null ? default : new Levels(Live(lm.nextLvl), Live(lm.currentLvl), Live(lm.prevLvl), Live(lm.prevPrevLvl));
+        if (now == seen) return false;
+        seen = now;
+        return true;
+    }
+
+    private static object? Live(Engine.EngineObject? o) => o != null ? o : null;
 
     /// <summary>Which frames count: past the warm-up, not in a scene's first visit, not near a load.</summary>
     private static bool[] Steady(ReadOnlySpan<Frame> record)

@@ -31,15 +31,21 @@ public static class StartupBenchmark
             new("bare window, one frame", bare, _ => ["1280x720"], true),
             new("game window --frames 1", game, dir => ["--frames", "1", "--window", "1280x720", "--data-dir", dir], true),
         ];
-        var seconds = new List<double>[programs.Length];
-        for (var p = 0; p < programs.Length; p++) seconds[p] = new List<double>(launches);
+        // Seconds per program and round; NaN where the launch failed (or was left out).
+        var seconds = new double[programs.Length][];
+        var failed = new int[programs.Length];
+        for (var p = 0; p < programs.Length; p++) seconds[p] = new double[launches];
         for (var round = 0; round <= launches; round++)
         {
             for (var p = 0; p < programs.Length; p++)
             {
-                if (programs[p].NeedsDisplay && !display) continue;
-                var time = Launch(programs[p]);
-                if (round > 0 && time > 0) seconds[p].Add(time);
+                var time = programs[p].NeedsDisplay && !display ? double.NaN : Launch(programs[p]);
+                if (time < 0)
+                {
+                    time = double.NaN;
+                    if (round > 0) failed[p]++;
+                }
+                if (round > 0) seconds[p][round - 1] = time;
             }
         }
 
@@ -47,33 +53,51 @@ public static class StartupBenchmark
         output.WriteLine(string.Create(c, $"start-up: {launches} rounds of whole-process launches after one warm-up round (median, min-max, seconds)"));
         for (var p = 0; p < programs.Length; p++)
         {
-            if (seconds[p].Count == 0)
+            var s = Measured(seconds[p]);
+            if (s.Length == 0)
             {
                 output.WriteLine("  " + programs[p].Label + ": " + (programs[p].NeedsDisplay && !display ? "skipped (no display; run under xvfb-run)" : "failed"));
                 continue;
             }
-            var s = seconds[p].ToArray();
             Array.Sort(s);
-            output.WriteLine(string.Create(c, $"  {programs[p].Label,-28} {Median(s),6:0.000}   {s[0]:0.000}-{s[^1]:0.000}"));
+            var failures = failed[p] > 0 ? string.Create(c, $"   ({failed[p]} launches failed)") : string.Empty;
+            output.WriteLine(string.Create(c, $"  {programs[p].Label,-28} {Median(s),6:0.000}   {s[0]:0.000}-{s[^1]:0.000}{failures}"));
         }
         output.WriteLine(Ratio("headless start / hello world", seconds[1], seconds[0]));
         output.WriteLine(Ratio("window first frame / bare window", seconds[3], seconds[2]));
         return 0;
     }
 
-    /// <summary>The median ratio of the launches made in the same round, and the ratio of the medians.</summary>
-    private static string Ratio(string label, List<double> a, List<double> b)
+    /// <summary>
+    /// The median ratio of the launches made in the same round (rounds where both launches succeeded), and the ratio
+    /// of the medians.
+    /// </summary>
+    private static string Ratio(string label, double[] a, double[] b)
     {
         var c = CultureInfo.InvariantCulture;
-        if (a.Count == 0 || b.Count == 0 || a.Count != b.Count) return "  " + label + ": not measured";
-        var pairs = new double[a.Count];
-        for (var i = 0; i < a.Count; i++) pairs[i] = a[i] / b[i];
-        Array.Sort(pairs);
-        var sa = a.ToArray();
-        var sb = b.ToArray();
+        var pairs = new List<double>(a.Length);
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (!double.IsNaN(a[i]) && !double.IsNaN(b[i])) pairs.Add(a[i] / b[i]);
+        }
+        if (pairs.Count == 0) return "  " + label + ": not measured";
+        var sorted = pairs.ToArray();
+        Array.Sort(sorted);
+        var sa = Measured(a);
+        var sb = Measured(b);
         Array.Sort(sa);
         Array.Sort(sb);
-        return string.Create(c, $"  {label}: {Median(pairs):0.00} (round by round; ratio of the medians {Median(sa) / Median(sb):0.00})");
+        return string.Create(c, $"  {label}: {Median(sorted):0.00} (round by round over {sorted.Length} rounds; ratio of the medians {Median(sa) / Median(sb):0.00})");
+    }
+
+    private static double[] Measured(double[] times)
+    {
+        var kept = new List<double>(times.Length);
+        foreach (var t in times)
+        {
+            if (!double.IsNaN(t)) kept.Add(t);
+        }
+        return kept.ToArray();
     }
 
     private static double Median(double[] sorted) =>

@@ -62,7 +62,15 @@ public sealed unsafe class FontCache : IDisposable
         {
             fixed (int* cp = codepoints)
             {
-                font = Raylib_cs.Raylib.LoadFontEx(name.AsPointer(), pixelSize, cp, codepoints.Length);
+                RaylibLog.QuietFontLoad = true;
+                try
+                {
+                    font = Raylib_cs.Raylib.LoadFontEx(name.AsPointer(), pixelSize, cp, codepoints.Length);
+                }
+                finally
+                {
+                    RaylibLog.QuietFontLoad = false;
+                }
             }
         }
         // On failure the library hands back its built-in bitmap font instead of an error.

@@ -25,6 +25,12 @@ public static unsafe class RaylibLog
     /// </summary>
     internal static bool QuietAudioStart { get; set; }
 
+    /// <summary>
+    /// Set while a font atlas is baked: the library warns about every glyph whose bitmap is taller than the atlas
+    /// size (the shipped fonts' broken bar is), although the glyph is packed and drawn whole; such lines are info.
+    /// </summary>
+    internal static bool QuietFontLoad { get; set; }
+
     /// <summary>Swallows the library's own report about <paramref name="path"/>, a capture the guard did not write.</summary>
     internal static void ExpectDroppedCaptureReport(string? path) => droppedCapture = path;
 
@@ -63,6 +69,7 @@ public static unsafe class RaylibLog
             var text = Format(format, args);
             if (IsDroppedCaptureReport(text)) return;
             if (QuietAudioStart && ours == LogLevel.Warning && text.StartsWith("AUDIO:", StringComparison.Ordinal)) ours = LogLevel.Info;
+            if (QuietFontLoad && ours == LogLevel.Warning && IsTallGlyphNotice(text)) ours = LogLevel.Info;
             if (!Log.IsEnabled(ours)) return;
             Log.Write(ours, Prefix + text);
         }
@@ -71,6 +78,10 @@ public static unsafe class RaylibLog
             // An exception must never unwind into native code; losing one log line is the lesser evil.
         }
     }
+
+    private static bool IsTallGlyphNotice(string text) =>
+        text.StartsWith("FONT: Character [", StringComparison.Ordinal)
+        && text.EndsWith("size is bigger than expected font size", StringComparison.Ordinal);
 
     private static bool IsDroppedCaptureReport(string text)
     {

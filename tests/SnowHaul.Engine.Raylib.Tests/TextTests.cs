@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Raylib;
 
 namespace SnowHaul.Engine.Raylib.Tests;
@@ -16,6 +17,25 @@ public class TextTests
         Assert.Equal(FontCache.LastCodepoint - FontCache.FirstCodepoint + 3, w.Fonts.Regular.GlyphCount);
         Assert.Equal(FontCache.AtlasPixelSize, w.Fonts.Bold.BaseSize);
         Assert.Throws<FileNotFoundException>(() => FontCache.LoadFont("/nonexistent/font.ttf"));
+    }
+
+    [WindowFact]
+    public void Baking_the_shipped_fonts_writes_no_warning_while_other_native_warnings_still_do()
+    {
+        var sink = new CaptureLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            RaylibLog.Install();
+            using (FontCache.Load()) { }
+            Assert.DoesNotContain(sink.Lines, l => l.Level >= LogLevel.Warning);
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "FONT: Character [0x000000a6] size is bigger than expected font size");
+            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("0x000000a6", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 
     [WindowFact]

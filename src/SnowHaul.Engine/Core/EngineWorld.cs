@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.UI;
 
 namespace SnowHaul.Engine;
 
@@ -91,6 +92,8 @@ internal sealed class EngineWorld
         if (go.destroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object");
         c.owner = go;
         go.components.Add(c);
+        if (c is RectTransform) go.hasRect = true;
+        if (go.hasRect) UISystem.Invalidate();
         if (batches.Count > 0)
         {
             batches.Peek().Add(c);
@@ -154,6 +157,7 @@ internal sealed class EngineWorld
 
     public void OnComponentEnabledChanged(Component c)
     {
+        if (c.owner is { hasRect: true }) UISystem.Invalidate();
         if (c.destroyed || c.owner is null || !c.awoken || !c.owner.activeInHierarchy) return;
         if (c.enabled && !c.enabledCalled) CallEnable(c);
         else if (!c.enabled && c.enabledCalled) CallDisable(c);
@@ -414,6 +418,7 @@ internal sealed class EngineWorld
     public void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed) return;
+        if ((obj as GameObject ?? (obj as Component)?.owner) is { hasRect: true }) UISystem.Invalidate();
         switch (obj)
         {
             case GameObject go:

@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
     private int layerValue;
     private bool activeSelfFlag = true;
     internal readonly List<Component> components = new(4);
+
+    /// <summary>True once a RectTransform was added: changes to this object can move the UI's layout.</summary>
+    internal bool hasRect;
     internal Scene? sceneRef;
 
     public GameObject() : this("GameObject")
@@ -84,6 +87,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelfFlag == value) return;
+        if (hasRect) UI.UISystem.Invalidate();
         var wasActive = activeInHierarchy;
         activeSelfFlag = value;
         var isActive = activeInHierarchy;

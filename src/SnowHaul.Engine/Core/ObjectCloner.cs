@@ -33,6 +33,7 @@ internal static class ObjectCloner
             var cc = c.CloneShallow();
             cc.owner = copy;
             copy.components.Add(cc);
+            if (cc is UI.RectTransform) copy.hasRect = true;
             batch.Add(cc);
             map[c] = cc;
         }

@@ -90,6 +90,7 @@ public sealed class Transform : Component
         get => localScl;
         set
         {
+            if (owner is { hasRect: true } && localScl != value) UI.UISystem.BranchChanged(owner);
             localScl = value;
             MarkDirty();
         }
@@ -279,6 +280,7 @@ public sealed class Transform : Component
             ws = lossyScale;
         }
 
+        if (owner.hasRect) UI.UISystem.Invalidate();
         EngineApi.World.Scenes.OnReparent(this, parentRef, newParent);
         parentRef?.children.Remove(this);
         parentRef = newParent;
@@ -322,6 +324,7 @@ public sealed class Transform : Component
             EngineApi.World.Scenes.SetRootIndex(this, index);
             return;
         }
+        if (owner is { hasRect: true }) UI.UISystem.Invalidate();
         var list = parentRef.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

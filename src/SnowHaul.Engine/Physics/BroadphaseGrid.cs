@@ -12,8 +12,8 @@ internal sealed class BroadphaseGrid
 {
     private const int MinBuckets = 1024;
 
-    private float cellSize = 4f;
-    private float inverseCell = 0.25f;
+    private float cellSize = 8f;
+    private float inverseCell = 0.125f;
     private int[] heads = new int[MinBuckets];
     private int bucketMask = MinBuckets - 1;
     private int[] entryNext = new int[1024];

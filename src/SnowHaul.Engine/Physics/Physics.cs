@@ -26,7 +26,7 @@ public static class Physics
         set => EngineApi.World.Physics.QueriesHitTriggers = value;
     }
 
-    /// <summary>Edge of a broad-phase grid cell in world units (4 by default).</summary>
+    /// <summary>Edge of a broad-phase grid cell in world units (8 by default: a zone or a vehicle covers a few cells).</summary>
     public static float broadphaseCellSize
     {
         get => EngineApi.World.Physics.CellSize;

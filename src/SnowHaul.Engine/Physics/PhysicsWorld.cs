@@ -24,14 +24,18 @@ internal sealed class PhysicsWorld
     private readonly BroadphaseGrid grid = new();
     private readonly uint[] ignoreMatrix = new uint[32];
 
-    // Touching pairs of the last step (before) and this one (now), with their keys in ascending order.
-    private Dictionary<long, ContactPair> before = new(256);
-    private Dictionary<long, ContactPair> now = new(256);
-    private List<long> beforeKeys = new(256);
-    private List<long> nowKeys = new(256);
+    // Touching pairs of the last step (before) and this one (now), one per body pair, in ascending key order.
+    // This step's pairs are gathered as found (a body pair once per touching collider pair) and then sorted.
+    private ContactPair[] before = new ContactPair[256];
+    private ContactPair[] now = new ContactPair[256];
+    private int beforeCount;
+    private int nowCount;
+    // This step's finds as they come (a body pair once per touching collider pair), and their sort keys.
+    private ContactPair[] found = new ContactPair[256];
+    private FoundKey[] foundOrder = new FoundKey[256];
+    private int foundCount;
     private readonly List<ContactPair> brokenPairs = new(16);
     private readonly List<ContactEvent> events = new(64);
-    private readonly List<long> scratchKeys = new(16);
     private readonly List<int> candidates = new(64);
 
     // Collider pairs (by collider ids) with whether their shapes touched when last tested. Consulted only
@@ -166,17 +170,14 @@ internal sealed class PhysicsWorld
         {
             if (colliders[i].stepBodyId == bodyId) return;
         }
-        scratchKeys.Clear();
-        foreach (var entry in before)
+        var kept = 0;
+        for (var i = 0; i < beforeCount; i++)
         {
-            if (entry.Value.Involves(bodyId)) scratchKeys.Add(entry.Key);
+            if (before[i].Involves(bodyId)) brokenPairs.Add(before[i]);
+            else before[kept++] = before[i];
         }
-        for (var i = 0; i < scratchKeys.Count; i++)
-        {
-            var key = scratchKeys[i];
-            brokenPairs.Add(before[key]);
-            before.Remove(key);
-        }
+        Array.Clear(before, kept, beforeCount - kept);
+        beforeCount = kept;
     }
 
     // ---- the step ----
@@ -194,9 +195,8 @@ internal sealed class PhysicsWorld
         CollectEvents();
 
         (before, now) = (now, before);
-        (beforeKeys, nowKeys) = (nowKeys, beforeKeys);
-        now.Clear();
-        nowKeys.Clear();
+        Array.Clear(now, 0, beforeCount);
+        (beforeCount, nowCount) = (nowCount, 0);
 
         Dispatch();
     }
@@ -303,7 +303,7 @@ internal sealed class PhysicsWorld
                 TestPair(a, b, skin);
             }
         }
-        nowKeys.Sort();
+        MergeFound();
         for (var i = 0; i < colliders.Count; i++) colliders[i].moved = false;
     }
 
@@ -326,26 +326,56 @@ internal sealed class PhysicsWorld
         }
         if (!touching) return;
 
-        var key = ContactPair.MakeKey(idA, idB);
-        if (now.TryGetValue(key, out var existing))
+        if (foundCount == found.Length)
         {
-            // A trigger among the touching colliders makes it a trigger pair.
-            if (!trigger || existing.Trigger) return;
-        }
-        else
-        {
-            nowKeys.Add(key);
+            Array.Resize(ref found, found.Length * 2);
+            Array.Resize(ref foundOrder, foundOrder.Length * 2);
         }
         var aLow = idA < idB;
-        now[key] = new ContactPair
+        var key = ContactPair.MakeKey(idA, idB);
+        ref var pair = ref found[foundCount];
+        pair.Key = key;
+        pair.LowCollider = aLow ? a : b;
+        pair.HighCollider = aLow ? b : a;
+        pair.LowBody = aLow ? BodyObject(a) : BodyObject(b);
+        pair.HighBody = aLow ? BodyObject(b) : BodyObject(a);
+        pair.Trigger = trigger;
+        foundOrder[foundCount] = new FoundKey(key, foundCount);
+        foundCount++;
+    }
+
+    /// <summary>A find's pair key and its place among the step's finds: sorting these sorts by key, then by when found.</summary>
+    private readonly record struct FoundKey(long Key, int Index) : IComparable<FoundKey>
+    {
+        public int CompareTo(FoundKey other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
+    }
+
+    /// <summary>
+    /// Puts this step's finds in key order (then in the order found) and keeps one per body pair in <see cref="now"/>:
+    /// the first trigger pair found when the bodies touch through a trigger, else the first found.
+    /// </summary>
+    private void MergeFound()
+    {
+        var count = foundCount;
+        var order = foundOrder.AsSpan(0, count);
+        order.Sort();
+        if (now.Length < count) Array.Resize(ref now, Math.Max(count, now.Length * 2));
+        var kept = 0;
+        for (var i = 0; i < count;)
         {
-            Key = key,
-            LowCollider = aLow ? a : b,
-            HighCollider = aLow ? b : a,
-            LowBody = aLow ? BodyObject(a) : BodyObject(b),
-            HighBody = aLow ? BodyObject(b) : BodyObject(a),
-            Trigger = trigger,
-        };
+            var key = order[i].Key;
+            var chosen = order[i].Index;
+            var end = i;
+            for (; end < count && order[end].Key == key; end++)
+            {
+                if (found[order[end].Index].Trigger && !found[chosen].Trigger) chosen = order[end].Index;
+            }
+            now[kept++] = found[chosen];
+            i = end;
+        }
+        Array.Clear(found, 0, count);
+        foundCount = 0;
+        nowCount = kept;
     }
 
     private static GameObject BodyObject(Collider c) => c.stepRigidbody?.owner ?? c.owner!;
@@ -367,19 +397,22 @@ internal sealed class PhysicsWorld
         events.Clear();
         for (var i = 0; i < brokenPairs.Count; i++) events.Add(new ContactEvent { Pair = brokenPairs[i], Kind = ContactEvent.Exit });
         brokenPairs.Clear();
-        for (var i = 0; i < beforeKeys.Count; i++)
+        // Both lists are in key order: walk them side by side.
+        var n = 0;
+        for (var b = 0; b < beforeCount; b++)
         {
-            var key = beforeKeys[i];
-            if (!before.TryGetValue(key, out var old)) continue; // broken since: already an exit above
-            if (!now.TryGetValue(key, out var current) || current.Trigger != old.Trigger)
+            ref var old = ref before[b];
+            while (n < nowCount && now[n].Key < old.Key) n++;
+            if (n == nowCount || now[n].Key != old.Key || now[n].Trigger != old.Trigger)
                 events.Add(new ContactEvent { Pair = old, Kind = ContactEvent.Exit });
         }
         SortByKey(events);
-        for (var i = 0; i < nowKeys.Count; i++)
+        var o = 0;
+        for (var i = 0; i < nowCount; i++)
         {
-            var key = nowKeys[i];
-            var current = now[key];
-            var stays = before.TryGetValue(key, out var old) && old.Trigger == current.Trigger;
+            ref var current = ref now[i];
+            while (o < beforeCount && before[o].Key < current.Key) o++;
+            var stays = o < beforeCount && before[o].Key == current.Key && before[o].Trigger == current.Trigger;
             events.Add(new ContactEvent { Pair = current, Kind = stays ? ContactEvent.Stay : ContactEvent.Enter });
         }
     }
@@ -516,10 +549,12 @@ internal sealed class PhysicsWorld
         bodies.Clear();
         grid.Invalidate();
         touchingShapes.Clear();
-        before.Clear();
-        now.Clear();
-        beforeKeys.Clear();
-        nowKeys.Clear();
+        Array.Clear(before, 0, beforeCount);
+        Array.Clear(now, 0, nowCount);
+        Array.Clear(found, 0, foundCount);
+        beforeCount = 0;
+        nowCount = 0;
+        foundCount = 0;
         brokenPairs.Clear();
         events.Clear();
     }

@@ -91,13 +91,17 @@ public static class Application
     /// <summary>Asks the host to close the game through the normal quit path.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Whether <see cref="OpenURL"/> would take <paramref name="url"/>: an absolute link of an allowed scheme.</summary>
+    public static bool CanOpenURL(string? url) =>
+        url is not null && Uri.TryCreate(url, UriKind.Absolute, out var uri) && Array.IndexOf(allowedSchemes, uri.Scheme) >= 0;
+
     /// <summary>
     /// Opens a web or mail link. Only absolute http(s) and mailto links are accepted, and they are never
     /// passed through a shell.
     /// </summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(allowedSchemes, uri.Scheme) < 0)
+        if (!CanOpenURL(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             Log.Warning("Refused to open a link that is not http, https or mailto: " + url);
             return false;

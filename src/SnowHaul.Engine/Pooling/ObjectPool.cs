@@ -90,6 +90,24 @@ public sealed class ObjectPool<T> : IDisposable where T : class
         }
     }
 
+    /// <summary>
+    /// Makes idle objects until <paramref name="count"/> are waiting (never beyond the maximum), each handed back as a
+    /// released one is, so that the objects are made while loading rather than on first use.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        var target = Math.Min(count, maxSize);
+        while (inactive.Count < target)
+        {
+            var item = create();
+            if (item is null) throw new InvalidOperationException("The pool's create function returned null.");
+            CountAll++;
+            onRelease?.Invoke(item);
+            inactive.Push(item);
+            inactiveSet?.Add(item);
+        }
+    }
+
     /// <summary>Destroys every idle object. Objects still handed out are unaffected and may be released later.</summary>
     public void Clear()
     {

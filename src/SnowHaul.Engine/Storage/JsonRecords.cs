@@ -22,15 +22,34 @@ namespace SnowHaul.Engine.Storage;
 /// </remarks>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions options = CreateOptions();
+    private static readonly List<IJsonTypeInfoResolver> compiled = new(2);
+    private static JsonSerializerOptions options = CreateOptions();
 
-    /// <summary>The shared serializer settings (read-only; built once).</summary>
+    /// <summary>The shared serializer settings (read-only; built again only when a resolver is added).</summary>
     internal static JsonSerializerOptions Options => options;
+
+    /// <summary>
+    /// Adds the compiled metadata of some record types (a source-generated context), consulted before looking the
+    /// types up by reflection, which is slow the first time a type is met. The records read and write the same.
+    /// </summary>
+    public static void AddCompiledTypes(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        lock (compiled)
+        {
+            if (compiled.Contains(resolver)) return;
+            compiled.Add(resolver);
+            options = CreateOptions();
+        }
+    }
 
     private static JsonSerializerOptions CreateOptions()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(KeepFieldsOnly);
+        var reflection = new DefaultJsonTypeInfoResolver();
+        var resolvers = new IJsonTypeInfoResolver[compiled.Count + 1];
+        for (var i = 0; i < compiled.Count; i++) resolvers[i] = compiled[i];
+        resolvers[^1] = reflection;
+        var resolver = JsonTypeInfoResolver.Combine(resolvers).WithAddedModifier(KeepFieldsOnly);
 
         var o = new JsonSerializerOptions
         {

@@ -33,6 +33,7 @@ public sealed class Button : Component
         {
             targetGraphicRef = value;
             targetResolved = value is not null;
+            UISystem.Invalidate();
         }
     }
 
@@ -68,10 +69,16 @@ public sealed class Button : Component
         var pressed = enabledNow && UISystem.IsShownPressed(this);
         target.buttonTint = !enabledNow ? disabledColor : pressed ? pressedColor : normalColor;
         target.buttonTintStamp = stamp;
-        if (pressed && pressedSprite is not null && target is Image image)
+        if (target is not Image image || pressedSprite is null) return;
+        if (pressed)
         {
             image.pressedOverride = pressedSprite;
             image.pressedOverrideStamp = stamp;
+        }
+        else if (ReferenceEquals(image.pressedOverride, pressedSprite))
+        {
+            // Let go: the stamp of a pass that kept the last one's would still show it.
+            image.pressedOverride = null;
         }
     }
 

@@ -17,6 +17,18 @@ public sealed class Canvas : Component
     internal bool layoutVisible;
     internal UIRect layoutPixelRect;
 
+    // What the last visit of this canvas' tree found, and where the canvas stood then: while neither the UI nor
+    // the placement changed, the next layout pass reuses it instead of walking the tree again.
+    internal readonly List<Graphic> laidGraphics = new(16);
+    internal readonly List<Button> laidButtons = new(4);
+    internal readonly List<RectTransform> laidRects = new(16);
+    internal ModalPanel? laidModal;
+    internal int laidVersion;
+    internal int walkedPass;
+    internal Vector2 laidOrigin;
+    internal Vector2 laidScale;
+    internal Vector2 laidSize;
+
     public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
@@ -104,6 +116,10 @@ public sealed class Canvas : Component
         var p = transform.position;
         var s = project(p);
         if (!(s.Z > 0f) || float.IsNaN(s.X) || float.IsNaN(s.Y)) return false;
+        // Anchored more than a screen beyond an edge, nothing of it could show; close beside the camera, far out of
+        // view, the projected axes also stretch without bound, and a label would spread over the whole view.
+        float w = EngineApi.Input.ScreenWidth, h = EngineApi.Input.ScreenHeight;
+        if (s.X < -w || s.X > 2f * w || s.Y < -h || s.Y > 2f * h) return false;
         depth = s.Z;
 
         Vector2 k;
@@ -147,5 +163,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => UISystem.RemoveCanvas(this);
 
-    protected internal override void OnCloned(Component original) => rectTransformRef = null;
+    protected internal override void OnCloned(Component original)
+    {
+        rectTransformRef = null;
+        // The copied lists hold the original's findings: this copy has not been laid out yet.
+        laidVersion = 0;
+        laidModal = null;
+    }
 }

@@ -3,32 +3,69 @@ using System.Numerics;
 namespace SnowHaul.Engine.UI;
 
 /// <summary>
-/// Lines up the object's active children in a row or a column, every layout pass. Inactive children take no
+/// Lines up the object's active children in a row or a column, in every layout pass. Inactive children take no
 /// room (a hidden card leaves no gap). Children are pinned to the group's top-left corner and given their place
 /// through their anchored position and size; their transform scale is not counted (so pop tweens do not shove
 /// their neighbours).
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : Component
 {
-    public RectOffset padding;
+    private RectOffset paddingValue;
+    private float spacingValue;
+    private TextAnchor alignmentValue = TextAnchor.UpperLeft;
+    private bool controlWidthValue;
+    private bool controlHeightValue;
+    private bool reverseValue;
+
+    public RectOffset padding
+    {
+        get => paddingValue;
+        set
+        {
+            if (paddingValue.left.Equals(value.left) && paddingValue.right.Equals(value.right)
+                && paddingValue.top.Equals(value.top) && paddingValue.bottom.Equals(value.bottom)) return;
+            paddingValue = value;
+            UISystem.Invalidate();
+        }
+    }
 
     /// <summary>Canvas units between neighbours.</summary>
-    public float spacing { get; set; }
+    public float spacing
+    {
+        get => spacingValue;
+        set => UISystem.Set(ref spacingValue, value);
+    }
 
     /// <summary>Where the row or column sits inside the padded area, and how children line up across it.</summary>
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment
+    {
+        get => alignmentValue;
+        set => UISystem.Set(ref alignmentValue, value);
+    }
 
     /// <summary>
     /// True: the group sets the children's widths (in a column each gets the full inner width; in a row they share
     /// it equally). False: children keep their own widths.
     /// </summary>
-    public bool childControlWidth { get; set; }
+    public bool childControlWidth
+    {
+        get => controlWidthValue;
+        set => UISystem.Set(ref controlWidthValue, value);
+    }
 
     /// <summary>Same as <see cref="childControlWidth"/> for heights.</summary>
-    public bool childControlHeight { get; set; }
+    public bool childControlHeight
+    {
+        get => controlHeightValue;
+        set => UISystem.Set(ref controlHeightValue, value);
+    }
 
     /// <summary>Lays the last child out first.</summary>
-    public bool reverseArrangement { get; set; }
+    public bool reverseArrangement
+    {
+        get => reverseValue;
+        set => UISystem.Set(ref reverseValue, value);
+    }
 
     internal abstract bool IsVertical { get; }
 

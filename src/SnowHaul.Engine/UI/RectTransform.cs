@@ -18,8 +18,8 @@ namespace SnowHaul.Engine.UI;
 /// pivot, so scale tweens on the transform work; its rotation and position are ignored by the UI, and the UI does not
 /// write them.
 /// </para>
-/// Values are computed when asked for (they are cheap); <see cref="UISystem"/> also lays every canvas out once per
-/// frame and keeps the screen placement for drawing and hit-testing.
+/// Values are computed when asked for (they are cheap); <see cref="UISystem"/> also lays the canvases out and keeps
+/// the screen placement for drawing and hit-testing, again only after something the layout depends on changed.
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -38,6 +38,7 @@ public sealed class RectTransform : Component
     internal bool groupBlocksRaycasts = true;
     internal int layoutStamp;
     internal Canvas? layoutCanvas;
+    internal bool pendingMove;
 
     // The nearest parent RectTransform, looked up again only when the transform's parent changed.
     private Transform? cachedParentTransform;
@@ -58,32 +59,57 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set => anchorMinValue = value;
+        set
+        {
+            if (anchorMinValue == value) return;
+            anchorMinValue = value;
+            UISystem.Moved(this);
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set => anchorMaxValue = value;
+        set
+        {
+            if (anchorMaxValue == value) return;
+            anchorMaxValue = value;
+            UISystem.Moved(this);
+        }
     }
 
     /// <summary>The point (0..1 of its own size) it is positioned by and scaled about.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set => pivotValue = value;
+        set
+        {
+            if (pivotValue == value) return;
+            pivotValue = value;
+            UISystem.Moved(this);
+        }
     }
 
     public Vector2 anchoredPosition
     {
         get => anchoredPos;
-        set => anchoredPos = value;
+        set
+        {
+            if (anchoredPos == value) return;
+            anchoredPos = value;
+            UISystem.Moved(this);
+        }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => sizeDeltaValue = value;
+        set
+        {
+            if (sizeDeltaValue == value) return;
+            sizeDeltaValue = value;
+            UISystem.Moved(this);
+        }
     }
 
     /// <summary>Bottom-left corner relative to the lower-left anchor.</summary>
@@ -95,6 +121,7 @@ public sealed class RectTransform : Component
             var max = offsetMax;
             sizeDeltaValue = max - value;
             anchoredPos = value + sizeDeltaValue * pivotValue;
+            UISystem.Moved(this);
         }
     }
 
@@ -107,6 +134,7 @@ public sealed class RectTransform : Component
             var min = offsetMin;
             sizeDeltaValue = value - min;
             anchoredPos = min + sizeDeltaValue * pivotValue;
+            UISystem.Moved(this);
         }
     }
 
@@ -148,6 +176,7 @@ public sealed class RectTransform : Component
             sizeDeltaValue.X = size - p.X * (anchorMaxValue.X - anchorMinValue.X);
         else
             sizeDeltaValue.Y = size - p.Y * (anchorMaxValue.Y - anchorMinValue.Y);
+        UISystem.Moved(this);
     }
 
     /// <summary>
@@ -272,5 +301,6 @@ public sealed class RectTransform : Component
         cachedParentRect = null;
         layoutCanvas = null;
         layoutStamp = 0;
+        pendingMove = false;
     }
 }

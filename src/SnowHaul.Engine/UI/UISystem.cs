@@ -40,12 +40,19 @@ public static class UISystem
 {
     private static readonly List<Canvas> canvases = new(8);
     private static readonly List<Canvas> frameCanvases = new(8);
+    private static List<Canvas> placedCanvases = new(8);
+    private static List<Canvas> spareCanvases = new(8);
     private static readonly List<Graphic> drawOrder = new(256);
     private static readonly List<Button> laidOutButtons = new(64);
     private static readonly List<FloatingJoystick> joysticks = new(2);
+    private static readonly List<RectTransform> movedRects = new(32);
+    private static bool layingOut;
     private static int worldGraphicCount;
     private static int registrations;
     private static int layoutStamp = 1;
+    private static int layoutVersion = 1;
+    private static int passVersion;
+    private static int passNumber;
 
     // The pointer as the UI saw it at the last update.
     private static bool pointerDown;
@@ -92,6 +99,44 @@ public static class UISystem
 
     internal static object? MeasureKey => (object?)MeasureSpan ?? MeasureText;
 
+    /// <summary>
+    /// Something the layout depends on changed (a rect, a scale, an active flag, a component, a group's settings, the
+    /// hierarchy): the next pass walks every canvas' tree again instead of reusing what it found last time.
+    /// </summary>
+    internal static void Invalidate() => layoutVersion++;
+
+    /// <summary>
+    /// A rect's own placement or its branch's fade changed (not what is in the tree): the next pass places that branch
+    /// again, or its parent's when the parent lines up its children, and reuses the rest. A rect the last pass did
+    /// not lay out invalidates the whole layout instead.
+    /// </summary>
+    /// <summary>A UI object's transform scale or its group's fade changed.</summary>
+    internal static void BranchChanged(GameObject go)
+    {
+        if (go.GetComponent<RectTransform>() is { } rt) Moved(rt);
+        else layoutVersion++;
+    }
+
+    internal static void Moved(RectTransform rt)
+    {
+        if (layingOut || rt.pendingMove) return;
+        if (rt.layoutStamp != layoutStamp || rt.layoutCanvas is null)
+        {
+            layoutVersion++;
+            return;
+        }
+        rt.pendingMove = true;
+        movedRects.Add(rt);
+    }
+
+    /// <summary>Sets a layout setting, invalidating the layout when the value changes.</summary>
+    internal static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        layoutVersion++;
+    }
+
     /// <summary>The button the current press went down on (null when none, or the press is not on the UI).</summary>
     public static Button? PressedButton => pressedButton;
 
@@ -108,9 +153,14 @@ public static class UISystem
         if (canvases.Contains(canvas)) return;
         canvas.registrationOrder = ++registrations;
         canvases.Add(canvas);
+        layoutVersion++;
     }
 
-    internal static void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal static void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        layoutVersion++;
+    }
 
     internal static void AddJoystick(FloatingJoystick joystick)
     {
@@ -128,9 +178,12 @@ public static class UISystem
     {
         canvases.Clear();
         frameCanvases.Clear();
+        placedCanvases.Clear();
+        spareCanvases.Clear();
         drawOrder.Clear();
         laidOutButtons.Clear();
         joysticks.Clear();
+        DropMoved();
         worldGraphicCount = 0;
         pointerDown = false;
         pressTakenAtFrame = -1;
@@ -151,6 +204,7 @@ public static class UISystem
         MeasureText = null;
         MeasureSpan = null;
         layoutStamp++;
+        layoutVersion++;
     }
 
     // ---- per frame ----
@@ -213,14 +267,31 @@ public static class UISystem
         stick?.Drive(input, joystickPress == stick, blocked);
     }
 
-    /// <summary>Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing.</summary>
+    /// <summary>
+    /// Places every canvas' objects on screen and collects what is drawn, in order. Allocates nothing. While the
+    /// canvases, their order and placements and the UI are as they were, the last pass stands: only branches that
+    /// moved are placed again, and the buttons' states refreshed. Otherwise a canvas whose tree and placement are as
+    /// they were at its last visit keeps what that visit found, its objects only stamped as laid out in this pass.
+    /// </summary>
     public static void Layout()
     {
-        layoutStamp++;
-        drawOrder.Clear();
-        laidOutButtons.Clear();
-        frameCanvases.Clear();
-        topModal = null;
+        layingOut = true;
+        try
+        {
+            LayoutCanvases();
+        }
+        finally
+        {
+            layingOut = false;
+        }
+    }
+
+    private static void LayoutCanvases()
+    {
+        passNumber++;
+        // Where each canvas stands now, in drawing order.
+        (placedCanvases, spareCanvases) = (spareCanvases, placedCanvases);
+        placedCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -235,17 +306,115 @@ public static class UISystem
             rt.screenOrigin = origin;
             rt.screenScale = scale;
             rt.layoutSize = size;
-            InsertSorted(c);
+            InsertSorted(placedCanvases, c);
         }
 
+        if (passVersion == layoutVersion && SamePlacements())
+        {
+            PlaceMoved();
+            for (var i = 0; i < laidOutButtons.Count; i++) laidOutButtons[i].ApplyState(layoutStamp);
+            return;
+        }
+
+        layoutStamp++;
+        drawOrder.Clear();
+        laidOutButtons.Clear();
+        frameCanvases.Clear();
+        for (var i = 0; i < placedCanvases.Count; i++) frameCanvases.Add(placedCanvases[i]);
+        topModal = null;
         worldGraphicCount = 0;
         for (var i = 0; i < frameCanvases.Count; i++)
         {
             var c = frameCanvases[i];
             var rt = c.rectTransform;
-            Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c);
+            if (c.laidVersion != layoutVersion || c.laidOrigin != rt.screenOrigin || c.laidScale != rt.screenScale || c.laidSize != rt.layoutSize)
+            {
+                c.laidGraphics.Clear();
+                c.laidButtons.Clear();
+                c.laidRects.Clear();
+                c.laidModal = null;
+                c.laidOrigin = rt.screenOrigin;
+                c.laidScale = rt.screenScale;
+                c.laidSize = rt.layoutSize;
+                Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c, collect: true);
+                c.laidVersion = layoutVersion;
+                c.walkedPass = passNumber;
+            }
+            else
+            {
+                var rects = c.laidRects;
+                for (var k = 0; k < rects.Count; k++) rects[k].layoutStamp = layoutStamp;
+                var buttons = c.laidButtons;
+                for (var k = 0; k < buttons.Count; k++) buttons[k].ApplyState(layoutStamp);
+            }
+            var graphics = c.laidGraphics;
+            for (var k = 0; k < graphics.Count; k++) drawOrder.Add(graphics[k]);
+            var laid = c.laidButtons;
+            for (var k = 0; k < laid.Count; k++) laidOutButtons.Add(laid[k]);
+            if (c.laidModal is not null) topModal = c.laidModal;
             if (c.renderMode == CanvasRenderMode.WorldSpace) worldGraphicCount = drawOrder.Count;
         }
+        PlaceMoved();
+        passVersion = layoutVersion;
+    }
+
+    /// <summary>The same canvases as in the last pass, in the same order, each placed where its tree was laid out.</summary>
+    private static bool SamePlacements()
+    {
+        if (placedCanvases.Count != frameCanvases.Count) return false;
+        for (var i = 0; i < placedCanvases.Count; i++)
+        {
+            var c = placedCanvases[i];
+            if (!ReferenceEquals(c, frameCanvases[i])) return false;
+            var rt = c.rectTransform;
+            if (c.laidOrigin != rt.screenOrigin || c.laidScale != rt.screenScale || c.laidSize != rt.layoutSize) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Places the branches that moved since the last pass, in canvases this pass did not walk whole.</summary>
+    private static void PlaceMoved()
+    {
+        for (var i = 0; i < movedRects.Count; i++)
+        {
+            var rt = movedRects[i];
+            rt.pendingMove = false;
+            var c = rt.layoutCanvas;
+            // Walked whole in this pass, or gone from the tree since it moved.
+            if (c is null || c.walkedPass == passNumber || rt.destroyed || rt.layoutStamp != layoutStamp) continue;
+            var node = rt;
+            var parent = node.ParentRect();
+            if (parent is not null && LinesUpChildren(parent.owner!))
+            {
+                node = parent;
+                parent = node.ParentRect();
+            }
+            if (parent is null || ReferenceEquals(node, c.rectTransform))
+            {
+                var root = c.rectTransform;
+                Visit(c.gameObject, root, root.screenOrigin, root.screenScale, root.layoutSize, 1f, true, true, c, collect: false);
+                continue;
+            }
+            node.ComputeChild(parent.screenOrigin, parent.screenScale, parent.layoutSize, out var o, out var s, out var size);
+            Visit(node.owner!, node, o, s, size, parent.groupAlpha, parent.groupInteractable, parent.groupBlocksRaycasts, c, collect: false);
+        }
+        movedRects.Clear();
+    }
+
+    private static bool LinesUpChildren(GameObject go)
+    {
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is HorizontalOrVerticalLayoutGroup g && !g.destroyed && g.enabled) return true;
+        }
+        return false;
+    }
+
+    private static void DropMoved()
+    {
+        for (var i = 0; i < movedRects.Count; i++) movedRects[i].pendingMove = false;
+        movedRects.Clear();
     }
 
     /// <summary>Lays out and fills <paramref name="list"/> with this frame's draw commands (see <see cref="UIDrawList"/>).</summary>
@@ -319,16 +488,16 @@ public static class UISystem
 
     // ---- layout ----
 
-    private static void InsertSorted(Canvas c)
+    private static void InsertSorted(List<Canvas> list, Canvas c)
     {
-        var i = frameCanvases.Count;
-        frameCanvases.Add(c);
-        while (i > 0 && DrawsBefore(c, frameCanvases[i - 1]))
+        var i = list.Count;
+        list.Add(c);
+        while (i > 0 && DrawsBefore(c, list[i - 1]))
         {
-            frameCanvases[i] = frameCanvases[i - 1];
+            list[i] = list[i - 1];
             i--;
         }
-        frameCanvases[i] = c;
+        list[i] = c;
     }
 
     private static bool DrawsBefore(Canvas a, Canvas b)
@@ -341,8 +510,12 @@ public static class UISystem
         return a.registrationOrder < b.registrationOrder;
     }
 
+    /// <summary>
+    /// Places a branch. Collecting, it also lists what the canvas draws, its buttons and its panels; otherwise (a
+    /// branch that only moved) the canvas' lists stand and only the placement and the groups' settings are renewed.
+    /// </summary>
     private static void Visit(GameObject go, RectTransform rt, Vector2 origin, Vector2 scale, Vector2 size,
-        float alpha, bool interactable, bool blocks, Canvas canvas)
+        float alpha, bool interactable, bool blocks, Canvas canvas, bool collect)
     {
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
@@ -370,6 +543,7 @@ public static class UISystem
         rt.groupBlocksRaycasts = blocks;
         rt.layoutStamp = layoutStamp;
         rt.layoutCanvas = canvas;
+        if (collect) canvas.laidRects.Add(rt);
 
         for (var i = 0; i < components.Count; i++)
         {
@@ -381,15 +555,15 @@ public static class UISystem
                     group.Arrange(size);
                     break;
                 case Button button:
-                    laidOutButtons.Add(button);
+                    if (collect) canvas.laidButtons.Add(button);
                     button.ApplyState(layoutStamp);
                     break;
                 case ModalPanel modal:
                     // Visited in draw order: the last one seen is on top.
-                    topModal = modal;
+                    if (collect) canvas.laidModal = modal;
                     break;
                 case Graphic graphic:
-                    drawOrder.Add(graphic);
+                    if (collect) canvas.laidGraphics.Add(graphic);
                     break;
             }
         }
@@ -402,7 +576,7 @@ public static class UISystem
             var childRt = child.GetComponent<RectTransform>();
             if (childRt is null) continue;
             childRt.ComputeChild(origin, scale, size, out var co, out var cs, out var csize);
-            Visit(child, childRt, co, cs, csize, alpha, interactable, blocks, canvas);
+            Visit(child, childRt, co, cs, csize, alpha, interactable, blocks, canvas, collect);
         }
     }
 

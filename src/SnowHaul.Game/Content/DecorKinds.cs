@@ -53,6 +53,24 @@ public static class DecorKinds
     /// <summary>The island's bonus coin pile.</summary>
     public const string Bonus = "bonus";
 
+    /// <summary>A building plot that only the "resort" variant has (one of the island template's additional pieces).</summary>
+    public const string ResortPlot = "resortPlot";
+
+    /// <summary>The "resort" variant's reception: the cash table, its queue running towards −x, and its coin pile.</summary>
+    public const string Reception = "reception";
+
+    /// <summary>The zone where the "resort" variant's cleaners are hired; they wait beside it.</summary>
+    public const string CleanerZone = "cleanerZone";
+
+    /// <summary>The zone where the "resort" variant's receptionist is hired.</summary>
+    public const string ReceptionistZone = "receptionistZone";
+
+    /// <summary>The "resort" variant's trash bunker.</summary>
+    public const string Bunker = "bunker";
+
+    /// <summary>A step of the "resort" island's upgrade sequence, in file order; its group is the house's place among the pieces ordered by z, then x from the right.</summary>
+    public const string UpgradeStep = "upgradeStep";
+
     /// <summary>The decor sets around a field (and the start house): houses, trees, lane fences and money.</summary>
     public static readonly FrozenSet<string> Decor = FrozenSet.Create(StringComparer.Ordinal, House, Tree, LaneFence, Money);
 
@@ -63,7 +81,8 @@ public static class DecorKinds
     /// A town island's template: its plots with their pads, the harbour station, its land and shores, its roads with
     /// their roadside spots, the ship's berth, the bonus pile, trees and rocks.
     /// </summary>
-    public static readonly FrozenSet<string> Island = FrozenSet.Create(StringComparer.Ordinal, Plot, Pad, Station, Tree, Ground, Shore, Rock, Road, RoadDecor, Ship, Bonus);
+    public static readonly FrozenSet<string> Island = FrozenSet.Create(StringComparer.Ordinal, Plot, Pad, Station, Tree, Ground, Shore, Rock, Road, RoadDecor, Ship, Bonus,
+        ResortPlot, Reception, CleanerZone, ReceptionistZone, Bunker, UpgradeStep);
 
     /// <summary>Ground with only trees on it: the approach road, the town's island.</summary>
     public static readonly FrozenSet<string> Trees = FrozenSet.Create(StringComparer.Ordinal, Tree);

@@ -42,7 +42,9 @@ public static class HudBuilder
         Hints(cm, root, sceneTitle, startHint);
         Panels(cm, root);
         ItemOfferBuilder.Build(root);
-        ShopBuilder.Build(cm, root);
+        var shop = ShopBuilder.Build(cm, root);
+        OfferBuilder.Build(cm, root, shop);
+        CrossPromoBuilder.Build(cm, root);
         VehicleOverlay();
 
         var black = Fill("BlackScreen", root);

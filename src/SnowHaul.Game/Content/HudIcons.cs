@@ -33,7 +33,7 @@ public static class HudIcons
     /// <summary>A block of the island's currency in greys: tint it with the island's colour.</summary>
     public static UISprite Block => Get("Block", BlockPixel);
 
-    private static UISprite Get(string name, Func<float, float, float, Color> pixel)
+    internal static UISprite Get(string name, Func<float, float, float, Color> pixel)
     {
         lock (painted)
         {

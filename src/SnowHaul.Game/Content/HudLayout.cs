@@ -20,6 +20,8 @@ public sealed class HudLayout
 
     private static HudLayout? hud;
     private static HudLayout? shop;
+    private static HudLayout? crossPromo;
+    private static HudLayout? tutorial;
 
     private readonly Dictionary<string, HudLayoutRow> rows;
     private readonly HashSet<string> read = new(StringComparer.Ordinal);
@@ -40,6 +42,12 @@ public sealed class HudLayout
 
     /// <summary>The in-app shop and its reward panel (shop.json).</summary>
     public static HudLayout Shop => shop ??= BuiltIn("shop.json");
+
+    /// <summary>The HUD's "GAMES" button and the menu of our other games (crosspromo.json).</summary>
+    public static HudLayout CrossPromo => crossPromo ??= BuiltIn("crosspromo.json");
+
+    /// <summary>The tutorial's quest card and the dragging hand (tutorial.json).</summary>
+    public static HudLayout Tutorial => tutorial ??= BuiltIn("tutorial.json");
 
     /// <summary>Where the rows came from, for messages.</summary>
     public string Source { get; }
@@ -163,5 +171,7 @@ public sealed class HudLayout
     {
         hud?.read.Clear();
         shop?.read.Clear();
+        crossPromo?.read.Clear();
+        tutorial?.read.Clear();
     }
 }

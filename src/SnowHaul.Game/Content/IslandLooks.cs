@@ -36,7 +36,7 @@ public sealed record IslandLooks(
             roadLine: new(0.98f, 0.98f, 0.96f), crown: new(0.22f, 0.38f, 0.26f), crownShade: new(0.18f, 0.32f, 0.22f), trunk: new(0.38f, 0.30f, 0.24f),
             rock: new(0.66f, 0.66f, 0.68f)),
         new("sand", land: new(0.94f, 0.84f, 0.58f), landSide: new(0.80f, 0.66f, 0.44f), tile: new(0.82f, 0.68f, 0.46f), tileTop: new(0.96f, 0.88f, 0.64f),
-            beach: new(0.99f, 0.93f, 0.76f), street: new(0.86f, 0.74f, 0.54f), paving: new(0.92f, 0.82f, 0.66f), road: new(0.50f, 0.40f, 0.32f),
+            beach: new(0.88f, 0.76f, 0.54f), street: new(0.86f, 0.74f, 0.54f), paving: new(0.92f, 0.82f, 0.66f), road: new(0.50f, 0.40f, 0.32f),
             roadLine: new(1.00f, 0.96f, 0.86f), crown: new(0.30f, 0.62f, 0.30f), crownShade: new(0.24f, 0.52f, 0.26f), trunk: new(0.58f, 0.44f, 0.28f),
             rock: new(0.80f, 0.70f, 0.56f)),
     ];

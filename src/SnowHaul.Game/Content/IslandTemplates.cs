@@ -79,13 +79,30 @@ public static class IslandTemplates
         roadsGo.gameObject.AddComponent<RoadHandler>();
         var roads = new List<Road>();
         var number = 0;
+        var resort = ResortIsland.Begin(t, islandKind);
         foreach (var p in layout.placements)
         {
             switch (p.kind)
             {
                 case DecorKinds.Plot:
-                    Plot(plots, p, PadOf(layout, number, TownModels.Look(p.variant)), number, islandKind, look);
+                case DecorKinds.ResortPlot:
+                {
+                    var piece = Plot(plots, p, PadOf(layout, number, TownModels.Look(p.variant)), number, islandKind, look);
+                    if (number == 1) resort.ReferenceZone(piece);
+                    if (p.kind == DecorKinds.ResortPlot)
+                    {
+                        prefs.AdditionalMapPieces.Add(piece.gameObject);
+                        piece.cost = resort.NextExtraPiecePrice();
+                    }
                     number++;
+                    break;
+                }
+                case DecorKinds.Reception:
+                case DecorKinds.CleanerZone:
+                case DecorKinds.ReceptionistZone:
+                case DecorKinds.Bunker:
+                case DecorKinds.UpgradeStep:
+                    resort.Place(p);
                     break;
                 case DecorKinds.Station:
                     Station(t, p);
@@ -141,7 +158,7 @@ public static class IslandTemplates
     /// A map piece: its slab of ground (the pieces' layer, so the vehicle drives on it once it is shown), its house
     /// turned towards the street, and its buy zone with the price over the sunk piece and a frame on the water.
     /// </summary>
-    private static void Plot(Transform parent, in Placement p, Vector3 pad, int number, int islandKind, IslandLooks look)
+    private static MapPiece Plot(Transform parent, in Placement p, Vector3 pad, int number, int islandKind, IslandLooks look)
     {
         var go = new GameObject("Plot") { layer = MapChecker.PieceLayer };
         go.transform.SetParent(parent, false);
@@ -175,6 +192,8 @@ public static class IslandTemplates
         piece.building = income;
 
         piece.mapBuyZone = BuyZone(go.transform, piece);
+        TutorialBuilder.FlagPlot(number, income, piece.mapBuyZone);
+        return piece;
     }
 
     /// <summary>The cross of triggers over the piece, the price over it and a light frame where it will rise.</summary>
@@ -220,6 +239,10 @@ public static class IslandTemplates
         plate.cornerRadius = 40f;
         plate.raycastTarget = false;
         text.alignment = TextAnchor.MiddleRight;
+        // Later islands ask four digits: one line, a size smaller where it must.
+        text.wrap = false;
+        text.autoSize = true;
+        text.minFontSize = 36f;
         var coinRt = Build.At("Coin", text.transform.parent!, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(64f, 64f));
         coin = Build.Panel(coinRt, Palette.IslandCoins[0], 32f);
         coin.raycastTarget = false;
@@ -314,7 +337,7 @@ public static class IslandTemplates
     }
 
     /// <summary>The island's price of piece <paramref name="index"/>, or 0 where the settings have none.</summary>
-    private static int AreaPrice(int islandKind, int index)
+    internal static int AreaPrice(int islandKind, int index)
     {
         if (!GameManager.HasInstance) return 0;
         var all = GameManager.Instance.GetMapSettingsData();

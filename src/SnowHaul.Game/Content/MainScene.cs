@@ -83,8 +83,10 @@ public static class MainScene
 
         var follower = PlaySceneParts.CameraAndLight(player.transform, Palette.Sky, CameraOffset, CameraPitch);
         follower.transform.rotation = Quat.Euler(CameraPitch, CameraYaw, 0f);
-        PlaySceneParts.Interface("Snow fields", "Drag to drive the plough");
+        var cm = PlaySceneParts.Interface("Snow fields", "Drag to drive the plough");
         GameManager.Instance.cameraFollower = follower;
+        TutorialBuilder.Build(Tutorials.TutorialScene.Main, cm, follower);
+        TutorialBuilder.FlagMain(player.GetComponent<Player>()!, SnowTruckManager.Instance.trigger!.transform);
     }
 
     /// <summary>The island kinds' snow looks go into the shared look table the first time a Main scene is built.</summary>

@@ -26,6 +26,7 @@ public static class MetaScene
         new GameObject("MapHandler").AddComponent<MapHandler>();
         new GameObject("BuildingManager").AddComponent<BuildingManager>();
         new GameObject("BuyableManager").AddComponent<BuyableManager>();
+        TownPeople.Build();
         Trucks.BuildMeta();
 
         var sea = new GameObject("Sea");
@@ -36,7 +37,9 @@ public static class MetaScene
 
         var player = Vehicle.Build(new Vector3(0, 0, -30), 0);
         var follower = PlaySceneParts.CameraAndLight(player.transform, Palette.Sky, new Vector3(0, 30, -26), 50);
-        PlaySceneParts.Interface("Island town", StartHint);
+        var cm = PlaySceneParts.Interface("Island town", StartHint);
         GameManager.Instance.cameraFollower = follower;
+        TutorialBuilder.Build(Tutorials.TutorialScene.Meta, cm, follower);
+        TutorialBuilder.FlagMeta(player.GetComponent<Movement.Player>()!, Snow.SnowTruckManager.Instance.trigger!.transform);
     }
 }

@@ -38,9 +38,7 @@ public static class ShopBuilder
 
         var mega = Card(row, "MegaPackCard", "MEGA PACK", PackReward.Large, HudNames.BuyMegaPackButton, Palette.Purple, "$4.99", null, out var megaBtn, out var megaPrice);
         var starter = Card(row, "StarterPackCard", "STARTER PACK", PackReward.Small, HudNames.BuyStarterPackButton, Palette.Blue, "$5.99", null, out var starterBtn, out var starterPrice);
-        var sp = starter.AddComponent<StarterPackShop>();
-        sp.priceText = starterPrice;
-        sp.defaultPrice = starterPrice.gameObject;
+        StarterCard(starter, starterPrice);
         var noAds = Card(row, "NoAdsCard", "NO ADS", PackReward.None, HudNames.BuyNoAdsShopButton, Palette.Red, "$1.99", "No banners and no breaks between levels", out var noAdsBtn, out var noAdsPrice);
 
         var holder = new GameObject("IAPShop");
@@ -93,6 +91,29 @@ public static class ShopBuilder
         buy = b.gameObject.AddComponent<Button>();
         priceText = L.Label("PackCard/Buy/Price", b, price, LabelStyle.FitLine);
         return card.gameObject;
+    }
+
+    /// <summary>
+    /// The starter pack's card as the timed offer shows it: a "50% OFF" banner, the regular price struck through and
+    /// the offer's price on the button. Once the offer is over the card keeps the regular price alone (the button's
+    /// own label, which the store's price is written into).
+    /// </summary>
+    private static void StarterCard(GameObject card, Text regular)
+    {
+        var sp = card.AddComponent<StarterPackShop>();
+        var rt = card.GetComponent<RectTransform>()!;
+        var banner = L.Panel("PackCard/OfferBanner", rt, PanelStyle.Badge).rectTransform;
+        L.Label("PackCard/OfferBanner/Text", banner, OfferBuilder.DiscountLabel, LabelStyle.FitLine);
+        var was = L.Label("PackCard/DefaultPrice", rt, regular.text, LabelStyle.InkLine);
+        OfferBuilder.Strike(was.rectTransform);
+        var offer = L.Label("PackCard/Buy/Price", regular.transform.parent!.GetComponent<RectTransform>()!, "$2.99", LabelStyle.FitLine, "OfferPrice");
+        if (Core.GameManager.HasInstance) offer.text = PriceText.Dollars(Core.GameManager.Instance.starterPack);
+        sp.offerBanner = banner.gameObject;
+        sp.defaultPrice = was.gameObject;
+        sp.offerPrice = offer.gameObject;
+        sp.oldPrice = regular.gameObject;
+        sp.priceText = regular;
+        regular.gameObject.SetActive(false);
     }
 
     /// <summary>One line of a pack's contents: an icon and its count on a faint band of <paramref name="tint"/>.</summary>

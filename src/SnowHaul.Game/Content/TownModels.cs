@@ -106,12 +106,15 @@ public static class TownModels
         bb.floorCount = look.storeys;
 
         bb.blocksParent = BlockModel(t, look);
-        bb.partParent = Parts(t, look, WallColours[kind][((colour % 4) + 4) % 4], RoofColours[kind], out var title);
+        var wall = WallColours[kind][((colour % 4) + 4) % 4];
+        bb.partParent = Parts(t, look, wall, RoofColours[kind], out var title);
         bb.hideOnTransParent = [title];
 
         var door = new GameObject("Door");
         door.transform.SetParent(t, false);
         door.transform.localPosition = new Vector3(DoorX(look), 0f, -d / 2f);
+        // The door's forward looks out of the house.
+        door.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         bb.doorPos = door.transform;
 
         // The celebration when the house is finished in play.
@@ -129,7 +132,36 @@ public static class TownModels
         // The pad's "done" is the moment the finished house shows off its windows, smoke and flag.
         pad.OnBuildingDone += bb.ShowEffects;
         income.coinZone = CoinPile(t, padOffset, income);
+        StreetSide(t, w, d);
+        ResortModels.Equip(bb, look, wall, RoofColours[kind]);
         return bb;
+    }
+
+    /// <summary>
+    /// A letter box and a lamp at each front corner of the plot; the plot keeps the pair on the street's side
+    /// (<see cref="HouseDecorationHandler"/>).
+    /// </summary>
+    private static void StreetSide(Transform house, float w, float d)
+    {
+        var root = new GameObject("StreetSide");
+        root.transform.SetParent(house, false);
+        var handler = root.AddComponent<HouseDecorationHandler>();
+        handler.leftDecoration = Corner(root.transform, "Left", -1f, w, d);
+        handler.rightDecoration = Corner(root.transform, "Right", 1f, w, d);
+    }
+
+    private static GameObject Corner(Transform parent, string name, float side, float w, float d)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(side * (w / 2f + 0.9f), 0f, -d / 2f - 0.6f);
+        var t = go.transform;
+        Build.Box("Post", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.14f, 1f, 0.14f), Board);
+        Build.Box("LetterBox", t, new Vector3(0f, 1.1f, 0f), new Vector3(0.42f, 0.34f, 0.6f), Palette.Red);
+        Build.Box("Flag", t, new Vector3(side * 0.23f, 1.25f, 0.1f), new Vector3(0.04f, 0.24f, 0.1f), Palette.Gold);
+        Build.Shape(Mesh.Cylinder, "LampPost", t, new Vector3(side * -0.1f, 1.2f, 0.9f), new Vector3(0.12f, 2.4f, 0.12f), Palette.Ink);
+        Build.Shape(Mesh.Sphere, "Lamp", t, new Vector3(side * -0.1f, 2.5f, 0.9f), new Vector3(0.36f, 0.36f, 0.36f), LitGlass);
+        return go;
     }
 
     // ---- the block model ----

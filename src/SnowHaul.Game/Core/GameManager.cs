@@ -148,6 +148,7 @@ public class GameManager : Singleton<GameManager>
     public void LevelComplete(bool isBtn)
     {
         var lm = levelManager;
+        Tutorials.TutorialFlag.CompleteOn(lm.gameObject);
         Orvex.NotifyLevelCompleted(lm.LevelIndex + 1);
         var finished = lm.LevelIndex;
         lm.LevelIndex = StoredValue.Add(finished, 1);

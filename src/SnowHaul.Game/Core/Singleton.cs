@@ -20,6 +20,9 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
+            // A live instance is returned as it is; the lock guards the lookup and the making.
+            var live = _instance;
+            if (live != null) return live;
             lock (lockObj)
             {
                 if (_instance == null)
@@ -44,6 +47,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
+            if (_instance != null) return true;
             lock (lockObj)
             {
                 if (_instance == null) _instance = FindObjectOfType<T>();

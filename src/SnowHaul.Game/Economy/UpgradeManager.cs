@@ -138,6 +138,7 @@ public class UpgradeManager : Singleton<UpgradeManager>
     /// <summary>The success step of a paid or watched upgrade: the stat, the level and price, the cards, the event, the save.</summary>
     public void ApplyUpgrade(UpgradeKind kind)
     {
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
         var u = upgradeSystemData;
         switch (kind)
         {

@@ -62,6 +62,9 @@ public class BlockBuilder : Component
     /// <summary>The local height of <see cref="snowTop"/> at start; it never goes below it.</summary>
     public float snowTopStartPosY;
 
+    /// <summary>The free-truck offer comes this long after a placing tick finds the trailer empty.</summary>
+    public const float FreeTruckOfferDelay = 0.1f;
+
     /// <summary>The delayed free-truck offer was made in this scene.</summary>
     public bool once;
 
@@ -110,6 +113,7 @@ public class BlockBuilder : Component
         var tm = SnowTruckManager.HasInstance ? SnowTruckManager.Instance : null;
         if (BlockCount >= MaxBlock)
         {
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
             if (tm != null) tm.StopPipeAnim();
             return;
         }
@@ -131,6 +135,8 @@ public class BlockBuilder : Component
 
         if (snowTop != null) snowTop.position += Vector3.UnitY * stackBlockHeight;
         source.Extract(builderData?.truckSnowSpeed ?? 0f);
+        // That emptied the stock's last truck: the trailer took all there was to take.
+        if (tm != null && !tm.HasTruck && source is IProgressable { progress: <= 0f }) Tutorials.TutorialFlag.CompleteOn(gameObject);
 
         var top = snowTop != null ? snowTop.localPosition.Y : 0f;
         Tweens.LocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
@@ -146,8 +152,16 @@ public class BlockBuilder : Component
     public void Build()
     {
         if (BuildTarget is not BlockBuilding building) return;
-        // An empty trailer places nothing. (The free-truck offer for a town without trucks comes with the offers.)
-        if (BlockCount == 0) return;
+        // An empty trailer places nothing; a town without trucks offers one, once, a moment later.
+        if (BlockCount == 0)
+        {
+            if (!InMain && !once && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
+            {
+                once = true;
+                Invoke(UI.ItemAdOfferPanel.OfferFreeTruck, FreeTruckOfferDelay);
+            }
+            return;
+        }
         if (!InMain) HideHint();
         timer += Time.deltaTime;
         if (timer <= cooldownBuild) return;
@@ -155,7 +169,11 @@ public class BlockBuilder : Component
 
         building.Build(builderData?.buildSpeed ?? 0f, 1);
         // A finished house of the "resort" variant is being raised by a floor: the house service lays those blocks.
-        if (TownVariants.IsResort && building.upgHouse != null && building.upgHouse.BuildedFloor.Count >= 1) return;
+        if (TownVariants.IsResort && building.upgHouse != null && building.upgHouse.BuildedFloor.Count >= 1)
+        {
+            LayFloorBlock(building);
+            return;
+        }
         if (BuildTarget == null || building.IsBuilt) return;
         BlockMethodGive(building, building.currentIndex, blockSpeedBuild, lightTick ??= LightTick);
     }
@@ -212,6 +230,30 @@ public class BlockBuilder : Component
 
         var used = PopBlock();
         if (used != null) Release(used);
+    }
+
+    /// <summary>
+    /// One block of the floor being added to a finished house: the first slot still to lay flies in like any block,
+    /// leaves the building's list, and the house counts it.
+    /// </summary>
+    private void LayFloorBlock(BlockBuilding building)
+    {
+        if (!building.IsAbleToUpg || BuildTarget == null || building.blocks.Count == 0 || trailerBlocks.Count == 0) return;
+        var slot = building.blocks[0].transform;
+        if (Tweens.IsTweening(slot)) return;
+        var start = trailerBlocks.Peek().transform.position;
+        var end = slot.position;
+        var endRot = slot.rotation;
+        slot.gameObject.SetActive(true);
+        slot.position = start;
+        slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
+        BlockFlight.Fill(path, start, end);
+        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, blockSpeedBuild).SetEase(Ease.Linear).SetTarget(slot);
+        Tweens.Path(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        var used = PopBlock();
+        if (used != null) Release(used);
+        building.blocks.RemoveAt(0);
+        building.upgHouse?.FloorBlockLaid();
     }
 
     /// <summary>The current island's block look, when the island has one.</summary>

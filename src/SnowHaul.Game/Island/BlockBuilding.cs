@@ -3,6 +3,7 @@ using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.HouseService;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.People;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Zones;
 
@@ -204,6 +205,7 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
             }
             partList.Clear();
             SwitchCoinZones(true);
+            if (NPCManager.HasInstance) NPCManager.Instance.OnBuildingRestored(this);
             if (blocksParent != null) blocksParent.gameObject.SetActive(false);
             return;
         }
@@ -270,6 +272,7 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
             SwitchCoinZones(true);
             if (!map.openBuildingList.Contains(building)) map.openBuildingList.Add(building);
             map.CheckAllBuildingBuilt();
+            if (inPlay && map.CountCompletedBuilding() == 2 && UI.Shop.StarterPackOffer.HasInstance) UI.Shop.StarterPackOffer.Instance.ShowAfterBuildDone();
         }
         if (!TownVariants.IsResort) HandleBuildSessionAnalytics();
 
@@ -296,10 +299,11 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
         if (inPlay && GameManager.HasInstance) GameManager.Instance.SaveData(false);
     }
 
-    /// <summary>The floors of the house service ("resort" variant); the floors themselves come with the service.</summary>
+    /// <summary>The next floor of the house service ("resort" variant): its scaffold wall's slots become the blocks to lay.</summary>
     public void SetUpStairs()
     {
         if (!TownVariants.IsResort || upgHouse == null) return;
+        upgHouse.PrepareNextFloor();
     }
 
     /// <summary>While built: hides the hide-on-see-through objects and fades every part to <see cref="SeeThroughAlpha"/>.</summary>
@@ -394,8 +398,8 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
     /// <summary>Where a resident comes back: 15 units along world x from the door, towards the middle.</summary>
     public Vector3 GetNpcRespawnPos() => Door + new Vector3(Door.X > 0f ? -15f : 15f, 0f, 0f);
 
-    /// <summary>Where a resident walks to: ten units in front of the door.</summary>
-    public Vector3 GetNpcTargetPos() => Door + 10f * transform.forward;
+    /// <summary>Where a resident walks to: ten units in front of the door (along the door's forward, which faces out).</summary>
+    public Vector3 GetNpcTargetPos() => Door + 10f * (doorPos != null ? doorPos.forward : transform.forward);
 
     /// <summary>
     /// Where <paramref name="count"/> buyers queue: from the midpoint between the spawn point and the pad, each four
@@ -451,12 +455,13 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
     // ---- completion and looks ----
 
     /// <summary>
-    /// The completion in play: the parts appear with their puffs and the blocks go. (Residents, buyers and renters
-    /// arrive with the island's people.)
+    /// The completion in play: the parts appear with their puffs, the island's people come (residents, or buyers)
+    /// and the blocks go.
     /// </summary>
     private void OnCompleted()
     {
         ShowParts();
+        if (NPCManager.HasInstance) NPCManager.Instance.OnBuildingCompleted(this);
         if (blocksParent != null) blocksParent.gameObject.SetActive(false);
     }
 

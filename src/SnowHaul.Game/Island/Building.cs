@@ -93,6 +93,7 @@ public class Building : Component, ICoinZoneBuilding
             }
         }
         if (blockBuilding == null) return;
+        if (TownVariants.IsResort && blockBuilding.upgHouse != null) blockBuilding.upgHouse.RestoreFromStore();
         var (parent, sibling) = RentKeyParts();
         if (PlayerPrefs.GetInt(PrefKeys.IsRented(parent, sibling), 0) == 1) blockBuilding.IsRented = true;
         var stored = StoredValue.ReadFloat(PrefKeys.Cps(parent, sibling), 0f, 0f, float.MaxValue);

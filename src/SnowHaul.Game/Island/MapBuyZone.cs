@@ -101,6 +101,7 @@ public class MapBuyZone : BuyZone
     public void Buy()
     {
         if (mapPiece == null) return;
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
         mapPiece.SaveData();
         mapPiece.Show(true);
         gameObject.SetActive(false);
@@ -108,7 +109,13 @@ public class MapBuyZone : BuyZone
         if (TownVariants.IsResort)
         {
             var island = TownVariants.Island;
-            if (PlayerPrefs.GetInt(PrefKeys.UpgSec(island)) == 3) PlayerPrefs.SetInt(PrefKeys.ActivatedClener(island), 1);
+            if (PlayerPrefs.GetInt(PrefKeys.UpgSec(island)) == 3)
+            {
+                PlayerPrefs.SetInt(PrefKeys.ActivatedClener(island), 1);
+                // The first cleaner's zone opens at once.
+                var cleaners = MapHandler.HasInstance && MapHandler.Instance.WorkerBuy != null ? MapHandler.Instance.WorkerBuy.GetComponent<HouseService.WorkerBuy>() : null;
+                if (cleaners != null) cleaners.timer = HouseService.WorkerBuy.ReopenDelay + 1f;
+            }
         }
         PlayerPrefs.FlushIfDirty();
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using OrvexSDK;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.HouseService;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.UI;
@@ -96,6 +97,9 @@ public class MapHandler : Singleton<MapHandler>
     /// <summary>The start routine has set every piece up and loaded the stored state.</summary>
     public bool isLoaded;
 
+    /// <summary>The tutorial's cash-table hint, asked for at the second step of the first island's sequence.</summary>
+    public Action? CashTableHint;
+
     /// <summary>The template resource of island kind <paramref name="index"/> (0–3): "Level_01" … "Level_04".</summary>
     public static string TemplateName(int index) =>
         TemplatePrefix + (Math.Clamp(index, 0, 3) + 1).ToString("00", CultureInfo.InvariantCulture);
@@ -115,6 +119,7 @@ public class MapHandler : Singleton<MapHandler>
             return;
         }
         island = Instantiate(template, transform);
+        ResortParts.HandTo(island, this);
 
         var prefs = island.GetComponentInChildren<MapPrefManager>(true);
         if (prefs != null)
@@ -221,6 +226,7 @@ public class MapHandler : Singleton<MapHandler>
         yield return null;
 
         if (CanvasManager.HasInstance) CanvasManager.Instance.FadeInBlackScreen();
+        if (Tutorials.Tutorial.HasInstance) Tutorials.Tutorial.Instance.Init();
         isLoaded = true;
         OnLoadDataComplete?.Invoke();
         if (resort) ShowResortObjects();
@@ -232,8 +238,22 @@ public class MapHandler : Singleton<MapHandler>
         CashTable?.SetActive(true);
         CoinReciever?.SetActive(true);
         Boat?.SetActive(true);
-        WorkerRecBuy?.SetActive(true);
+        ResortParts.ShowWorkers(this);
     }
+
+    /// <summary>The "resort" variant's upgrade sequence, once the map has loaded.</summary>
+    protected override void Update()
+    {
+        if (isLoaded && TownVariants.IsResort) ResortSequence.Frame(this);
+    }
+
+    public void RoadChecker() => ResortSequence.RoadChecker(this);
+
+    public void CleanerChecker() => ResortSequence.CleanerChecker(this);
+
+    public void RoadAfterBought(bool IsTrue, int Set) => ResortSequence.RoadAfterBought(this, IsTrue, Set);
+
+    public void CleanerAfterBought(bool IsTrue, int set) => ResortSequence.CleanerAfterBought(this, IsTrue, set);
 
     /// <summary>A plot was shown.</summary>
     public void AddBuilding(Building building)
@@ -341,12 +361,11 @@ public class MapHandler : Singleton<MapHandler>
         return CountCompletedBuilding() > 4;
     }
 
-    /// <summary>A service plot's building completed: the chance of the next service building rises while residents last.</summary>
+    /// <summary>A service plot's building completed: the chance of the next service building rises for as many draws as there are people.</summary>
     public void IncrServiceBuildingChance()
     {
         serviceBuildingChanceIncreased = true;
-        // Residents come with the island's people; until then there are none to count.
-        serviceChanceBoostCount = 0;
+        serviceChanceBoostCount = People.NPCManager.HasInstance ? People.NPCManager.Instance.CountNpc() : 0;
     }
 
     public void ExprServiceBuildingChance()
@@ -427,5 +446,6 @@ public class MapHandler : Singleton<MapHandler>
             PrefKeys.DeleteIslandPieceKeys(isl, i);
         }
         roadHandler?.ClearData();
+        ResortParts.DeleteIslandKeys(this, isl);
     }
 }

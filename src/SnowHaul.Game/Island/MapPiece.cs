@@ -194,23 +194,25 @@ public class MapPiece : Component
     }
 
     /// <summary>
-    /// The stored price, else (outside the "resort" variant) the island's price and buyer pay for this piece; shown on
-    /// the buy zone. A piece paid off or shown from the start stands at once, without rising.
+    /// The stored price, else (outside the "resort" variant) the island's price for this piece; shown on the buy zone.
+    /// The buyer pay always comes from the island's settings (outside "resort"): a stored price does not carry it.
+    /// A piece paid off or shown from the start stands at once, without rising.
     /// </summary>
     public void LoadData()
     {
         var settings = PriceSettings();
+        var fromSettings = !TownVariants.IsResort && settings != null;
         if (PlayerPrefs.HasKey(PrefKey))
         {
             // What is left to pay only ever goes down from the price.
-            var ceiling = settings != null && !TownVariants.IsResort ? Math.Max(settings.areaPrice, 0) : Math.Max(cost, 0);
+            var ceiling = fromSettings ? Math.Max(settings!.areaPrice, 0) : Math.Max(cost, 0);
             cost = StoredValue.ReadInt(PrefKey, 0, 0, ceiling);
         }
-        else if (!TownVariants.IsResort && settings != null)
+        else if (fromSettings)
         {
-            cost = settings.areaPrice;
-            coinRate = settings.houseSettings.coinRate;
+            cost = settings!.areaPrice;
         }
+        if (fromSettings) coinRate = settings!.houseSettings.coinRate;
         mapBuyZone?.SetText(cost);
         if (cost > 0 && !IsShown) return;
         Show(false);

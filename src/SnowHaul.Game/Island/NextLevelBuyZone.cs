@@ -35,10 +35,13 @@ public class NextLevelBuyZone : BuyZone
 
     public void SetText(int p) => costText?.SetText(Math.Max(p, 0));
 
-    /// <summary>One tick until bought: a payment, and the purchase when it paid the last of the price; with nothing to pay with, the offer once per visit.</summary>
+    /// <summary>
+    /// One tick until bought: a payment, and the purchase when it paid the last of the price; with nothing to pay with,
+    /// the offer once per visit. While the ship still sails in, its zone sweeps over the quay and takes nothing.
+    /// </summary>
     public override void TriggerStay(Collider other)
     {
-        if (ship == null || isBought || !Tick(Time.deltaTime)) return;
+        if (ship == null || isBought || Tweens.IsTweening(ship.transform) || !Tick(Time.deltaTime)) return;
         var mm = MoneyManager.Instance;
         if (ship.cost > 0)
         {

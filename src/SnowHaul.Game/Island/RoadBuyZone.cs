@@ -1,5 +1,6 @@
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Economy;
+using SnowHaul.Game.Movement;
 using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Island;
@@ -25,6 +26,9 @@ public class RoadBuyZone : BuyZone
     public string totalRoadPref = Core.Progress.PrefKeys.TotalRoadCompleted;
 
     public override int RemainingCost => road != null ? road.cost : 0;
+
+    // The vehicle was put down on this pad at load, not driven onto it: nothing is taken until it has left once.
+    private bool heldUntilExit;
 
     /// <summary>Outside the "resort" variant the zone wears its new price plate.</summary>
     protected override void Awake()
@@ -53,10 +57,26 @@ public class RoadBuyZone : BuyZone
 
     public void SetText(int p) => costText?.SetText(p);
 
+    /// <summary>The chain puts the vehicle down twenty beyond the last bought segment, which may be on a later segment's pad.</summary>
+    public override void TriggerEnter(Collider other)
+    {
+        base.TriggerEnter(other);
+        var chain = road == null ? null : road.handler != null ? road.handler : road.GetComponentInParent<RoadHandler>();
+        if (chain == null || chain.placedVehicleAt is not Vector3 at || !Player.HasInstance) return;
+        var p = Player.Instance.transform.position;
+        if ((p.X - at.X) * (p.X - at.X) + (p.Z - at.Z) * (p.Z - at.Z) < 0.01f) heldUntilExit = true;
+    }
+
+    public override void TriggerExit(Collider other)
+    {
+        heldUntilExit = false;
+        base.TriggerExit(other);
+    }
+
     /// <summary>One tick: a paid-off segment is bought; otherwise one payment, or the offer of what is missing once per visit.</summary>
     public override void TriggerStay(Collider other)
     {
-        if (road == null || !Tick(Time.deltaTime)) return;
+        if (road == null || heldUntilExit || !Tick(Time.deltaTime)) return;
         if (road.cost <= 0)
         {
             road.Show();

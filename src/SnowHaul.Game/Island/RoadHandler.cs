@@ -31,6 +31,9 @@ public class RoadHandler : Component
 
     public bool IsthereWaiterRoad;
 
+    /// <summary>Where the vehicle was put down at load (beyond the last bought segment), once it has been.</summary>
+    public Vector3? placedVehicleAt;
+
     // The "resort" routine's keys of this island, made once.
     private string? roadAppearedKey;
     private string? roadAppearOrderKey;
@@ -116,6 +119,7 @@ public class RoadHandler : Component
         var v = Player.Instance.transform;
         var at = end.transform.position;
         v.position = new Vector3(at.X, v.position.Y, at.Z + StartBeyondRoad);
+        placedVehicleAt = v.position;
     }
 
     /// <summary>"resort" variant: bought segments come back one a frame, and the next allowed one shows with a camera travel.</summary>

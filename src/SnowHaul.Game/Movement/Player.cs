@@ -107,6 +107,11 @@ public class Player : Singleton<Player>
 
     internal bool IsFull => snowBuilder != null && snowBuilder.IsFull;
 
+    /// <summary>The vehicle has been driven off the spot where the scene put it.</summary>
+    internal bool HasLeftStart => (transform.position - startPosition).LengthSquared() > 1f;
+
+    private Vector3 startPosition;
+
     protected override void Start()
     {
         // The game manager wakes first in every play scene; a bare vehicle (a test pad) goes without one.
@@ -116,11 +121,12 @@ public class Player : Singleton<Player>
         effects.Start();
         gridHandler = GridHandler.HasInstance ? GridHandler.Instance : null;
         if (cm == null) cm = GetComponent<CharacterMovement>();
+        startPosition = transform.position;
 
         if (InMain)
         {
             SetTrailerMaterial();
-            // The tutorial starts here once it exists.
+            if (Tutorials.Tutorial.HasInstance) Tutorials.Tutorial.Instance.Init();
             return;
         }
         effects.ShowCarLook();

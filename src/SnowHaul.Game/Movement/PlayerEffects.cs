@@ -46,7 +46,8 @@ public sealed class PlayerEffects
     /// <summary>The town's two car looks: the new look goes with the "resort" variant.</summary>
     public void ShowCarLook()
     {
-        var resort = ABTestManager.HasInstance && ABTestManager.Instance.Resort == "resort";
+        // Without a resort look the vehicle keeps the one it has, rather than going without a body.
+        var resort = ABTestManager.HasInstance && ABTestManager.Instance.Resort == "resort" && player.NewCarModel != null;
         foreach (var o in player.OldCarModel)
         {
             if (o != null) o.SetActive(!resort);

@@ -103,6 +103,18 @@ public class SnowBuilder : Component
         if (particleParent == null) particleParent = new GameObject("particleParent").transform;
         SetTrailerHeight();
         snowBallPool ??= new ObjectPool<SnowDustTrail>(MakeBall, TakeBall, ReturnBall, DropBall, collectionCheck: true, defaultCapacity: 10, maxSize: 10000);
+        WarmPool();
+    }
+
+    /// <summary>
+    /// Snow balls a busy plough has in the air and lingering at once: made while the level loads, so that ploughing
+    /// never makes one (or allocates).
+    /// </summary>
+    public const int WarmBalls = 48;
+
+    private void WarmPool()
+    {
+        if (snowDustTrail != null) snowBallPool?.Prewarm(WarmBalls);
     }
 
     protected override void Update()
@@ -144,6 +156,8 @@ public class SnowBuilder : Component
             }
             var player = FindPlayer();
             if (player != null) player.useTrailerBooster = false;
+            // Only snow the vehicle drove into: the cells under it where it stands at the start count for nothing.
+            if (player != null && player.HasLeftStart) Tutorials.TutorialFlag.CompleteOn(gameObject);
             incomingSnow.Enqueue(clock + TrailerDelay);
             return;
         }
@@ -319,8 +333,12 @@ public class SnowBuilder : Component
         if (trailParticle != null) trailParticle.emission.rateOverDistance = amount;
     }
 
-    /// <summary>Lets go of the idle snow balls (after the drive to the next level).</summary>
-    public void ClearPool() => snowBallPool?.Clear();
+    /// <summary>Lets go of the idle snow balls (after the drive to the next level) and makes the next level's.</summary>
+    public void ClearPool()
+    {
+        snowBallPool?.Clear();
+        WarmPool();
+    }
 
     public void EnableTrailerBoost()
     {
@@ -462,6 +480,7 @@ public class SnowBuilder : Component
         OnFullValChange?.Invoke(true);
         _isFull = true;
         if (!InMain) return;
+        if (snowTop != null) Tutorials.TutorialFlag.CompleteOn(snowTop.gameObject);
         if (pointer != null) pointer.SetActive(true);
         if (trailFullParticle != null) trailFullParticle.Play();
         SetEmission(0f);

@@ -61,6 +61,19 @@ public static class HudNames
     public const string BuyNoAdsShopButton = "BuyNoAdsShopButton";
     public const string RewardPanelTapButton = "RewardPanelTapButton";
 
+    // ---- the offers ----
+    public const string StarterPackButton = "StarterPackButton";
+    public const string StarterPackCloseButton = "StarterPackCloseButton";
+    public const string StarterPackBuyButton = "StarterPackBuyButton";
+    public const string HouseOfferAcceptButton = "HouseOfferAcceptButton";
+    public const string HouseOfferDeclineButton = "HouseOfferDeclineButton";
+    public const string OfferCardAcceptButton = "OfferCardAcceptButton";
+    public const string OfferCardDeclineButton = "OfferCardDeclineButton";
+
+    // ---- the menu of our other games ----
+    public const string CrossPromoButton = "CrossPromoButton";
+    public const string CrossPromoCloseButton = "CrossPromoCloseButton";
+
     /// <summary>The button of the drawer's card that buys <paramref name="kind"/>.</summary>
     public static string Card(UpgradeKind kind) => kind switch
     {

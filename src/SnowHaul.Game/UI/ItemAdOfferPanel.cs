@@ -1,6 +1,7 @@
 using OrvexSDK;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Snow;
 
 namespace SnowHaul.Game.UI;
 
@@ -66,6 +67,19 @@ public class ItemAdOfferPanel : Singleton<ItemAdOfferPanel>
         if (panel != null) panel.SetActive(false);
         ClearButtonEvent();
         if (isShown) ShowSceneButtonOnDecline();
+    }
+
+    /// <summary>
+    /// The free-truck offer of a town with no truck left: one truck of snow for a rewarded ad, which adds a truck to
+    /// the stock and sends it to the station.
+    /// </summary>
+    public static void OfferFreeTruck()
+    {
+        if (!HasInstance) return;
+        Instance.Show(false, static () =>
+        {
+            if (SnowTruckManager.HasInstance) SnowTruckManager.Instance.IncreaseTruck(1);
+        }, 1);
     }
 
     public void ShowSceneButtonOnDecline()

@@ -67,11 +67,18 @@ public class BuildZone : Zone
         if (target is BlockBuilding)
         {
             var builder = BlockBuilderOf(other);
-            if (builder != null) builder.SetBuildTarget(target);
+            if (builder == null) return;
+            // Nothing to build with and no truck to come: a truck of snow for an ad.
+            if (!TownVariants.InMain && builder.BlockCount == 0 && SnowTruckManager.HasInstance && !SnowTruckManager.Instance.HasTruck)
+                UI.ItemAdOfferPanel.OfferFreeTruck();
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
+            builder.SetBuildTarget(target);
             return;
         }
         var plough = PloughOf(other);
-        if (plough != null) plough.SetBuildTarget(target);
+        if (plough == null) return;
+        Tutorials.TutorialFlag.CompleteOn(gameObject);
+        plough.SetBuildTarget(target);
     }
 
     public override void TriggerStay(Collider other)
@@ -104,6 +111,7 @@ public class BuildZone : Zone
         if (plough != null) plough.SetBuildTarget(null);
         var builder = BlockBuilderOf(other);
         if (builder != null) builder.SetBuildTarget(null);
+        if (blockBuilding != null && UI.ItemAdOfferPanel.HasInstance) UI.ItemAdOfferPanel.Instance.Hide();
         // Leaving a town pad stores what was built on it, with the trucks the blocks came from.
         if (blockBuilding != null && !TownVariants.InMain && GameManager.HasInstance) GameManager.Instance.SaveData(false);
         // The "resort" variant's camera frames a building while it is raised; leaving the pad lets it go.

@@ -139,6 +139,7 @@ public class CoinZone : Zone
             }
             items.RemoveAt(last);
             SaveData();
+            Tutorials.TutorialFlag.CompleteOn(gameObject);
             if (coin == null) return;
             var t = coin.transform;
             Tweens.Kill(t);

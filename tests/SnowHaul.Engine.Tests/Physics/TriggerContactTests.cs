@@ -169,6 +169,33 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_body_touching_through_a_solid_and_a_trigger_is_a_trigger_pair_until_the_trigger_leaves()
+    {
+        var s = new PhysicsScene();
+        s.Box("Post", Vector3.Zero, Vector3.One, record: true);
+        var truck = new GameObject("Truck");
+        truck.transform.position = Far;
+        truck.AddComponent<Rigidbody>().isKinematic = true;
+        // The solid part comes first, so its pair with the post is found before the sensor's.
+        var bumper = s.Box("Bumper", Vector3.Zero, Vector3.One);
+        bumper.transform.SetParent(truck.transform, false);
+        var sensor = s.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true, record: true);
+        sensor.transform.SetParent(truck.transform, false);
+        s.Step();
+
+        truck.transform.position = new Vector3(0.5f, 0f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "Post enter Sensor", "Sensor enter Post" }, s.Take());
+        s.Step();
+        Assert.Equal(new[] { "Post stay Sensor", "Sensor stay Post" }, s.Take());
+
+        // Only the solid part touches now: the trigger pair ends and the bodies collide.
+        sensor.transform.localPosition = new Vector3(5f, 0f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "Post exit Sensor", "Sensor exit Post", "Post hit Bumper" }, s.Take());
+    }
+
+    [Fact]
     public void Two_moving_triggers_report_their_pair_once_per_step()
     {
         var s = new PhysicsScene();

@@ -51,6 +51,28 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Prewarming_makes_idle_objects_up_to_the_count_and_the_maximum_and_gets_reuse_them()
+    {
+        var recorder = new Recorder();
+        var pool = recorder.Pool(maxSize: 5);
+        pool.Prewarm(3);
+        Assert.Equal((3, 0, 3), (pool.CountAll, pool.CountActive, pool.CountInactive));
+        var first = pool.Get();
+        Assert.True(first.Live);
+
+        // Topping up counts what is idle, and never goes past the maximum.
+        pool.Prewarm(8);
+        Assert.Equal((6, 1, 5), (pool.CountAll, pool.CountActive, pool.CountInactive));
+        var got = new HashSet<Chunk>();
+        for (var i = 0; i < 5; i++) got.Add(pool.Get());
+        Assert.Equal(5, got.Count);
+        Assert.DoesNotContain(first, got);
+        Assert.Equal(6, recorder.Created);
+        pool.Get();
+        Assert.Equal(7, recorder.Created);
+    }
+
+    [Fact]
     public void Double_release_is_refused_when_checking()
     {
         var pool = new Recorder().Pool();

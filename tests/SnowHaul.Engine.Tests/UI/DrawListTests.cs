@@ -149,6 +149,47 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_camera_facing_label_far_off_screen_beside_the_camera_draws_nothing_instead_of_a_stretched_plate_over_the_view()
+    {
+        UiFixture.Reset(1280, 720);
+        var camGo = new GameObject("Cam");
+        camGo.transform.position = new Vector3(0f, 30f, 16f);
+        camGo.transform.eulerAngles = new Vector3(50f, 0f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        UISystem.WorldToScreen = cam.WorldToScreenPoint;
+
+        Canvas Label(Vector3 at)
+        {
+            var label = new GameObject("count").AddComponent<Canvas>();
+            label.renderMode = CanvasRenderMode.WorldSpace;
+            label.worldSizing = WorldCanvasSizing.WorldUnits;
+            label.faceCamera = true;
+            label.worldScale = 0.02f;
+            label.transform.position = at;
+            label.rectTransform.sizeDelta = new Vector2(140f, 70f);
+            var plate = RectTransform.Create("plate", label);
+            plate.anchorMin = Vector2.Zero;
+            plate.anchorMax = Vector2.One;
+            plate.sizeDelta = Vector2.Zero;
+            plate.gameObject.AddComponent<Image>();
+            return label;
+        }
+
+        // Ahead of the camera only by a hair, far below the view: its projected axes blow up.
+        var under = Label(new Vector3(14f, 1.2f, -16.5f));
+        var list = new UIDrawList();
+        UISystem.BuildDrawList(list);
+        Assert.Equal(0, list.WorldSpaceCount);
+
+        // One in the middle of the view still shows, at a sane size.
+        under.transform.position = new Vector3(0f, 1.2f, 40f);
+        UISystem.BuildDrawList(list);
+        Assert.Equal(1, list.WorldSpaceCount);
+        Assert.InRange(list[0].rect.width, 10f, 400f);
+    }
+
+    [Fact]
     public void Building_the_draw_list_and_updating_allocate_nothing_once_warm()
     {
         var loop = UiFixture.Reset(1280, 720);

@@ -17,6 +17,8 @@ public sealed class HudLayoutTableTests : HudFixture
 
         Assert.Empty(HudLayout.Hud.Unread);
         Assert.Empty(HudLayout.Shop.Unread);
+        Assert.Empty(HudLayout.CrossPromo.Unread);
+        Assert.Empty(HudLayout.Tutorial.Unread);
     }
 
     [Fact]

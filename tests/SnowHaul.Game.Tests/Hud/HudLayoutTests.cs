@@ -182,4 +182,59 @@ public sealed class HudLayoutTests : HudFixture
         var cab = CabTop();
         Assert.True(bar.yMin >= cab && label.yMin >= cab, "zoomed in, the load indicator " + bar + " / " + label + " sits on the cab (top " + cab + ")");
     }
+
+    /// <summary>The shown pieces of the level bar (its track and every house), in window pixels.</summary>
+    private static List<UIRect> LevelBarPieces()
+    {
+        UISystem.Layout();
+        var pieces = new List<UIRect>();
+        foreach (var rt in Cm_levelBarRoot().GetComponentsInChildren<RectTransform>())
+            if (rt.gameObject.activeInHierarchy && rt.screenRect.width > 1f && rt.GetComponent<Image>() is { enabled: true } img && img.color.a > 0.05f)
+                pieces.Add(rt.screenRect);
+        Assert.NotEmpty(pieces);
+        return pieces;
+    }
+
+    private static Transform Cm_levelBarRoot() => CanvasManager.Instance.levelBar!.transform;
+
+    [Theory]
+    [InlineData("Main", 800, 600)]
+    [InlineData("Main", 1280, 720)]
+    [InlineData("Main", 1920, 1080)]
+    [InlineData("Main", 800, 1000)]
+    [InlineData("Meta", 800, 600)]
+    [InlineData("Meta", 1280, 720)]
+    [InlineData("Meta", 800, 1000)]
+    public void The_three_counters_the_level_bar_and_the_top_buttons_do_not_cover_each_other(string scene, int width, int height)
+    {
+        // The island's currency has been earned, so its counter shows between the money and the trucks.
+        Store.SetInt(PrefKeys.Diamond, 250);
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        Store.SetInt(PrefKeys.IsAdShownFirst, 1);
+        EngineApi.Input.ScreenWidth = width;
+        EngineApi.Input.ScreenHeight = height;
+        BootToMain();
+        if (scene == "Meta")
+        {
+            SceneManager.LoadSceneNow(GameScenes.Meta);
+            UiFrames(120);
+        }
+        OpenHud();
+        UiFrames(30);
+
+        UISystem.Layout();
+        var counters = new[] { Cm.moneyIItem!, Cm.coinIItem!, Cm.truckIItem! };
+        foreach (var c in counters) Assert.True(c.gameObject.activeInHierarchy, c.name + " is hidden");
+        var rects = counters.Select(c => (c.name, RectOf(c).screenRect)).ToList();
+        rects.Add((HudNames.AdRemoveButton, ScreenRectOf(HudNames.AdRemoveButton)));
+        rects.Add((HudNames.SettingsButton, ScreenRectOf(HudNames.SettingsButton)));
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.True(rects[i].Item2.xMin >= -Slack && rects[i].Item2.xMax <= width + Slack, rects[i].name + " leaves the window: " + rects[i].Item2);
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Item2, rects[j].Item2), rects[i].name + " " + rects[i].Item2 + " covers " + rects[j].name + " " + rects[j].Item2);
+            foreach (var piece in LevelBarPieces())
+                Assert.False(Overlap(rects[i].Item2, piece), "the level bar's " + piece + " covers " + rects[i].name + " " + rects[i].Item2 + " in " + scene + " at " + width + "x" + height);
+        }
+    }
 }

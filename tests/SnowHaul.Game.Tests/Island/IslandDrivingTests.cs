@@ -53,6 +53,15 @@ public sealed class IslandDrivingTests : TownFixture
         var nose = Vehicle.transform.position.Z - 3.7f;
         Assert.InRange(nose - body.max.Z, 0f, 2.5f);
 
+        // Across a bought plot at its house: the walls stop it.
+        var house = MapHandler.Instance.mapPieces[0].building!.transform.Find("Solid")!.GetComponent<BoxCollider>()!.bounds;
+        PutVehicle(new Vector3(house.center.X - 9f, 0f, house.center.Z));
+        Vehicle.transform.rotation = Quat.Euler(0f, 90f, 0f);
+        Drive(new Vector2(1, 0), 3);
+        // Its nose halts short of the walls, where its look ahead meets them.
+        var houseNose = Vehicle.transform.position.X + 3.4f;
+        Assert.True(houseNose < house.min.X - 1f, "the house stops the vehicle with its nose at " + houseNose + ", the walls from " + house.min.X);
+
         // Into the firs west of the plaza.
         PutVehicle(new Vector3(-16f, 0f, -28f));
         Drive(new Vector2(-1, 0), 3);

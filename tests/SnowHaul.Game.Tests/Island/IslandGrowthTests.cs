@@ -152,6 +152,28 @@ public sealed class IslandGrowthTests : TownFixture
     }
 
     [Fact]
+    public void The_vehicle_put_down_beyond_the_last_road_takes_nothing_from_a_pay_pad_under_it_until_it_drives_in()
+    {
+        // Every row complete and road 0 bought: twenty beyond its end lies road 2's pad.
+        Store.SetInt(PrefKeys.Road(0), 0);
+        Store.SetInt(PrefKeys.RoadAppeared(0), 1);
+        Store.SetInt(PrefKeys.Diamond, 5000);
+        LoadTown();
+        var pad = RoadAt(2).roadBuyZone!;
+        Assert.True(pad.gameObject.activeInHierarchy);
+        RunSeconds(3);
+        Assert.True(pad.IsPlayerInside, "the vehicle starts on road 2's pad");
+        Assert.Equal((GameManager.Instance.GetMapSettingsData()[0].roadPrices[2], 5000), (RoadAt(2).cost, MoneyManager.Instance.totalSecondary));
+
+        // Driven out and back in, it pays.
+        PutVehicle(Street);
+        RunSeconds(0.2);
+        PutVehicle(pad.transform.position);
+        RunSeconds(1);
+        Assert.True(MoneyManager.Instance.totalSecondary < 5000);
+    }
+
+    [Fact]
     public void A_road_paid_off_before_a_stop_is_counted_at_the_next_load_and_only_once()
     {
         // The last payment took the road to 0 and the game stopped before the tick that counts it.
@@ -168,6 +190,20 @@ public sealed class IslandGrowthTests : TownFixture
         UntilMapLoaded();
         Assert.Equal(1, Store.GetInt(PrefKeys.RoadAppeared(0)));
         Assert.Equal(1, Count("RoadCompleted:WoodIsland:1"));
+    }
+
+    [Fact]
+    public void A_piece_takes_its_buyer_pay_from_the_island_s_settings_whether_its_price_was_stored_or_not()
+    {
+        // Piece 1 paid off, piece 2 part paid, the others never visited.
+        Store.SetInt(PrefKeys.MapPiece(1), 0);
+        Store.SetInt(PrefKeys.MapPiece(2), 7);
+        LoadTown(allPiecesBought: false);
+
+        var settings = GameManager.Instance.GetMapSettingsData()[0].mapPiecePriceSettings;
+        Assert.Equal(settings.Take(Map.mapPieces.Count).Select(s => s.houseSettings.coinRate), Map.mapPieces.Select(p => p.coinRate));
+        Assert.Equal((0, 7), (Piece(1).cost, Piece(2).cost));
+        Assert.Equal(settings[3].areaPrice, Piece(3).cost);
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public sealed class IslandRunTests : TownFixture
         Store.SetInt(PrefKeys.Diamond, 5000);
         Store.SetInt(PrefKeys.CoinMud, 7);
         SceneManager.LoadSceneNow(GameScenes.Meta);
-        PlayTimeline("sail-to-next-island.jsonl", 24);
+        PlayTimeline("sail-to-next-island.jsonl", 27);
 
         Assert.Equal(1, Store.GetInt(PrefKeys.LevelMeta));
         Assert.Equal(1, LevelManager.Instance.LevelIndexMeta);

@@ -44,6 +44,28 @@ public sealed class ShipTests : TownFixture
     }
 
     [Fact]
+    public void The_ship_s_pay_zone_takes_nothing_from_the_vehicle_it_sweeps_over_while_the_ship_sails_in()
+    {
+        var indices = new int[6];
+        Array.Fill(indices, 999);
+        StoreRecord(indices);
+        Store.SetInt(PrefKeys.Diamond, 5000);
+        LoadTown();
+        Assert.True(BuyZone.activeSelf, "for sale at once: every house is finished");
+        var price = Ship.cost;
+        // On the quay, across the zone's way in from the sea.
+        var zone = BuyZone.transform.position;
+        PutVehicle(new Vector3(zone.X + 30f, 0f, zone.Z));
+        RunSeconds(MapHandler.ShipSailInTime + 0.2);
+        Assert.Equal((price, 5000), (Ship.cost, MoneyManager.Instance.totalSecondary));
+
+        // Berthed, it takes the price from a vehicle standing in it.
+        PutVehicle(BuyZone.transform.position);
+        RunSeconds(1);
+        Assert.True(Ship.cost < price);
+    }
+
+    [Fact]
     public void Bought_and_boarded_the_ship_clears_the_island_and_the_next_island_s_town_loads_with_its_own_coins()
     {
         // What the won island leaves in the store besides its build record.

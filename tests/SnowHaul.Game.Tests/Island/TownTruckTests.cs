@@ -38,7 +38,9 @@ public sealed class TownTruckTests : TownFixture
         PutVehicle(TruckZone);
         RunSeconds(3);
         Assert.Equal(5f, plough.currentSnowOnTrailer);
-        Assert.Equal(0, Vehicle.snowBuilder!.snowBallPool?.CountAll ?? 0);
+        // No ball was sent: only the balls made while loading, all idle.
+        Assert.Equal(SnowBuilder.WarmBalls, Vehicle.snowBuilder!.snowBallPool!.CountInactive);
+        Assert.Equal(SnowBuilder.WarmBalls, Vehicle.snowBuilder.snowBallPool.CountAll);
         Assert.Equal(14, Builder.BlockCount);
         Assert.Equal(2, SnowTruckManager.Instance.TruckCount);
 

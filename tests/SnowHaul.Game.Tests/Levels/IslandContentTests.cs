@@ -167,6 +167,24 @@ public sealed class IslandContentTests : TownFixture
     }
 
     [Fact]
+    public void Prices_of_four_digits_stand_on_one_line_over_a_piece_and_at_the_ship()
+    {
+        LoadTown(island: 3, allPiecesBought: false);
+        var piece = Map.mapPieces[1].mapBuyZone!;
+        piece.SetText(1455);
+        var ship = Ship();
+        ship.SetBuyZoneActive(true);
+        ship.buyZone!.GetComponent<NextLevelBuyZone>()!.SetText(2830);
+
+        // Every world label somewhere on the screen, so the draw list lays its lines out.
+        SnowHaul.Engine.UI.UISystem.WorldToScreen = static p => new Vector3(640f + 8f * p.X, 360f + 8f * p.Z, 20f);
+        SnowHaul.Engine.UI.UISystem.BuildDrawList(new SnowHaul.Engine.UI.UIDrawList());
+
+        Assert.Equal(1, piece.costText!.lineCount);
+        Assert.Equal(1, ship.buyZone.GetComponent<NextLevelBuyZone>()!.costText!.lineCount);
+    }
+
+    [Fact]
     public void The_four_islands_differ_in_shape_and_look_and_every_piece_has_its_price_in_both_settings()
     {
         var footprints = new List<string>();

@@ -168,7 +168,8 @@ public sealed class DeliveryTests : PloughFixture
 
         Assert.Equal(30f, Data.currentSnowOnTrailer);
         Assert.Equal(10f, full.progress);
-        Assert.Equal(0, plough.snowBallPool!.CountAll);
+        Assert.Equal(0, plough.snowBallPool!.CountActive);
+        Assert.Equal(SnowBuilder.WarmBalls, plough.snowBallPool.CountAll);
     }
 
     [Fact]
@@ -191,6 +192,25 @@ public sealed class DeliveryTests : PloughFixture
     }
 
     [Fact]
+    public void Sending_balls_to_a_pile_for_seconds_makes_no_new_ball()
+    {
+        var plough = MakePlough();
+        var pile = MakePile(new Vector3(0, 0, 10));
+        Data.currentSnowOnTrailer = 100f;
+        plough.SetBuildTarget(pile);
+        var most = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            if (i % 3 == 0) plough.Build();
+            Loop.Step(Frame);
+            most = Math.Max(most, plough.snowBallPool!.CountActive);
+        }
+
+        Assert.True(most > 10, "only " + most + " balls out at once");
+        Assert.Equal(SnowBuilder.WarmBalls, plough.snowBallPool!.CountAll);
+    }
+
+    [Fact]
     public void Landed_balls_go_back_to_the_pool_half_a_second_later_and_are_reused()
     {
         var plough = MakePlough();
@@ -203,6 +223,8 @@ public sealed class DeliveryTests : PloughFixture
         RunSeconds(0.5);
         Assert.Equal(0, plough.snowBallPool.CountActive);
         plough.Build();
-        Assert.Equal(1, plough.snowBallPool.CountAll);
+        // The ball came from the pool the plough filled while loading: none was made.
+        Assert.Equal(1, plough.snowBallPool.CountActive);
+        Assert.Equal(SnowBuilder.WarmBalls, plough.snowBallPool.CountAll);
     }
 }

@@ -10,7 +10,8 @@ namespace SnowHaul.Game.UI.Shop;
 /// The in-app shop of a play scene: a modal panel with the mega pack, the starter pack and the ad removal. It only
 /// starts purchases through the publishing layer and reacts when they are done; what a pack hands over is credited
 /// by the purchase layer itself. The three purchase notifications are class-wide: every shop start empties them, so
-/// listeners from before the start are dropped, and the ad-removal offer subscribes after it.
+/// listeners from before the start are dropped, and the ad-removal offer and the timed starter-pack offer subscribe
+/// after it.
 /// </summary>
 public class IAPShop : Singleton<IAPShop>
 {
@@ -96,6 +97,8 @@ public class IAPShop : Singleton<IAPShop>
         OnNoAdsPurchased += OnNoAdsPurchaseSuccessful;
         OnStarterPackPurchased += OnStarterPackPurchaseSuccessful;
         OnMegaPackPurchased += OnMegaPackPurchaseSuccessful;
+        // The timed offer may have started before the shop: it listens again after the reset.
+        if (StarterPackOffer.HasInstance) StarterPackOffer.Instance.SubscribePurchaseEvents();
 
         // Owned packs are replayed, so their cards are hidden at once in every scene.
         if (PlayerPrefs.GetInt(megaPurchasedPref, 0) == 1) RaiseMegaPackPurchased();
@@ -170,9 +173,11 @@ public class IAPShop : Singleton<IAPShop>
         });
     }
 
+    /// <summary>Buys the starter pack at the price the card shows: the timed offer's while it runs.</summary>
     public void PurchaseStarterPack()
     {
-        Orvex.BuyProduct(StarterPackProductId, success =>
+        var id = StarterPackOffer.HasInstance ? StarterPackOffer.Instance.GetProductId() : StarterPackProductId;
+        Orvex.BuyProduct(id, success =>
         {
             if (!success) return;
             RaiseStarterPackPurchased();
