@@ -1,6 +1,7 @@
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
+using SnowHaul.Game.Tutorials;
 using SnowHaul.Game.UI;
 
 namespace SnowHaul.Game.HouseService;
@@ -84,7 +85,7 @@ public static class ResortSequence
         var p = map.Index >= 0 && map.Index < map.OrderMapPieces.Count ? map.OrderMapPieces[map.Index] : null;
         if (p != null)
         {
-            if (map.prfOrder == 1 && l == 0 && PlayerPrefs.GetInt(PrefKeys.Tutio) == 0) map.CashTableHint?.Invoke();
+            if (map.prfOrder == 1 && l == 0 && PlayerPrefs.GetInt(PrefKeys.Tutio) == 0) if (Tutorial.HasInstance) Tutorial.Instance.cashTableTut();
             BringForward(map, p, l);
             map.RoadChecker();
             map.CleanerChecker();

@@ -97,9 +97,6 @@ public class MapHandler : Singleton<MapHandler>
     /// <summary>The start routine has set every piece up and loaded the stored state.</summary>
     public bool isLoaded;
 
-    /// <summary>The tutorial's cash-table hint, asked for at the second step of the first island's sequence.</summary>
-    public Action? CashTableHint;
-
     /// <summary>The template resource of island kind <paramref name="index"/> (0–3): "Level_01" … "Level_04".</summary>
     public static string TemplateName(int index) =>
         TemplatePrefix + (Math.Clamp(index, 0, 3) + 1).ToString("00", CultureInfo.InvariantCulture);

@@ -50,6 +50,20 @@ public sealed class SequenceTests : ResortFixture
         Assert.Equal(cleanersAfter != cleanersBefore, Map.IsCleanerApBySq);
     }
 
+    [Theory]
+    [InlineData(1, 0, 0, true)]
+    [InlineData(1, 0, 1, false)]
+    [InlineData(2, 0, 0, false)]
+    public void The_first_island_s_second_step_asks_the_tutorial_for_its_cash_table_hint_once(int step, int island, int tutio, bool shown)
+    {
+        Store.SetInt(PrefKeys.Tutio, tutio);
+        Store.SetInt(PrefKeys.UpgSec(island), step);
+        LoadResort(island, 3, 1);
+        Loop.Run(3, Frame);
+        Assert.Equal(shown ? 1 : tutio, Store.GetInt(PrefKeys.Tutio));
+        Assert.Equal(shown, Map.CashTable!.name == "Arrow");
+    }
+
     [Fact]
     public void Buying_the_map_piece_at_step_3_unlocks_the_first_cleaner_whose_zone_opens_at_once()
     {
