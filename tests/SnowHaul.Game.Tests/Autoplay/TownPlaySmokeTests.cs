@@ -1,3 +1,4 @@
+using OrvexSDK;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Autoplay;
@@ -6,9 +7,8 @@ using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
-using SnowHaul.Game.Zones;
 using SnowHaul.Game.Tests.Flow;
-using OrvexSDK;
+using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Tests.Autoplay;
 
