@@ -11,7 +11,7 @@ public static class CommandLine
     [
         "--help", "--version", "--headless", "--frames", "--seconds", "--data-dir", "--seed", "--config",
         "--input", "--record", "--verbose", "--debug", "--window", "--fullscreen", "--screenshot", "--scene",
-        "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report",
+        "--service", "--events", "--autoplay", "--autoplay-trucks", "--autoplay-report", "--autoplay-plot",
     ];
 
     /// <summary>Returns the options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -101,6 +101,9 @@ public static class CommandLine
                     case "--autoplay-report":
                         o.AutoplayReport = r.Text();
                         break;
+                    case "--autoplay-plot":
+                        o.AutoplayPlot = r.Text();
+                        break;
                     case "--bench" or "--bench-raw":
                         throw new ArgumentException(r.Flag + " is the frame bench's now: dotnet run --project bench/SnowHaul.FrameBench -- " + r.Flag);
                     default:
@@ -113,11 +116,13 @@ public static class CommandLine
                 return null;
             }
         }
-        if (!o.Autoplay && o.AutoplayReport is not null)
+        if (!o.Autoplay && (o.AutoplayReport is not null || o.AutoplayPlot is not null))
         {
-            error = "--autoplay-report needs --autoplay";
+            error = (o.AutoplayReport is not null ? "--autoplay-report" : "--autoplay-plot") + " needs --autoplay";
             return null;
         }
+        // The picture is drawn from the report: without one asked for, it is written beside the picture.
+        if (o.AutoplayPlot is not null && o.AutoplayReport is null) o.AutoplayReport = Path.ChangeExtension(o.AutoplayPlot, ".csv");
         if (o.Frames.HasValue && o.Seconds.HasValue)
         {
             error = "give either --frames or --seconds, not both";

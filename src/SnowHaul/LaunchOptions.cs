@@ -56,6 +56,9 @@ public sealed class LaunchOptions
     /// <summary>Where the autoplayer writes its CSV report (a row every 10 s of game time).</summary>
     public string? AutoplayReport { get; set; }
 
+    /// <summary>Where the picture of the autoplay report goes (a PNG drawn at the end of the run).</summary>
+    public string? AutoplayPlot { get; set; }
+
     /// <summary>Frames to run headless: --frames, else --seconds at 60 frames a second, else 600.</summary>
     public int FrameBudget => Frames ?? (Seconds.HasValue ? (int)Math.Ceiling(Seconds.Value * 60.0 - 1e-9) : 600);
 
@@ -88,6 +91,8 @@ public sealed class LaunchOptions
           --autoplay             let the game play itself (ploughs, delivers, buys upgrades)
           --autoplay-trucks N    full trucks to collect before each trip to the town (default 5)
           --autoplay-report FILE write a CSV row every 10 s of game time to FILE (with --autoplay)
+          --autoplay-plot FILE   draw the report as a PNG at the end of the run (with --autoplay;
+                                 without --autoplay-report the CSV goes beside it)
           --verbose              write debug lines to the log too
           --debug                keys for testing: F5 switches between the fields and the
                                  town, F6 completes the level (without --debug they do nothing)

@@ -44,16 +44,28 @@ public static class Program
             return 2;
         }
 
+        int code;
         try
         {
-            if (options.Headless) return HeadlessHost.Run(options, session, stop);
-            return WindowLauncher.Run(options, session, stop);
+            code = options.Headless ? HeadlessHost.Run(options, session, stop) : WindowLauncher.Run(options, session, stop);
         }
         catch (Exception ex)
         {
             Log.Exception(ex, "The game stopped");
             session.Quit();
             Console.Error.WriteLine("SnowHaul stopped: " + ex.Message);
+            return 1;
+        }
+        if (code != 0 || options.AutoplayPlot is null || options.AutoplayReport is null) return code;
+        try
+        {
+            ReportPlot.Write(options.AutoplayReport, options.AutoplayPlot);
+            Console.Out.WriteLine("Autoplay picture: " + Path.GetFullPath(options.AutoplayPlot));
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine("SnowHaul: cannot draw the autoplay picture " + options.AutoplayPlot + ": " + ex.Message);
             return 1;
         }
     }

@@ -9,7 +9,7 @@ namespace SnowHaul.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayReport : IDisposable
 {
-    public const string Header = "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power";
+    public const string Header = "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,events";
 
     /// <summary>Seconds of game time between two rows.</summary>
     public const double Interval = 10.0;
@@ -54,6 +54,12 @@ public sealed class AutoplayReport : IDisposable
         line.Append(',').Append(s.spinnerLevel.ToString(inv));
         line.Append(',').Append(s.capacityLevel.ToString(inv));
         line.Append(',').Append(s.powerLevel.ToString(inv));
+        line.Append(',').Append(s.island.ToString(inv));
+        line.Append(',').Append(s.piecesBought.ToString(inv));
+        line.Append(',').Append(s.buildingsComplete.ToString(inv));
+        line.Append(',').Append(s.roads.ToString(inv));
+        line.Append(',');
+        AppendText(s.events ?? "");
         writer.WriteLine(line);
         writer.Flush();
         Rows++;

@@ -31,4 +31,19 @@ public struct AutoplaySample
     public int capacityLevel;
 
     public int powerLevel;
+
+    /// <summary>The stored island index (0 = the first island).</summary>
+    public int island;
+
+    /// <summary>Map pieces of the island standing paid (the one shown from the start included).</summary>
+    public int piecesBought;
+
+    /// <summary>Finished buildings of the island.</summary>
+    public int buildingsComplete;
+
+    /// <summary>Road segments of the island bought.</summary>
+    public int roads;
+
+    /// <summary>What happened since the row before, ";"-separated ("" for nothing).</summary>
+    public string events;
 }

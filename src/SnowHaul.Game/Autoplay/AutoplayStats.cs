@@ -2,6 +2,7 @@ using System.Globalization;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Economy;
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 
@@ -20,6 +21,15 @@ public sealed class AutoplayStats : IDisposable
     private int lastLevelIndex = -1;
     private int lastTrucks = -1;
     private double nextReportAt;
+    private readonly System.Text.StringBuilder events = new(64);
+    private int lastIsland = -1;
+    private int lastPieces = -1;
+    private int lastBuildings = -1;
+    private int lastRoads = -1;
+    private int lastBlocks = -1;
+    private int lastShipCost = -1;
+    private MapHandler? watchedMap;
+    private double lastProgressAt;
 
     internal AutoplayStats(AutoplaySight sight, AutoplayReport? report)
     {
@@ -46,13 +56,49 @@ public sealed class AutoplayStats : IDisposable
     /// <summary>Trucks in stock at the last look.</summary>
     public int TruckStock { get; private set; }
 
-    internal void UpgradeBought() => UpgradesBought++;
+    /// <summary>The island index at the last look.</summary>
+    public int Island => Math.Max(lastIsland, 0);
+
+    /// <summary>Paid pieces, finished buildings and bought roads of the island at the last look in the town.</summary>
+    public int PiecesBought => Math.Max(lastPieces, 0);
+
+    public int BuildingsComplete => Math.Max(lastBuildings, 0);
+
+    public int RoadsBought => Math.Max(lastRoads, 0);
+
+    /// <summary>Islands finished (the ship boarded and the next island stored).</summary>
+    public int IslandsCompleted { get; private set; }
+
+    /// <summary>The run's milestones so far.</summary>
+    public AutoplayMilestones Milestones { get; } = new();
+
+    internal void UpgradeBought()
+    {
+        UpgradesBought++;
+        Milestones.Upgrade(sight.Now);
+        Event("upgrade bought");
+        Progress();
+    }
 
     internal void BoosterTaken() => BoostersTaken++;
 
     internal void SceneEntered(string scene)
     {
-        if (scene == GameScenes.Meta) TownVisits++;
+        if (scene != GameScenes.Meta) return;
+        TownVisits++;
+        Milestones.TownVisit(sight.Now);
+    }
+
+    private void Event(string what)
+    {
+        if (events.Length > 0) events.Append(';');
+        events.Append(what);
+    }
+
+    private void Progress()
+    {
+        Milestones.Gap(lastProgressAt, sight.Now);
+        lastProgressAt = sight.Now;
     }
 
     /// <summary>Balances, levels and trucks as they change, and a report row when one is due.</summary>
@@ -74,22 +120,114 @@ public sealed class AutoplayStats : IDisposable
         if (LevelManager.HasInstance && SceneLoader.HasInstance && SceneLoader.Instance.inMain)
         {
             var level = LevelManager.Instance.LevelIndex;
-            if (lastLevelIndex >= 0 && level > lastLevelIndex) LevelsCompleted += level - lastLevelIndex;
+            if (lastLevelIndex >= 0 && level > lastLevelIndex)
+            {
+                LevelsCompleted += level - lastLevelIndex;
+                Milestones.Level(sight.Now);
+                Event("level " + level.ToString(CultureInfo.InvariantCulture) + " done");
+                Progress();
+            }
             lastLevelIndex = level;
         }
         if (SnowTruckManager.HasInstance)
         {
             var trucks = SnowTruckManager.Instance.TruckCount;
             var inMain = SceneLoader.HasInstance && SceneLoader.Instance.inMain;
-            if (lastTrucks >= 0 && inMain && trucks > lastTrucks) TrucksFilled += trucks - lastTrucks;
+            if (lastTrucks >= 0 && inMain && trucks > lastTrucks)
+            {
+                TrucksFilled += trucks - lastTrucks;
+                Milestones.Truck(sight.Now);
+                Progress();
+            }
             lastTrucks = trucks;
             TruckStock = trucks;
         }
+        WatchTown();
+        Milestones.Gap(lastProgressAt, sight.Now);
         if (report != null && sight.Now + 1e-9 >= nextReportAt)
         {
             report.Write(Sample(sight.Scene));
+            events.Clear();
             nextReportAt += AutoplayReport.Interval;
         }
+    }
+
+    /// <summary>The island, its pieces, buildings, roads and blocks, as they change in the town.</summary>
+    private void WatchTown()
+    {
+        if (LevelManager.HasInstance)
+        {
+            var island = LevelManager.Instance.LevelIndexMeta;
+            if (lastIsland >= 0 && island > lastIsland)
+            {
+                IslandsCompleted += island - lastIsland;
+                Milestones.Island(sight.Now);
+                Event("island " + lastIsland.ToString(CultureInfo.InvariantCulture) + " done");
+                Progress();
+                lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = -1;
+            }
+            lastIsland = island;
+        }
+        if (!MapHandler.HasInstance || !MapHandler.Instance.isLoaded || sight.Scene != GameScenes.Meta) return;
+        var map = MapHandler.Instance;
+        if (!ReferenceEquals(map, watchedMap))
+        {
+            // A new town: its counts are read afresh, not taken for progress.
+            watchedMap = map;
+            lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = -1;
+        }
+        var pieces = 0;
+        var blocks = 0;
+        for (var i = 0; i < map.mapPieces.Count; i++)
+        {
+            var piece = map.mapPieces[i];
+            if (piece == null) continue;
+            if (piece.CheckPaid() || piece.IsShown) pieces++;
+            var bb = piece.building != null ? piece.building.blockBuilding : null;
+            if (bb != null) blocks += bb.IsBuilt ? bb.BlockCount : bb.currentIndex;
+        }
+        if (Player.HasInstance && Player.Instance.blockBuilder is { } builder) blocks += builder.BlockCount;
+        var buildings = map.CountCompletedBuilding();
+        var roads = 0;
+        if (map.roadHandler != null)
+        {
+            foreach (var r in map.roadHandler.roads)
+            {
+                if (r != null && r.IsBought) roads++;
+            }
+        }
+        var ship = map.nextLevelShip != null ? map.nextLevelShip.GetComponent<NextLevelShip>() : null;
+        var shipCost = ship != null ? Math.Max(ship.cost, 0) : -1;
+        if (lastPieces >= 0)
+        {
+            if (pieces > lastPieces)
+            {
+                Event("piece bought");
+                Progress();
+            }
+            if (buildings > lastBuildings)
+            {
+                Milestones.Building(sight.Now);
+                Event("building complete");
+                Progress();
+            }
+            if (roads > lastRoads)
+            {
+                Event("road bought");
+                Progress();
+            }
+            if (shipCost == 0 && lastShipCost > 0)
+            {
+                Event("ship bought");
+                Progress();
+            }
+            if (blocks != lastBlocks) Progress();
+        }
+        lastPieces = pieces;
+        lastBuildings = buildings;
+        lastRoads = roads;
+        lastBlocks = blocks;
+        lastShipCost = shipCost;
     }
 
     /// <summary>What the report shows now.</summary>
@@ -114,6 +252,11 @@ public sealed class AutoplayStats : IDisposable
             s.capacityLevel = u.capacityLevel;
             s.powerLevel = u.powerLevel;
         }
+        s.island = Island;
+        s.piecesBought = PiecesBought;
+        s.buildingsComplete = BuildingsComplete;
+        s.roads = RoadsBought;
+        s.events = events.ToString();
         return s;
     }
 
@@ -125,7 +268,9 @@ public sealed class AutoplayStats : IDisposable
                + Math.Max(0, lastLevelIndex).ToString(inv) + "), trucks filled " + TrucksFilled.ToString(inv) + " (stock "
                + TruckStock.ToString(inv) + "), upgrades bought " + UpgradesBought.ToString(inv) + ", money earned "
                + MoneyEarned.ToString(inv) + " spent " + MoneySpent.ToString(inv) + ", town visits " + TownVisits.ToString(inv)
-               + ", boosters taken " + BoostersTaken.ToString(inv);
+               + ", boosters taken " + BoostersTaken.ToString(inv) + ", island " + Island.ToString(inv) + " (islands finished "
+               + IslandsCompleted.ToString(inv) + ", pieces " + PiecesBought.ToString(inv) + ", buildings " + BuildingsComplete.ToString(inv)
+               + ", roads " + RoadsBought.ToString(inv) + "); " + Milestones.Summary();
     }
 
     public void Dispose() => report?.Dispose();

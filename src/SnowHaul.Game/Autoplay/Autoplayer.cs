@@ -9,7 +9,7 @@ namespace SnowHaul.Game.Autoplay;
 /// without it.
 /// The autoplayer looks at the clock and the scene each frame, keeps the run's statistics and report
 /// (<see cref="AutoplayStats"/>), and gives the frame to the active scene's mode: <see cref="FieldPlay"/> in
-/// "Main", <see cref="TownVisit"/> in "Meta". Call <see cref="Tick"/> once per frame, before the UI update.
+/// "Main", <see cref="TownPlay"/> in "Meta". Call <see cref="Tick"/> once per frame, before the UI update.
 /// </summary>
 public sealed class Autoplayer : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class Autoplayer : IDisposable
         modes =
         [
             new FieldPlay(sight, notes, steering, buttons, switcher, Stats),
-            new TownVisit(sight, steering, buttons, switcher),
+            new TownPlay(sight, notes, steering, buttons, switcher, Stats),
         ];
     }
 

@@ -45,6 +45,7 @@ internal sealed class FieldPlay : IAutoplayMode
 
     public void Enter()
     {
+        switcher.FieldsEntered();
         driver.Reset();
         shopper.Reset();
         boosters.Reset();

@@ -28,6 +28,15 @@ internal sealed class SceneSwitcher
         switchAt = truckTarget;
     }
 
+    /// <summary>Full trucks per trip to the town.</summary>
+    public int TruckTarget => truckTarget;
+
+    /// <summary>In the fields: the next trip to the town is due when the stock has grown by a trip's trucks.</summary>
+    public void FieldsEntered()
+    {
+        if (SnowTruckManager.HasInstance) switchAt = SnowTruckManager.Instance.TruckCount + truckTarget;
+    }
+
     /// <summary>Yes to the town with enough trucks in stock, else no; the close button when an answer is missing.</summary>
     public void AnswerTruckPanel()
     {

@@ -19,6 +19,11 @@ public sealed class AutoplayReportTests
         spinnerLevel = 2,
         capacityLevel = 3,
         powerLevel = 4,
+        island = 1,
+        piecesBought = 3,
+        buildingsComplete = 2,
+        roads = 1,
+        events = "",
     };
 
     [Fact]
@@ -39,17 +44,18 @@ public sealed class AutoplayReportTests
                 var s = Sample("Meta");
                 s.time = 20.004;
                 s.load = -1.25f;
+                s.events = "building complete;level 3 done";
                 report.Write(s);
                 Assert.Equal(2, report.Rows);
             }
             var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(
             [
-                "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power",
-                "10.00,Main,2,0.5313,12.5,7,1234,5,1,2,3,4",
-                "20.00,Meta,2,0.5313,-1.25,7,1234,5,1,2,3,4",
+                "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,events",
+                "10.00,Main,2,0.5313,12.5,7,1234,5,1,2,3,4,1,3,2,1,",
+                "20.00,Meta,2,0.5313,-1.25,7,1234,5,1,2,3,4,1,3,2,1,building complete;level 3 done",
             ], lines);
-            Assert.All(lines, l => Assert.Equal(12, l.Split(',').Length));
+            Assert.All(lines, l => Assert.Equal(17, l.Split(',').Length));
         }
         finally
         {

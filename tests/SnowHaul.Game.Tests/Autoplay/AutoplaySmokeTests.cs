@@ -5,6 +5,7 @@ using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Economy;
+using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Flow;
@@ -107,22 +108,27 @@ public sealed class AutoplaySmokeTests : FlowFixture
     }
 
     [Fact]
-    public void With_enough_full_trucks_it_takes_them_to_the_town_and_comes_back_to_the_fields()
+    public void With_enough_full_trucks_it_takes_them_to_the_town_builds_with_them_and_comes_back_to_the_fields_at_zero_stock()
     {
         Store.SetInt(PrefKeys.TruckCount, 2);
         Store.SetInt(PrefKeys.ShowButtons, 1);
         Start(trucks: 2);
         var visitedTown = false;
-        for (var s = 0; s < 40 && !(visitedTown && SceneManager.GetActiveScene().name == GameScenes.Main); s++)
+        var builtBlocks = 0;
+        for (var s = 0; s < 360 && !(visitedTown && SceneManager.GetActiveScene().name == GameScenes.Main); s++)
         {
             Play(0.5);
             visitedTown |= SceneManager.GetActiveScene().name == GameScenes.Meta;
+            if (SceneManager.GetActiveScene().name == GameScenes.Meta && MapHandler.HasInstance)
+                builtBlocks = Math.Max(builtBlocks, MapHandler.Instance.mapPieces.Sum(p => p.building?.blockBuilding?.currentIndex ?? 0));
         }
 
         Assert.True(visitedTown);
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
         Assert.Equal(1, auto!.Stats.TownVisits);
-        Assert.True(SnowTruckManager.Instance.TruckCount >= 2);
+        // Two trucks of blocks went into the town's first house before it left.
+        Assert.True(builtBlocks >= 20, "only " + builtBlocks + " blocks built");
+        Assert.True(auto.Stats.PiecesBought >= 1);
         NoErrors();
     }
 
@@ -132,8 +138,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
     [InlineData(GameScenes.Meta, AutoplayButtons.SceneChange)]
     public void A_button_it_needs_that_is_gone_is_one_error_and_it_plays_on_in_the_same_scene(string scene, string gone)
     {
-        // Enough trucks for a trip to the town, with the scene-change button shown.
-        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, 2);
+        // Enough trucks for a trip to the town, with the scene-change button shown; none in the town, so it wants to leave.
+        if (gone == AutoplayButtons.SceneChange) Store.SetInt(PrefKeys.TruckCount, scene == GameScenes.Main ? 2 : 0);
         Store.SetInt(PrefKeys.ShowButtons, 1);
         Start(trucks: 2, press: PressingAllBut(gone), scene: scene);
         var shown = false;
@@ -141,7 +147,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
         var level = Store.GetInt(PrefKeys.Level);
 
         var waited = 0.0;
-        for (; waited < TownVisit.Stay + 4 && Errors().Length == 0; waited += 0.25) Play(0.25);
+        for (; waited < 60 && Errors().Length == 0; waited += 0.25) Play(0.25);
         var cells = GridHandler.HasInstance ? GridHandler.Instance.ploughedCells : 0;
         Play(4);
 
@@ -196,7 +202,7 @@ public sealed class AutoplaySmokeTests : FlowFixture
 
         Assert.Equal(taken, bm.HasTimer(BoosterType.Power));
         Assert.Equal(taken ? 1 : 0, auto!.Stats.BoostersTaken);
-        Assert.EndsWith("boosters taken " + (taken ? 1 : 0), auto.Summary(), StringComparison.Ordinal);
+        Assert.Contains("boosters taken " + (taken ? 1 : 0) + ",", auto.Summary(), StringComparison.Ordinal);
         NoErrors();
     }
 }

@@ -1,0 +1,26 @@
+namespace SnowHaul.Game.Autoplay;
+
+/// <summary>What the autoplayer sets out to do in the town.</summary>
+internal enum TownGoal
+{
+    /// <summary>Nothing worth doing now: stand still a moment and look again.</summary>
+    Wait,
+
+    /// <summary>Drive aboard the paid ship.</summary>
+    Board,
+
+    /// <summary>Stand in a pay zone until the price is paid.</summary>
+    Buy,
+
+    /// <summary>Take coins from a pile or the bonus.</summary>
+    Collect,
+
+    /// <summary>Take blocks from the truck.</summary>
+    Load,
+
+    /// <summary>Put the trailer's blocks into a building.</summary>
+    Build,
+
+    /// <summary>Back to the fields for more trucks.</summary>
+    ToFields,
+}

@@ -1,0 +1,82 @@
+using OrvexSDK;
+using SnowHaul.Engine.Diagnostics;
+using SnowHaul.Engine.UI;
+using SnowHaul.Game.Autoplay;
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core.Progress;
+using SnowHaul.Game.Island;
+using SnowHaul.Game.Movement;
+using SnowHaul.Game.Snow;
+using SnowHaul.Game.Tests.Flow;
+using SnowHaul.Game.Zones;
+
+namespace SnowHaul.Game.Tests.Autoplay;
+
+/// <summary>The autoplayer in the real "Meta" scene from a seeded store, one of the loop's frame inputs as in the game session.</summary>
+public sealed class TownPlaySmokeTests : FlowFixture
+{
+    private Autoplayer? auto;
+
+    private void StartTown(string resort)
+    {
+        // The scene-change button shows once the truck panel has been up in the fields.
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        // The zones read the variant as they act: in "resort" they wait for the finger to lift.
+        ABTestManager.Instance.Resort = resort;
+        auto = new Autoplayer(press: UISystem.PressButtonByName);
+        Loop.AddFrameInput(FrameInputStage.Autoplay, auto.Tick);
+        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
+    }
+
+    private void Play(double seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds * 60.0); i++) Loop.Step(Frame);
+    }
+
+    private static int BlocksBuilt() => MapHandler.Instance.mapPieces.Sum(p => p.building?.blockBuilding?.currentIndex ?? 0);
+
+    [Theory]
+    [InlineData("control")]
+    [InlineData("resort")]
+    public void It_takes_blocks_builds_and_pays_for_a_piece_standing_in_each_zone_with_the_stick_lifted(string resort)
+    {
+        Store.SetInt(PrefKeys.TruckCount, 2);
+        Store.SetInt(PrefKeys.Diamond, 30);
+        StartTown(resort);
+        var heldInside = 0;
+        var built = 0;
+        var bought = 0;
+        // Until the two trucks are used up and it leaves for the fields.
+        for (var s = 0; s < 60 * 60 && SceneManager.GetActiveScene().name == GameScenes.Meta; s++)
+        {
+            Loop.Step(Frame);
+            if (!MapHandler.HasInstance || !MapHandler.Instance.isLoaded) continue;
+            built = Math.Max(built, BlocksBuilt());
+            bought = Math.Max(bought, MapHandler.Instance.mapPieces.Count(p => p.CheckPaid()));
+            var truckZone = SnowTruckManager.Instance.trigger;
+            var zone = truckZone != null && truckZone.activeInHierarchy ? truckZone.GetComponent<Zone>() : null;
+            if (zone != null && zone.IsPlayerInside && Player.Instance.blockBuilder!.BlockCount < Player.Instance.blockBuilder.MaxBlock
+                && Input.GetMouseButton(0)) heldInside++;
+        }
+
+        // Blocks came off the truck and went into a house, and a piece was paid for: each zone's stay ran.
+        Assert.True(built >= 20, "only " + built + " blocks built");
+        Assert.True(bought >= 1, "no piece bought");
+        // Loading, it does not hold the pointer down for more than the odd frame of driving in.
+        Assert.True(heldInside < 30, heldInside + " frames held inside the truck's zone");
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void With_the_trucks_used_up_and_a_house_unfinished_it_goes_back_to_the_fields()
+    {
+        Store.SetInt(PrefKeys.TruckCount, 1);
+        StartTown("control");
+        for (var s = 0; s < 120 && SceneManager.GetActiveScene().name == GameScenes.Meta; s++) Play(0.5);
+
+        Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
+        Assert.Equal(0, SnowTruckManager.Instance.TruckCount);
+        Assert.True(auto!.Stats.TownVisits == 1);
+    }
+}
