@@ -42,6 +42,7 @@ internal sealed class TownPlay : IAutoplayMode
     private readonly SceneSwitcher switcher;
     private readonly BoosterTaker boosters;
     private readonly TownDriver driver;
+    private readonly OfferAnswer offers;
     private readonly TownRests rests = new();
     private readonly List<TownSpot> spots = new(32);
 
@@ -64,6 +65,7 @@ internal sealed class TownPlay : IAutoplayMode
         this.switcher = switcher;
         boosters = new BoosterTaker(buttons, steering, stats);
         driver = new TownDriver(sight, steering);
+        offers = new OfferAnswer(buttons);
     }
 
     public string Scene => GameScenes.Meta;
@@ -85,6 +87,12 @@ internal sealed class TownPlay : IAutoplayMode
         rests.SetNow(sight.Now);
         if (!GameManager.HasInstance || !GameManager.Instance.IsPlaying || !Player.HasInstance || !TownSight.Ready
             || sight.Now - sight.SceneSince < Settle)
+        {
+            steering.Release();
+            return;
+        }
+        // A buyer's offer holds the vehicle until it is answered.
+        if (offers.TryAnswer())
         {
             steering.Release();
             return;
