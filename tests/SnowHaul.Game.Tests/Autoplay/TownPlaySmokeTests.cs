@@ -88,12 +88,19 @@ public sealed class TownPlaySmokeTests : FlowFixture
         Store.SetInt(PrefKeys.TruckCount, 10);
         Store.SetInt(PrefKeys.Diamond, 200);
         StartTown("control", "sellhouse");
-        for (var s = 0; s < 60 * 60 * 3 && SceneManager.GetActiveScene().name == GameScenes.Meta; s++) Loop.Step(Frame);
+        var people = 0;
+        for (var s = 0; s < 60 * 60 * 3 && SceneManager.GetActiveScene().name == GameScenes.Meta; s++)
+        {
+            Loop.Step(Frame);
+            if (s % 600 == 599) people = auto!.Stats.Sample(GameScenes.Meta).people;
+        }
 
         // Each finished house was sold and the vehicle given back: the next one got built after it.
         var sold = Logs.Lines.Count(l => l.Message == "House offer accepted");
         Assert.True(sold >= 2, "only " + sold + " houses sold");
         Assert.False(HouseBuyOfferPanel.Instance.IsOffering);
+        // The households that moved in show in the report's people column.
+        Assert.True(people >= sold, people + " people for " + sold + " houses sold");
         Assert.True(Player.Instance.cm!.canControl || SceneManager.GetActiveScene().name != GameScenes.Meta);
         Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
     }
