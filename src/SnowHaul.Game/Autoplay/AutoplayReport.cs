@@ -9,7 +9,7 @@ namespace SnowHaul.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayReport : IDisposable
 {
-    public const string Header = "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,events";
+    public const string Header = "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,people,events";
 
     /// <summary>Seconds of game time between two rows.</summary>
     public const double Interval = 10.0;
@@ -58,6 +58,7 @@ public sealed class AutoplayReport : IDisposable
         line.Append(',').Append(s.piecesBought.ToString(inv));
         line.Append(',').Append(s.buildingsComplete.ToString(inv));
         line.Append(',').Append(s.roads.ToString(inv));
+        line.Append(',').Append(s.people.ToString(inv));
         line.Append(',');
         AppendText(s.events ?? "");
         writer.WriteLine(line);

@@ -44,6 +44,9 @@ public struct AutoplaySample
     /// <summary>Road segments of the island bought.</summary>
     public int roads;
 
+    /// <summary>People in the town at the last look there: residents, buyers, renters queueing or staying.</summary>
+    public int people;
+
     /// <summary>What happened since the row before, ";"-separated ("" for nothing).</summary>
     public string events;
 }

@@ -66,6 +66,9 @@ public sealed class AutoplayStats : IDisposable
 
     public int RoadsBought => Math.Max(lastRoads, 0);
 
+    /// <summary>People in the town at the last row written there.</summary>
+    public int People { get; private set; }
+
     /// <summary>Islands finished (the ship boarded and the next island stored).</summary>
     public int IslandsCompleted { get; private set; }
 
@@ -256,6 +259,9 @@ public sealed class AutoplayStats : IDisposable
         s.piecesBought = PiecesBought;
         s.buildingsComplete = BuildingsComplete;
         s.roads = RoadsBought;
+        // Counted only for a row, and only in the town, where the people are.
+        if (scene == GameScenes.Meta && MapHandler.HasInstance && MapHandler.Instance.isLoaded) People = EngineObject.FindObjectsOfType<People.NPC>().Count;
+        s.people = People;
         s.events = events.ToString();
         return s;
     }

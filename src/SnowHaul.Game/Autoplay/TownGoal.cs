@@ -23,4 +23,10 @@ internal enum TownGoal
 
     /// <summary>Back to the fields for more trucks.</summary>
     ToFields,
+
+    /// <summary>Stand at the reception's desk and check renters in.</summary>
+    Serve,
+
+    /// <summary>Stand at a dirty house or its trash pile while it is cleaned up.</summary>
+    Clean,
 }

@@ -5,7 +5,9 @@ namespace SnowHaul.Game.Autoplay;
 /// piece, road or ship the balance covers in full (never a price it cannot finish, so no coins sink into a part-paid
 /// zone); take full coin piles and the bonus; build: load blocks at the truck up to what the buildings still need
 /// (or the trailer holds), then carry them to the nearest unfinished building; with blocks missing and no truck left,
-/// back to the fields. With nothing to build, buy or collect in full it saves up in the town, taking the biggest pile
+/// back to the fields. In the resort, after buying (cleaners, the receptionist and floors among the prices): check
+/// renters in at the desk while they wait and no receptionist does, then empty trash piles and clean dirty houses;
+/// the reception's coin pile counts as a pile. With nothing to build, buy or collect in full it saves up in the town, taking the biggest pile
 /// there is (the houses make coins only while the town is played, so the fields would not help), or waits.
 /// </summary>
 internal static class TownPlan
@@ -21,6 +23,16 @@ internal static class TownPlan
 
         spot = CheapestAffordable(spots, s.balance, resting);
         if (spot >= 0) return TownGoal.Buy;
+
+        // The resort's houses: renters checked in when nobody serves at the desk, then the dirt and trash they leave.
+        if (s.rentersReady && !s.receptionist)
+        {
+            spot = Nearest(spots, TownSpotKind.Desk, s.at, resting);
+            if (spot >= 0) return TownGoal.Serve;
+        }
+        spot = Nearest(spots, TownSpotKind.Trash, s.at, resting);
+        if (spot < 0) spot = Nearest(spots, TownSpotKind.Dirty, s.at, resting);
+        if (spot >= 0) return TownGoal.Clean;
 
         spot = NearestFullPile(spots, s.at, resting);
         if (spot >= 0) return TownGoal.Collect;
@@ -59,7 +71,7 @@ internal static class TownPlan
         for (var i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
-            if (p.kind != TownSpotKind.Pile || p.coins <= most || Rests(resting, p)) continue;
+            if (p.kind is not (TownSpotKind.Pile or TownSpotKind.Takings) || p.coins <= most || Rests(resting, p)) continue;
             best = i;
             most = p.coins;
         }
@@ -85,7 +97,7 @@ internal static class TownPlan
         for (var i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
-            if (p.kind is not (TownSpotKind.Piece or TownSpotKind.Road or TownSpotKind.Ship)) continue;
+            if (!IsPayZone(p.kind)) continue;
             // A zone paid off and still up is bought on its next tick: the cheapest of all.
             if (p.cost > balance || p.cost >= bestCost || Rests(resting, p)) continue;
             best = i;
@@ -101,7 +113,7 @@ internal static class TownPlan
         for (var i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
-            var wanted = p.kind == TownSpotKind.Bonus ? p.coins > 0 : p.kind == TownSpotKind.Pile && p.Full;
+            var wanted = p.kind == TownSpotKind.Bonus ? p.coins > 0 : p.kind is TownSpotKind.Pile or TownSpotKind.Takings && p.Full;
             if (!wanted || Rests(resting, p)) continue;
             var d = Vector3.DistanceSquared(at, p.at);
             if (d >= bestD) continue;
@@ -127,6 +139,10 @@ internal static class TownPlan
         }
         return best;
     }
+
+    /// <summary>Zones that take the balance while the vehicle stands in them.</summary>
+    public static bool IsPayZone(TownSpotKind kind) =>
+        kind is TownSpotKind.Piece or TownSpotKind.Road or TownSpotKind.Ship or TownSpotKind.Hire or TownSpotKind.Floor;
 
     private static bool Rests(TownRests? resting, in TownSpot p) => resting != null && resting.IsResting(p.owner);
 }

@@ -42,6 +42,7 @@ internal sealed class TownPlay : IAutoplayMode
     private readonly SceneSwitcher switcher;
     private readonly BoosterTaker boosters;
     private readonly TownDriver driver;
+    private readonly OfferAnswer offers;
     private readonly TownRests rests = new();
     private readonly List<TownSpot> spots = new(32);
 
@@ -64,6 +65,7 @@ internal sealed class TownPlay : IAutoplayMode
         this.switcher = switcher;
         boosters = new BoosterTaker(buttons, steering, stats);
         driver = new TownDriver(sight, steering);
+        offers = new OfferAnswer(buttons);
     }
 
     public string Scene => GameScenes.Meta;
@@ -85,6 +87,12 @@ internal sealed class TownPlay : IAutoplayMode
         rests.SetNow(sight.Now);
         if (!GameManager.HasInstance || !GameManager.Instance.IsPlaying || !Player.HasInstance || !TownSight.Ready
             || sight.Now - sight.SceneSince < Settle)
+        {
+            steering.Release();
+            return;
+        }
+        // A buyer's offer holds the vehicle until it is answered.
+        if (offers.TryAnswer())
         {
             steering.Release();
             return;
@@ -113,11 +121,11 @@ internal sealed class TownPlay : IAutoplayMode
         goalSince = changedAt = sight.Now;
         wanted = Math.Min(Math.Max(state.capacity, 1), Math.Max(TownPlan.BlocksNeeded(spots, rests), 1));
         driver.Avoid.Clear();
-        if (goal is TownGoal.Buy or TownGoal.Collect or TownGoal.Load or TownGoal.Build)
+        if (goal is not (TownGoal.Wait or TownGoal.ToFields or TownGoal.Board))
         {
             foreach (var p in spots)
             {
-                if (p.kind is not (TownSpotKind.Piece or TownSpotKind.Road or TownSpotKind.Ship)) continue;
+                if (!TownPlan.IsPayZone(p.kind)) continue;
                 if (p.trigger != null) driver.Avoid.Add(p.trigger);
                 if (p.second != null) driver.Avoid.Add(p.second);
             }
@@ -240,8 +248,14 @@ internal sealed class TownPlay : IAutoplayMode
             case TownGoal.Board:
                 return quiet > Idle;
             case TownGoal.Buy:
-                // Bought when the zone goes, on the tick after the last payment.
-                return !Live(spot.owner) || quiet > Idle;
+                // Bought when the zone goes, on the tick after the last payment; a hire or a floor when nothing is left to pay.
+                return !Live(spot.owner) || quiet > Idle || (spot.kind is TownSpotKind.Hire or TownSpotKind.Floor && measure <= 0);
+            case TownGoal.Serve:
+                // Each check-in takes two seconds on the mat; done when no house takes the renters waiting.
+                return !TownSight.RentersReady || TownSight.ReceptionistServes || quiet > Idle;
+            case TownGoal.Clean:
+                // The driver climbs out and walks in before the cleaning starts.
+                return measure <= 0 || quiet > TruckWait || !Live(spot.owner);
             case TownGoal.Collect:
                 return measure <= 0 || quiet > Idle || !Live(spot.owner);
             case TownGoal.Load:

@@ -1,4 +1,5 @@
 using SnowHaul.Game.Economy;
+using SnowHaul.Game.HouseService;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
@@ -30,6 +31,8 @@ internal static class TownSight
             truckThere = tm.IsTruckPresent,
             balance = MoneyManager.Instance.totalSecondary,
             tripTrucks = tripTrucks,
+            rentersReady = RentersReady,
+            receptionist = ReceptionistServes,
             at = player.transform.position,
         };
     }
@@ -73,6 +76,11 @@ internal static class TownSight
                 continue;
             }
             var pile = building.coinZone;
+            if (bb.upgHouse is { } house && TownVariants.IsResort)
+            {
+                ResortHouse(spots, house, building, pile);
+                continue;
+            }
             if (pile == null || !pile.gameObject.activeInHierarchy || pile.GetComponent<Collider>() is not { } pileBox) continue;
             var p = Spot(TownSpotKind.Pile, pileBox, null, pile.gameObject);
             p.coins = pile.Count;
@@ -88,6 +96,8 @@ internal static class TownSight
             s.coins = bonus.Count;
             spots.Add(s);
         }
+
+        if (TownVariants.IsResort) Resort(spots, map);
 
         var roads = map.roadHandler;
         if (roads != null)
@@ -118,6 +128,77 @@ internal static class TownSight
         }
     }
 
+    /// <summary>Coins in the reception's pile worth a drive on their own.</summary>
+    public const int TakingsWorthADrive = 10;
+
+    /// <summary>Renters wait at the reception and the first open house takes that many (resort).</summary>
+    public static bool RentersReady
+    {
+        get
+        {
+            if (!TownVariants.IsResort || !Reception.HasInstance || !MapHandler.HasInstance) return false;
+            var open = MapHandler.Instance.openBuildingList;
+            if (open.Count == 0) return false;
+            var bb = open[0] != null ? open[0].blockBuilding : null;
+            var floors = bb != null && bb.upgHouse != null ? bb.upgHouse.BuildedFloor.Count : 0;
+            return Reception.Admits(floors, Reception.Instance.WaitingNpcList.Count);
+        }
+    }
+
+    /// <summary>The hired receptionist is at the desk (resort).</summary>
+    public static bool ReceptionistServes => MapHandler.HasInstance && MapHandler.Instance.IsWorkerInCashier;
+
+    // A finished house of the resort: its zone while dirty, its trash pile, the zone selling its next floor.
+    private static void ResortHouse(List<TownSpot> spots, UpgHouseMng house, Building building, CoinZone? zone)
+    {
+        var bb = building.blockBuilding!;
+        // A floor paid for goes up block by block from the trailer, on the house's pad.
+        if (bb.IsAbleToUpg && bb.blocks.Count > 0 && building.buildZone is { } pad && pad.gameObject.activeInHierarchy && pad.GetComponent<Collider>() is { } padBox)
+        {
+            var p = Spot(TownSpotKind.Pad, padBox, null, pad.gameObject);
+            p.need = bb.blocks.Count;
+            spots.Add(p);
+        }
+        if (house.IsThereTrash && house.Trash != null && house.Trash.activeInHierarchy && house.Trash.GetComponent<Collider>() is { } trashBox)
+            spots.Add(Spot(TownSpotKind.Trash, trashBox, null, house.Trash));
+        else if (house.IsDirty && !bb.IsAbleToUpg && zone != null && zone.gameObject.activeInHierarchy && zone.GetComponent<Collider>() is { } dirtBox)
+            spots.Add(Spot(TownSpotKind.Dirty, dirtBox, null, house.gameObject));
+        var floor = house.UpgZone;
+        if (floor != null && floor.IsOpen && floor.gameObject.activeInHierarchy && !house.IsUpgrading && floor.dummyCost > 0 && floor.trigger is { } floorBox)
+        {
+            var s = Spot(TownSpotKind.Floor, floorBox, null, floor.gameObject);
+            s.cost = floor.dummyCost;
+            spots.Add(s);
+        }
+    }
+
+    // The resort's reception: its mat, its coin pile, and the zones hiring cleaners and the receptionist.
+    private static void Resort(List<TownSpot> spots, MapHandler map)
+    {
+        var table = map.CashTable;
+        var mat = table != null && table.activeInHierarchy ? table.GetComponentInChildren<CashTableMat>() : null;
+        if (mat != null && mat.GetComponent<Collider>() is { } matBox) spots.Add(Spot(TownSpotKind.Desk, matBox, null, table!));
+        var takings = map.CoinReciever != null && map.CoinReciever.activeInHierarchy ? map.CoinReciever.GetComponent<CoinReciever>() : null;
+        if (takings != null && takings.Count > 0 && takings.GetComponent<Collider>() is { } pileBox)
+        {
+            var s = Spot(TownSpotKind.Takings, pileBox, null, takings.gameObject);
+            s.coins = takings.Count;
+            s.capacity = TakingsWorthADrive;
+            spots.Add(s);
+        }
+        Hire(spots, map.WorkerBuy);
+        Hire(spots, map.WorkerRecBuy);
+    }
+
+    private static void Hire(List<TownSpot> spots, GameObject? go)
+    {
+        var zone = go != null && go.activeInHierarchy ? go.GetComponent<WorkerBuy>() : null;
+        if (zone == null || zone.trigger is not { } box || !box.enabled || zone.dummyCost <= 0) return;
+        var s = Spot(TownSpotKind.Hire, box, null, go!);
+        s.cost = zone.dummyCost;
+        spots.Add(s);
+    }
+
     private static TownSpot Spot(TownSpotKind kind, Collider trigger, Collider? second, GameObject owner) =>
         new() { kind = kind, trigger = trigger, second = second, at = trigger.bounds.center, owner = owner };
 
@@ -134,6 +215,18 @@ internal static class TownSight
                 return s.owner != null && s.owner.GetComponent<CoinZone>() is { } pile ? pile.Count : 0;
             case TownSpotKind.Bonus:
                 return s.owner != null && s.owner.GetComponent<BonusZone>() is { } bonus ? bonus.Count : 0;
+            case TownSpotKind.Hire:
+            case TownSpotKind.Floor:
+                return s.owner != null && s.owner.GetComponent<LaggedPriceZone>() is { } lagged ? lagged.dummyCost : 0;
+            case TownSpotKind.Takings:
+                return s.owner != null && s.owner.GetComponent<CoinReciever>() is { } takings ? takings.Count : 0;
+            case TownSpotKind.Desk:
+                // The check-in's progress and the queue: both move while the player serves.
+                return Reception.HasInstance ? (int)(Reception.Instance.RecieptTime * 100f) + 1000 * Reception.Instance.WaitingNpcList.Count : 0;
+            case TownSpotKind.Dirty:
+                return s.owner != null && s.owner.GetComponent<UpgHouseMng>() is { } h && h.IsDirty ? 1 + h.DeNum : 0;
+            case TownSpotKind.Trash:
+                return s.owner != null && s.owner.activeInHierarchy ? 1 : 0;
             default:
                 return Player.HasInstance && Player.Instance.blockBuilder is { } b ? b.BlockCount : 0;
         }

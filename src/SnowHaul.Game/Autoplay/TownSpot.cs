@@ -26,6 +26,24 @@ internal enum TownSpotKind
 
     /// <summary>The paid ship's boarding trigger.</summary>
     Deck,
+
+    /// <summary>The reception's mat, where the player checks renters in (resort).</summary>
+    Desk,
+
+    /// <summary>A dirty house's zone, where the player cleans it (resort).</summary>
+    Dirty,
+
+    /// <summary>A trash pile left by a cleaning (resort).</summary>
+    Trash,
+
+    /// <summary>The reception's coin pile, the renters' pay (resort).</summary>
+    Takings,
+
+    /// <summary>A zone that hires a cleaner or the receptionist (resort).</summary>
+    Hire,
+
+    /// <summary>A house's zone that sells its next floor (resort).</summary>
+    Floor,
 }
 
 /// <summary>

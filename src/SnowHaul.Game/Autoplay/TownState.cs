@@ -21,6 +21,12 @@ internal struct TownState
     /// <summary>Full trucks a trip to the fields brings (the autoplayer's trucks per trip).</summary>
     public int tripTrucks;
 
+    /// <summary>Renters wait at the reception and an open house takes that many (resort).</summary>
+    public bool rentersReady;
+
+    /// <summary>The receptionist serves at the desk (resort).</summary>
+    public bool receptionist;
+
     /// <summary>The vehicle's position.</summary>
     public Vector3 at;
 }

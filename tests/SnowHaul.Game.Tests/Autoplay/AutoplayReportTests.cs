@@ -23,6 +23,7 @@ public sealed class AutoplayReportTests
         piecesBought = 3,
         buildingsComplete = 2,
         roads = 1,
+        people = 6,
         events = "",
     };
 
@@ -51,11 +52,11 @@ public sealed class AutoplayReportTests
             var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(
             [
-                "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,events",
-                "10.00,Main,2,0.5313,12.5,7,1234,5,1,2,3,4,1,3,2,1,",
-                "20.00,Meta,2,0.5313,-1.25,7,1234,5,1,2,3,4,1,3,2,1,building complete;level 3 done",
+                "time,scene,level,cleared,load,trucks,money,secondary,speed,spinner,capacity,power,island,pieces,buildings,roads,people,events",
+                "10.00,Main,2,0.5313,12.5,7,1234,5,1,2,3,4,1,3,2,1,6,",
+                "20.00,Meta,2,0.5313,-1.25,7,1234,5,1,2,3,4,1,3,2,1,6,building complete;level 3 done",
             ], lines);
-            Assert.All(lines, l => Assert.Equal(17, l.Split(',').Length));
+            Assert.All(lines, l => Assert.Equal(18, l.Split(',').Length));
         }
         finally
         {

@@ -106,4 +106,33 @@ public sealed class TownPlanTests
         TownPlan.Choose(State(blocks: 30), spots, out i, rests);
         Assert.Equal(1f, spots[i].at.X);
     }
+
+    [Theory]
+    // Renters wait for an open house and nobody serves: to the desk, before cleaning and before a pile.
+    [InlineData("renters wait, no receptionist", true, false, 0, "Serve", "Desk")]
+    // The receptionist checks them in: the trash pile first, then the dirty house.
+    [InlineData("renters wait, the receptionist serves", true, true, 0, "Clean", "Trash")]
+    [InlineData("no house takes the renters", false, false, 0, "Clean", "Trash")]
+    // A floor or a cleaner the balance covers in full is bought first; one it cannot finish is not started.
+    [InlineData("the cheaper hire is covered", true, false, 120, "Buy", "Hire")]
+    [InlineData("nothing covered", true, false, 99, "Serve", "Desk")]
+    public void In_the_resort_it_serves_at_the_desk_while_renters_wait_and_nobody_else_does_and_cleans_up_after_them(
+        string what, bool rentersReady, bool receptionist, int balance, string expectedGoal, string expectedKind)
+    {
+        var state = State(balance: balance);
+        state.rentersReady = rentersReady;
+        state.receptionist = receptionist;
+        var (goal, spot) = Choose(state, Spot(TownSpotKind.Desk, 40f), Spot(TownSpotKind.Dirty, 2f), Spot(TownSpotKind.Trash, 30f),
+            Spot(TownSpotKind.Takings, 1f, coins: 30, capacity: 10), Spot(TownSpotKind.Floor, 5f, cost: 150), Spot(TownSpotKind.Hire, 50f, cost: 100));
+        Assert.True(Enum.Parse<TownGoal>(expectedGoal) == goal, what + ": " + goal);
+        Assert.Equal(Enum.Parse<TownSpotKind>(expectedKind), spot?.kind);
+    }
+
+    [Fact]
+    public void In_the_resort_with_the_houses_clean_it_takes_the_renters_pay()
+    {
+        var (goal, spot) = Choose(State(), Spot(TownSpotKind.Desk, 1f), Spot(TownSpotKind.Takings, 30f, coins: 4, capacity: 10));
+        Assert.Equal(TownGoal.Collect, goal);
+        Assert.Equal(TownSpotKind.Takings, spot!.Value.kind);
+    }
 }

@@ -8,6 +8,7 @@ using SnowHaul.Game.Island;
 using SnowHaul.Game.Movement;
 using SnowHaul.Game.Snow;
 using SnowHaul.Game.Tests.Flow;
+using SnowHaul.Game.UI;
 using SnowHaul.Game.Zones;
 
 namespace SnowHaul.Game.Tests.Autoplay;
@@ -17,13 +18,14 @@ public sealed class TownPlaySmokeTests : FlowFixture
 {
     private Autoplayer? auto;
 
-    private void StartTown(string resort)
+    private void StartTown(string resort, string sellHouse = ABTestManager.Control)
     {
         // The scene-change button shows once the truck panel has been up in the fields.
         Store.SetInt(PrefKeys.ShowButtons, 1);
         SceneManager.LoadSceneNow(GameScenes.Meta);
         // The zones read the variant as they act: in "resort" they wait for the finger to lift.
         ABTestManager.Instance.Resort = resort;
+        ABTestManager.Instance.SellHouse = sellHouse;
         auto = new Autoplayer(press: UISystem.PressButtonByName);
         Loop.AddFrameInput(FrameInputStage.Autoplay, auto.Tick);
         Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
@@ -78,5 +80,28 @@ public sealed class TownPlaySmokeTests : FlowFixture
         Assert.Equal(GameScenes.Main, SceneManager.GetActiveScene().name);
         Assert.Equal(0, SnowTruckManager.Instance.TruckCount);
         Assert.True(auto!.Stats.TownVisits == 1);
+    }
+
+    [Fact]
+    public void In_the_sellhouse_town_it_answers_each_buyer_and_goes_on_to_build_the_next_house()
+    {
+        Store.SetInt(PrefKeys.TruckCount, 10);
+        Store.SetInt(PrefKeys.Diamond, 200);
+        StartTown("control", "sellhouse");
+        var people = 0;
+        for (var s = 0; s < 60 * 60 * 3 && SceneManager.GetActiveScene().name == GameScenes.Meta; s++)
+        {
+            Loop.Step(Frame);
+            if (s % 600 == 599) people = auto!.Stats.Sample(GameScenes.Meta).people;
+        }
+
+        // Each finished house was sold and the vehicle given back: the next one got built after it.
+        var sold = Logs.Lines.Count(l => l.Message == "House offer accepted");
+        Assert.True(sold >= 2, "only " + sold + " houses sold");
+        Assert.False(HouseBuyOfferPanel.Instance.IsOffering);
+        // The households that moved in show in the report's people column.
+        Assert.True(people >= sold, people + " people for " + sold + " houses sold");
+        Assert.True(Player.Instance.cm!.canControl || SceneManager.GetActiveScene().name != GameScenes.Meta);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
     }
 }
