@@ -69,7 +69,7 @@ public static class SimBenchmark
                 visit = ++visits[scene];
             }
             record[ran] = new Frame(scene, visit, (ran + 1) * HeadlessHost.FrameSeconds, t1 - t0, bytes);
-            if (sampler is not null) sampler.Scene = record[ran].At > WarmupSeconds && visit > 1 ? scenes[scene] : null;
+            if (sampler is not null) sampler.Frame = ran + 1;
         }
         var endTicks = Stopwatch.GetTimestamp();
         var writes = session.Store.WriteCount;
@@ -83,7 +83,7 @@ public static class SimBenchmark
 
         var steady = Steady(record.AsSpan(0, ran));
         for (var s = 0; s < scenes.Count; s++) output.WriteLine(Describe(scenes[s], record.AsSpan(0, ran), steady, s));
-        sampler?.Write(output);
+        sampler?.Write(output, steady, f => scenes[record[f].Scene]);
         return 0;
     }
 

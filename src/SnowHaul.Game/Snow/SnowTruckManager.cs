@@ -89,6 +89,9 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         if (truck == null) return;
         truck.SetShipActive(false);
         currentTruck = truck;
+        // The spare is made with the scene, so sending the first truck off builds nothing mid-play.
+        var spare = CreateTruck(truckSpawnPos, transform.rotation);
+        if (spare != null) Park(spare);
         currentTruckSnow = StoredValue.ReadFloat(PrefKeys.CurrentTruckSnow, 0f, 0f, SnowPile.FullProgress);
         truck.SetProgress(currentTruckSnow);
         var pad = Pad();
