@@ -183,6 +183,11 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
     private int shownAmount = -1;
     private int shownMax = -1;
 
+    // "0/m" … "m/m" for the capacity last shown, each made the first time it is needed: filling and emptying the
+    // trailer again and again makes no new strings until the capacity changes.
+    private string?[] amountTexts = [];
+    private int amountTextsMax = -1;
+
     /// <summary>"7/10": whole numbers, rounded; the text is made again only when a number changes.</summary>
     private void ShowAmount(float amount, float max)
     {
@@ -191,8 +196,24 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         if (a == shownAmount && m == shownMax && fullText!.text != FullText) return;
         shownAmount = a;
         shownMax = m;
-        fullText!.text = a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        fullText!.text = AmountText(a, m);
     }
+
+    private string AmountText(int a, int m)
+    {
+        if (a < 0 || a > m || m > MaxCachedCapacity) return Format(a, m);
+        if (m != amountTextsMax)
+        {
+            amountTexts = new string?[m + 1];
+            amountTextsMax = m;
+        }
+        return amountTexts[a] ??= Format(a, m);
+    }
+
+    private const int MaxCachedCapacity = 4096;
+
+    private static string Format(int a, int m) =>
+        a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void InstantieteTruckText()
     {
