@@ -156,7 +156,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                 if (!isFullShown || !colourKnown)
                 {
                     fullText.text = FullText;
-                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.red, 0.3f).SetTarget(fullText);
+                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.red, 0.3f).SetTarget(fullText);
                     if (!Tweens.IsTweening(fullText.transform))
                         Tweens.Scale(fullText.transform, 1.2f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                     isFullShown = true;
@@ -170,7 +170,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                     Tweens.Kill(fullText);
                     Tweens.Kill(fullText.transform);
                     fullText.transform.localScale = Vector3.One;
-                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.white, 0.3f).SetTarget(fullText);
+                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.white, 0.3f).SetTarget(fullText);
                     isFullShown = false;
                     colourKnown = true;
                 }
@@ -178,6 +178,17 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
             }
         }
         if (fillImage != null) fillImage.fillAmount = max > 0f ? MathF.Min(amount, max) / max : 0f;
+    }
+
+    // The label's colour for its fades, made once rather than for every fade.
+    private Func<Color>? readColour;
+    private Action<Color>? writeColour;
+
+    private Color ReadColour() => fullText != null ? fullText.color : Color.white;
+
+    private void WriteColour(Color c)
+    {
+        if (fullText != null) fullText.color = c;
     }
 
     private int shownAmount = -1;
