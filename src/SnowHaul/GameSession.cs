@@ -3,6 +3,8 @@ using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Autoplay;
+using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
 
 namespace SnowHaul;
 
@@ -95,6 +97,13 @@ public sealed class GameSession : IDisposable
         {
             session.Dispose();
             throw new InvalidOperationException("there is no scene named '" + scene + "'");
+        }
+        // A play scene asked for still starts behind the preload, which starts the publishing layer and reads the
+        // variants (--config resort_key=resort and the like), and then hands over to that scene instead of "Main".
+        if (scene is GameScenes.Main or GameScenes.Meta)
+        {
+            Initializer.FirstScene = scene;
+            scene = GameSetup.DefaultScene;
         }
         SceneManager.LoadSceneNow(scene);
         if (options.Autoplay) session.StartAutoplay();

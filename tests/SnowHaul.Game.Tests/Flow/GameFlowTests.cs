@@ -10,6 +10,19 @@ namespace SnowHaul.Game.Tests.Flow;
 public sealed class GameFlowTests : FlowFixture
 {
     [Fact]
+    public void A_run_started_in_the_town_still_passes_the_preload_and_gets_its_variant()
+    {
+        OrvexSDK.RemoteConfigSource.Overrides = new Dictionary<string, string> { ["resort_key"] = "resort" };
+        Initializer.FirstScene = GameScenes.Meta;
+        SceneManager.LoadSceneNow(GameScenes.Preload);
+        for (var i = 0; i < 600 && SceneManager.GetActiveScene().name != GameScenes.Meta; i++) Loop.Step(Frame);
+
+        Assert.Equal(GameScenes.Meta, SceneManager.GetActiveScene().name);
+        Assert.Equal("resort", OrvexSDK.ABTestManager.Instance.Resort);
+        Assert.NotNull(EngineObject.FindObjectOfType<SnowHaul.Game.HouseService.UpgHouseMng>());
+    }
+
+    [Fact]
     public void A_fresh_install_boots_to_Main_playing_sends_playtime_zero_and_saves_fresh_values_at_quit()
     {
         BootToMain();
