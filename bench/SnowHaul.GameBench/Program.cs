@@ -23,6 +23,7 @@ public static class Program
                          the game headless and in a window against a hello world and a bare window, each a
                          whole process (the window figures need a display, e.g. xvfb-run)
           --launches N   rounds of start-up launches for --bench-sim (default 7; 0 leaves the start-up out)
+          --alloc-types  with --bench-sim: the runtime's allocation samples by type and scene (slower)
 
         The other options are the game's (see SnowHaul --help), e.g. --scene Main, --scene Meta, --window 1280x720,
         --data-dir DIR. Without --data-dir the run uses a new empty data folder, so a saved game is never touched.
@@ -34,6 +35,7 @@ public static class Program
         var bench = false;
         var raw = false;
         var sim = false;
+        var allocTypes = false;
         var launches = StartupBenchmark.DefaultLaunches;
         var gameArgs = new List<string>(args.Length + 2);
         for (var i = 0; i < args.Length; i++)
@@ -42,6 +44,7 @@ public static class Program
             if (a == "--bench") bench = true;
             else if (a == "--bench-raw") bench = raw = true;
             else if (a == "--bench-sim") bench = sim = true;
+            else if (a == "--alloc-types") allocTypes = true;
             else if (a == "--launches")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[++i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out launches))
@@ -76,7 +79,8 @@ public static class Program
             int status;
             try
             {
-                status = SimBenchmark.Run(options, Console.Out);
+                using var sampler = allocTypes ? new AllocationSampler() : null;
+                status = SimBenchmark.Run(options, Console.Out, sampler);
             }
             catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
             {

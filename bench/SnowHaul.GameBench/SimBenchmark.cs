@@ -25,7 +25,7 @@ public static class SimBenchmark
 
     private readonly record struct Frame(int Scene, int Visit, double At, long Ticks, long Bytes);
 
-    public static int Run(LaunchOptions options, TextWriter output)
+    public static int Run(LaunchOptions options, TextWriter output, AllocationSampler? sampler = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -69,6 +69,7 @@ public static class SimBenchmark
                 visit = ++visits[scene];
             }
             record[ran] = new Frame(scene, visit, (ran + 1) * HeadlessHost.FrameSeconds, t1 - t0, bytes);
+            if (sampler is not null) sampler.Frame = ran + 1;
         }
         var endTicks = Stopwatch.GetTimestamp();
         var writes = session.Store.WriteCount;
@@ -82,6 +83,7 @@ public static class SimBenchmark
 
         var steady = Steady(record.AsSpan(0, ran));
         for (var s = 0; s < scenes.Count; s++) output.WriteLine(Describe(scenes[s], record.AsSpan(0, ran), steady, s));
+        sampler?.Write(output, steady, f => scenes[record[f].Scene]);
         return 0;
     }
 

@@ -22,7 +22,10 @@ internal sealed class EngineWorld
     private readonly List<(EngineObject Obj, double Due)> delayedDestroys = new(16);
     private readonly Stack<List<Component>> batches = new();
     private readonly Stack<List<Component>> batchPool = new();
-    private readonly List<GameObject> scratchObjects = new();
+    // One list of objects per level of nested activation changes (an OnEnable or OnDisable may switch other objects
+    // on or off); each level keeps its own, so no call lets go of the list it walks, and none is made per call.
+    private readonly List<List<GameObject>> subtreeLists = new();
+    private int subtreeDepth;
     private bool listsNeedCompaction;
 
     public EngineWorld()
@@ -171,39 +174,48 @@ internal sealed class EngineWorld
             // Still being built: the batch wakes it.
             return;
         }
-        scratchObjects.Clear();
-        CollectSubtree(go, scratchObjects, active);
-        var objects = scratchObjects.ToArray();
-        if (active)
+        if (subtreeDepth == subtreeLists.Count) subtreeLists.Add(new List<GameObject>());
+        var objects = subtreeLists[subtreeDepth++];
+        try
         {
-            foreach (var o in objects)
+            objects.Clear();
+            CollectSubtree(go, objects, active);
+            if (active)
             {
-                for (var i = 0; i < o.components.Count; i++)
+                foreach (var o in objects)
                 {
-                    var c = o.components[i];
-                    if (!c.destroyed && !c.awoken && o.activeInHierarchy) CallAwake(c);
+                    for (var i = 0; i < o.components.Count; i++)
+                    {
+                        var c = o.components[i];
+                        if (!c.destroyed && !c.awoken && o.activeInHierarchy) CallAwake(c);
+                    }
+                }
+                foreach (var o in objects)
+                {
+                    for (var i = 0; i < o.components.Count; i++)
+                    {
+                        var c = o.components[i];
+                        if (!c.destroyed && c.awoken && c.enabled && !c.enabledCalled && o.activeInHierarchy) CallEnable(c);
+                    }
                 }
             }
-            foreach (var o in objects)
+            else
             {
-                for (var i = 0; i < o.components.Count; i++)
+                foreach (var o in objects)
                 {
-                    var c = o.components[i];
-                    if (!c.destroyed && c.awoken && c.enabled && !c.enabledCalled && o.activeInHierarchy) CallEnable(c);
+                    for (var i = 0; i < o.components.Count; i++)
+                    {
+                        var c = o.components[i];
+                        if (c.enabledCalled) CallDisable(c);
+                        Routines.StopAll(c);
+                    }
                 }
             }
         }
-        else
+        finally
         {
-            foreach (var o in objects)
-            {
-                for (var i = 0; i < o.components.Count; i++)
-                {
-                    var c = o.components[i];
-                    if (c.enabledCalled) CallDisable(c);
-                    Routines.StopAll(c);
-                }
-            }
+            objects.Clear();
+            subtreeDepth--;
         }
     }
 

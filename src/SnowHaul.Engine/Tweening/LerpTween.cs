@@ -5,7 +5,7 @@ internal abstract class LerpTween<T, TMath> : Tween
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private readonly T endSetting;
+    private T endSetting;
     protected T from;
     protected T to;
 
@@ -14,6 +14,9 @@ internal abstract class LerpTween<T, TMath> : Tween
     {
         endSetting = end;
     }
+
+    /// <summary>A new end for a pooled tween being used again.</summary>
+    protected void SetEnd(T end) => endSetting = end;
 
     /// <summary>Reads the current value (once, at the start).</summary>
     protected abstract T Read();

@@ -161,10 +161,10 @@ internal sealed class JumpTween : LerpTween<Vector3, Vector3Math>
 {
     internal override bool MovesATransform => true;
 
-    private readonly Transform transform;
-    private readonly bool world;
-    private readonly float height;
-    private readonly int jumps;
+    private Transform transform;
+    private bool world;
+    private float height;
+    private int jumps;
 
     public JumpTween(Transform transform, bool world, Vector3 end, float height, int jumps, float duration)
         : base(end, duration)
@@ -174,6 +174,18 @@ internal sealed class JumpTween : LerpTween<Vector3, Vector3Math>
         this.height = height;
         this.jumps = Math.Max(1, jumps);
         target = transform;
+    }
+
+    /// <summary>The same as a new jump with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, bool newWorld, Vector3 end, float newHeight, int newJumps, float newDuration)
+    {
+        Renew(manager, newDuration);
+        SetEnd(end);
+        transform = newTransform;
+        world = newWorld;
+        height = newHeight;
+        jumps = Math.Max(1, newJumps);
+        target = newTransform;
     }
 
     protected override Vector3 Read() => world ? transform.position : transform.localPosition;

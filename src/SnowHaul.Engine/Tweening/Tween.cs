@@ -73,12 +73,48 @@ public class Tween : IWaitable
     // by one of its own callbacks stops instead of writing stale values.
     private int epoch;
 
+    /// <summary>Which use of a pooled tween this is; bumped when the manager takes it back, so a
+    /// <see cref="TweenHandle"/> from an earlier use no longer reaches it.</summary>
+    internal int generation;
+
+    /// <summary>Goes back to its manager's free list once it has ended and left the running list.</summary>
+    internal bool pooled;
+
     internal Tween(float duration)
     {
-        if (float.IsNaN(duration) || duration < 0f) throw new ArgumentOutOfRangeException(nameof(duration), "A tween's duration must be 0 or more");
-        this.duration = float.IsPositiveInfinity(duration) ? float.MaxValue : duration;
+        SetDuration(duration);
         var manager = EngineApi.World.Tweens;
         ease = manager.DefaultEase;
+        manager.Add(this);
+    }
+
+    private void SetDuration(float value)
+    {
+        if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), "A tween's duration must be 0 or more");
+        duration = float.IsPositiveInfinity(value) ? float.MaxValue : value;
+    }
+
+    /// <summary>Makes a pooled tween that the manager took back new again, as if just constructed, and plays it.</summary>
+    internal void Renew(TweenManager manager, float newDuration)
+    {
+        SetDuration(newDuration);
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        ease = manager.DefaultEase;
+        curve = null;
+        relative = false;
+        unscaled = false;
+        target = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        position = 0;
+        cycleIndex = 0;
+        captured = false;
+        killed = false;
+        complete = false;
+        paused = false;
+        parent = null;
+        epoch++;
         manager.Add(this);
     }
 

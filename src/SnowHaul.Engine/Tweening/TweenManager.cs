@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SnowHaul.Engine;
 
 /// <summary>
@@ -15,6 +17,9 @@ internal sealed class TweenManager
     private readonly List<Tween> running = new(256);
     private readonly List<Tween> pending = new(64);
 
+    // Pooled jumps that have ended and left both lists; nothing but stale handles points at them.
+    private readonly Stack<JumpTween> freeJumps = new(64);
+
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -28,6 +33,7 @@ internal sealed class TweenManager
             {
                 var t = pending[i];
                 if (!t.killed && t.parent is null) running.Add(t);
+                else Release(t);
             }
             pending.Clear();
         }
@@ -57,10 +63,34 @@ internal sealed class TweenManager
         for (var r = 0; r < running.Count; r++)
         {
             var t = running[r];
-            if (t.killed || t.parent is not null) continue;
+            if (t.killed || t.parent is not null)
+            {
+                Release(t);
+                continue;
+            }
             running[w++] = t;
         }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    /// <summary>A pooled jump, new or taken back, set up as <c>new JumpTween(…)</c> would be and playing.</summary>
+    internal JumpTween Jump(Transform transform, bool world, Vector3 end, float height, int jumps, float duration)
+    {
+        if (!freeJumps.TryPop(out var tween))
+        {
+            tween = new JumpTween(transform, world, end, height, jumps, duration) { pooled = true };
+            return tween;
+        }
+        tween.Reuse(this, transform, world, end, height, jumps, duration);
+        return tween;
+    }
+
+    /// <summary>Takes back a pooled tween that has just left the lists; its old handles go stale.</summary>
+    private void Release(Tween tween)
+    {
+        if (!tween.pooled || !tween.killed || tween is not JumpTween jump) return;
+        tween.generation++;
+        freeJumps.Push(jump);
     }
 
     /// <summary>Kills, quietly, every tween whose target is this object, and every sequence left with nothing alive

@@ -89,6 +89,13 @@ public static class Tweens
     public static Tween Jump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
         new JumpTween(Check(transform), true, end, jumpHeight, jumps, duration);
 
+    /// <summary>
+    /// <see cref="Jump"/> from a pool: for jumps made many times a second (flying snow), which then allocate nothing.
+    /// Steer it only through the returned handle; the tween object is used again once it has ended.
+    /// </summary>
+    public static TweenHandle PooledJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
+        new(EngineApi.World.Tweens.Jump(Check(transform), true, end, jumpHeight, jumps, duration));
+
     /// <summary><see cref="Jump"/> in the parent's space.</summary>
     public static Tween LocalJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
         new JumpTween(Check(transform), false, end, jumpHeight, jumps, duration);

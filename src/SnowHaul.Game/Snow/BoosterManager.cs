@@ -124,6 +124,11 @@ public class BoosterManager : Singleton<BoosterManager>
     private readonly Wait oneSecond = Wait.RealSeconds(1f);
     private Action? deleteWaiting;
 
+    /// <summary>Timer widgets that slid out, switched off and kept for the next booster taken.</summary>
+    private readonly List<GameObject> spareWidgets = new();
+
+    private const string SpareWidgetName = "SpareTimer";
+
     /// <summary>The store key of <see cref="selectedType"/>: its name and "_Booster".</summary>
     public string prefsKey => StartKey(selectedType);
 
@@ -411,7 +416,9 @@ public class BoosterManager : Singleton<BoosterManager>
     private void AddTimerWidget(BoosterTimer timer)
     {
         if (timerPf == null || timerLayout == null) return;
-        var widget = Instantiate(timerPf, timerLayout.transform);
+        var widget = SpareWidget();
+        if (widget != null) widget.transform.SetAsLastSibling();
+        else widget = Instantiate(timerPf, timerLayout.transform);
         widget.name = NameOf(timer.type) + "Timer";
         widget.SetActive(true);
         var t = widget.transform;
@@ -449,14 +456,29 @@ public class BoosterManager : Singleton<BoosterManager>
         }
     }
 
-    /// <summary>Destroys the timer widgets that have slid out.</summary>
+    /// <summary>Puts away the timer widgets that have slid out: switched off and kept for the next boosters.</summary>
     public void DeleteItemsInWaitList()
     {
         foreach (var go in deleteWaitList)
         {
-            if (go != null) Destroy(go);
+            if (go == null) continue;
+            go.SetActive(false);
+            go.name = SpareWidgetName;
+            spareWidgets.Add(go);
         }
         deleteWaitList.Clear();
+    }
+
+    /// <summary>A put-away timer widget still under the timer layout, or null.</summary>
+    private GameObject? SpareWidget()
+    {
+        while (spareWidgets.Count > 0)
+        {
+            var go = spareWidgets[^1];
+            spareWidgets.RemoveAt(spareWidgets.Count - 1);
+            if (go != null && timerLayout != null && go.transform.parent == timerLayout.transform) return go;
+        }
+        return null;
     }
 
     private static void SetX(RectTransform rt, float x) => rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);

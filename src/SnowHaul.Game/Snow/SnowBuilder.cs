@@ -422,7 +422,7 @@ public class SnowBuilder : Component
         go.SetActive(false);
         ball.transform.position = from - Vector3.UnitY;
         go.SetActive(true);
-        ball.inFlight = Tweens.Jump(ball.transform, to, 10f, 1, FlightTime).SetEase(Ease.Linear).OnComplete(ball.Landed);
+        ball.inFlight = Tweens.PooledJump(ball.transform, to, 10f, 1, FlightTime).SetEase(Ease.Linear).OnComplete(ball.Landed);
         airborne.Add(ball);
         return ball;
     }
@@ -452,7 +452,7 @@ public class SnowBuilder : Component
         {
             var ball = airborne[i];
             // A ball whose flight ended without a landing (destroyed, or its tween killed) will not land.
-            if (ball == null || ball.inFlight is not { IsActive: true })
+            if (ball == null || !ball.inFlight.IsActive)
             {
                 airborne.RemoveAt(i);
                 continue;

@@ -18,7 +18,7 @@ public class SnowDustTrail : Component
     internal bool inPool;
 
     /// <summary>The jump of the ball's current flight.</summary>
-    internal Tween? inFlight;
+    internal TweenHandle inFlight;
 
     private Action? landed;
     private SnowDustTrail? landedFor;

@@ -54,6 +54,10 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
 
     public bool initialised;
 
+    /// <summary>In "Main", the truck that drove off last, parked out of sight until it is sent again as the next
+    /// empty truck (a truck is a few hundred objects; making one for every load would be most of a frame's garbage).</summary>
+    private SnowTruck? spareTruck;
+
     private Action<float>? saveProgress;
     private Action? onFull;
     private Action? onEmpty;
@@ -85,6 +89,9 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         if (truck == null) return;
         truck.SetShipActive(false);
         currentTruck = truck;
+        // The spare is made with the scene, so sending the first truck off builds nothing mid-play.
+        var spare = CreateTruck(truckSpawnPos, transform.rotation);
+        if (spare != null) Park(spare);
         currentTruckSnow = StoredValue.ReadFloat(PrefKeys.CurrentTruckSnow, 0f, 0f, SnowPile.FullProgress);
         truck.SetProgress(currentTruckSnow);
         var pad = Pad();
@@ -194,10 +201,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
     {
         if (currentTruck == truck) currentTruck = null;
         var fwd = transform.forward;
-        truck.MoveTo(truck.transform.position + fwd * 50f, truckMoveDuration, () =>
-        {
-            if (truck != null) Destroy(truck.gameObject);
-        });
+        truck.MoveTo(truck.transform.position + fwd * 50f, truckMoveDuration, () => Park(truck));
 
         if (trigger != null) trigger.SetActive(false);
         truckSpawnPos.Z = LevelTruckZ();
@@ -335,8 +339,45 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         if (truck != null) truck.SetShipActive(false);
     }
 
+    /// <summary>A "Main" truck that has driven off: kept as the spare while there is none, else gone.</summary>
+    private void Park(SnowTruck truck)
+    {
+        if (truck == null) return;
+        if (spareTruck != null || !InMain)
+        {
+            Destroy(truck.gameObject);
+            return;
+        }
+        truck.gameObject.SetActive(false);
+        spareTruck = truck;
+    }
+
+    /// <summary>The spare truck made as a new one would be: empty, the level's snow, at <paramref name="pos"/>.</summary>
+    private static void Renew(SnowTruck truck, Vector3 pos, Quaternion rot)
+    {
+        var t = truck.transform;
+        t.position = pos;
+        t.rotation = rot;
+        t.localScale = Vector3.One;
+        var pile = truck.snowPile;
+        if (pile != null)
+        {
+            pile.IsBuilt = false;
+            pile.SetSnowMat(LevelManager.HasInstance ? LevelManager.Instance.LevelIndex : 0);
+        }
+        truck.SetProgress(0f);
+        truck.gameObject.SetActive(true);
+    }
+
     private SnowTruck? CreateTruck(Vector3 pos, Quaternion rot)
     {
+        var spare = spareTruck;
+        spareTruck = null;
+        if (spare != null)
+        {
+            Renew(spare, pos, rot);
+            return spare;
+        }
         if (snowTruckPf == null) return null;
         var go = Instantiate(snowTruckPf, pos, rot, transform);
         return go.GetComponent<SnowTruck>();

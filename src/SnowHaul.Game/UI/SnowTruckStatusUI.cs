@@ -156,7 +156,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                 if (!isFullShown || !colourKnown)
                 {
                     fullText.text = FullText;
-                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.red, 0.3f).SetTarget(fullText);
+                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.red, 0.3f).SetTarget(fullText);
                     if (!Tweens.IsTweening(fullText.transform))
                         Tweens.Scale(fullText.transform, 1.2f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                     isFullShown = true;
@@ -170,7 +170,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                     Tweens.Kill(fullText);
                     Tweens.Kill(fullText.transform);
                     fullText.transform.localScale = Vector3.One;
-                    Tweens.To(() => fullText.color, c => fullText.color = c, Color.white, 0.3f).SetTarget(fullText);
+                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.white, 0.3f).SetTarget(fullText);
                     isFullShown = false;
                     colourKnown = true;
                 }
@@ -180,8 +180,24 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         if (fillImage != null) fillImage.fillAmount = max > 0f ? MathF.Min(amount, max) / max : 0f;
     }
 
+    // The label's colour for its fades, made once rather than for every fade.
+    private Func<Color>? readColour;
+    private Action<Color>? writeColour;
+
+    private Color ReadColour() => fullText != null ? fullText.color : Color.white;
+
+    private void WriteColour(Color c)
+    {
+        if (fullText != null) fullText.color = c;
+    }
+
     private int shownAmount = -1;
     private int shownMax = -1;
+
+    // "0/m" … "m/m" for the capacity last shown, each made the first time it is needed: filling and emptying the
+    // trailer again and again makes no new strings until the capacity changes.
+    private string?[] amountTexts = [];
+    private int amountTextsMax = -1;
 
     /// <summary>"7/10": whole numbers, rounded; the text is made again only when a number changes.</summary>
     private void ShowAmount(float amount, float max)
@@ -191,8 +207,24 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
         if (a == shownAmount && m == shownMax && fullText!.text != FullText) return;
         shownAmount = a;
         shownMax = m;
-        fullText!.text = a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        fullText!.text = AmountText(a, m);
     }
+
+    private string AmountText(int a, int m)
+    {
+        if (a < 0 || a > m || m > MaxCachedCapacity) return Format(a, m);
+        if (m != amountTextsMax)
+        {
+            amountTexts = new string?[m + 1];
+            amountTextsMax = m;
+        }
+        return amountTexts[a] ??= Format(a, m);
+    }
+
+    private const int MaxCachedCapacity = 4096;
+
+    private static string Format(int a, int m) =>
+        a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void InstantieteTruckText()
     {

@@ -140,6 +140,56 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(journal, j => j.EndsWith("Awake", StringComparison.Ordinal) || j.EndsWith("Start", StringComparison.Ordinal));
     }
 
+    /// <summary>Switches another object to its own state as it is switched on or off.</summary>
+    private sealed class Switcher : Probe
+    {
+        public GameObject? other;
+
+        protected internal override void OnEnable()
+        {
+            base.OnEnable();
+            other?.SetActive(true);
+        }
+
+        protected internal override void OnDisable()
+        {
+            base.OnDisable();
+            other?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Switching_others_from_OnEnable_and_OnDisable_still_reaches_the_whole_subtree_and_allocates_nothing()
+    {
+        var root = Make<Probe>("root");
+        var first = Make<Switcher>("first");
+        var last = Make<Probe>("last");
+        var other = Make<Probe>("other");
+        var otherChild = Make<Probe>("otherChild");
+        first.transform.SetParent(root.transform);
+        last.transform.SetParent(root.transform);
+        otherChild.transform.SetParent(other.transform);
+        first.other = other.gameObject;
+        loop.Step(1 / 60.0);
+        journal.Clear();
+
+        root.gameObject.SetActive(false);
+        root.gameObject.SetActive(true);
+        Assert.Equal(
+            ["root.OnDisable", "first.OnDisable", "other.OnDisable", "otherChild.OnDisable", "last.OnDisable",
+             "root.OnEnable", "first.OnEnable", "other.OnEnable", "otherChild.OnEnable", "last.OnEnable"],
+            journal);
+
+        Probe.Ambient = null;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            root.gameObject.SetActive(false);
+            root.gameObject.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void An_object_created_inactive_wakes_only_when_shown()
     {

@@ -108,6 +108,32 @@ public sealed class BoosterTimerTests : BoosterFixture
         Assert.False(UpgradeManager.Instance.isSpinnerBoosted);
     }
 
+    [Fact]
+    public void A_timer_widget_that_slid_out_comes_back_for_the_next_booster_last_in_the_row()
+    {
+        LoadMain(1);
+        Take(BoosterType.Spinner);
+        Loop.Step(Frame);
+        var spinner = Bm.timerLayout!.transform.Find("SpinnerTimer")!.gameObject;
+        Clock.Now = Noon.AddMinutes(3).AddMilliseconds(1);
+        Loop.Step(Frame);
+        RunSeconds(0.7);
+        Assert.Null(Bm.timerLayout.transform.Find("SpinnerTimer"));
+        Assert.False(spinner.activeSelf);
+
+        Bm.GiveBooster(BoosterType.Power, Clock.Now);
+        Bm.GiveBooster(BoosterType.Spinner, Clock.Now);
+        Loop.Step(Frame);
+        var power = Bm.timerLayout.transform.Find("PowerTimer")!.gameObject;
+        var again = Bm.timerLayout.transform.Find("SpinnerTimer")!.gameObject;
+        Assert.Same(spinner, power);
+        Assert.NotSame(spinner, again);
+        Assert.True(power.activeSelf && again.activeSelf);
+        Assert.True(power.transform.GetSiblingIndex() < again.transform.GetSiblingIndex(), "in the order taken");
+        Assert.Equal("03:00", Bm.timers.Single(t => t.type == BoosterType.Power).timerTxt!.text);
+        Assert.Same(power.transform.GetChild(0).GetComponent<SnowHaul.Engine.UI.RectTransform>(), Bm.timers.Single(t => t.type == BoosterType.Power).timerRt);
+    }
+
     [Theory]
     [InlineData(180.0, "03:00")]
     [InlineData(30.0, "00:30")]

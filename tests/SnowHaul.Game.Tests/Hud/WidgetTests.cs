@@ -88,6 +88,30 @@ public sealed class WidgetTests : HudFixture
     }
 
     [Fact]
+    public void LoadIndicatorFilledAndEmptiedAgainMakesNoNewTextAndFollowsTheCapacity()
+    {
+        LoadMain();
+        var ui = SnowTruckStatusUI.Instance;
+        ui.enabled = false;
+        void FillAndEmpty(float max)
+        {
+            for (var a = 0; a <= (int)max; a++) ui.SetFill(a, max);
+            for (var a = (int)max; a >= 0; a--) ui.SetFill(a, max);
+        }
+
+        FillAndEmpty(10f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FillAndEmpty(10f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        foreach (var (amount, max, shown) in new[] { (12f, 12f, "12/12"), (5.6f, 12f, "6/12"), (3f, 10f, "3/10"), (10f, 10f, "10/10"), (0f, 10f, "0/10") })
+        {
+            ui.SetFill(amount, max);
+            Assert.Equal(shown, ui.fullText!.text);
+        }
+    }
+
+    [Fact]
     public void AFullTrailerTellsThePlayerToDriveToTheTruckUntilSnowIsDelivered()
     {
         LoadMain();

@@ -40,6 +40,22 @@ public sealed class StarterPackOfferTests : TownFixture
         { "never enabled", 0, "86390", false, null },
     };
 
+    [Fact]
+    public void The_clock_text_is_two_digits_a_field_and_one_small_string_a_second()
+    {
+        foreach (var (seconds, text) in new (long, string)[]
+        {
+            (0, "00:00:00"), (-5, "00:00:00"), (59, "00:00:59"), (3661, "01:01:01"), (86400, "24:00:00"),
+            (359999, "99:59:59"), (360000, "100:00:00"),
+        })
+            Assert.Equal(text, StarterPackOffer.Clock(seconds));
+
+        StarterPackOffer.Clock(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StarterPackOffer.Clock(86399);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1, 48);
+    }
+
     [Theory]
     [MemberData(nameof(Clocks))]
     public void The_stored_start_gives_the_countdown_or_puts_the_offer_away_in_the_first_frame(string row, int? enabled, string? ago, bool shown, string? label)

@@ -68,6 +68,45 @@ public sealed class MainTruckTests : FlowFixture
         Assert.Equal(2, Tm.TruckCount);
     }
 
+    [Fact]
+    public void The_truck_that_drove_off_comes_back_as_a_new_empty_truck_and_fills_like_one()
+    {
+        LoadMain();
+        var first = Tm.currentTruck!;
+        first.snowPile!.buildProgress = 30f;
+        Deliver(39.5f);
+        RunSeconds(0.35 + Tm.truckMoveDuration + 0.2);
+        var second = Tm.currentTruck!;
+        Assert.NotSame(first, second);
+        Assert.False(first.gameObject.activeSelf, "parked out of sight");
+
+        Deliver(39.5f);
+        RunSeconds(0.35);
+        var third = Tm.incomingTruck!;
+        Assert.Same(first, third);
+        Assert.True(third.gameObject.activeSelf);
+        Assert.Equal(Vector3.One, third.transform.localScale);
+        Assert.True(third.transform.position.Z < Tm.truckSpawnPos.Z - 30f, "the new truck comes from behind");
+        Assert.Equal(0f, third.snowPile!.buildProgress);
+        Assert.False(third.snowPile.IsBuilt);
+
+        RunSeconds(Tm.truckMoveDuration + 0.2);
+        Assert.Same(third, Tm.currentTruck);
+        Assert.Equal(Tm.truckSpawnPos, third.transform.position);
+        Assert.Same(third.snowPile, Pad.GetBuildTarget());
+        Assert.Single(EngineObject.FindObjectsOfType<SnowTruck>());
+        Assert.Equal(2, Tm.TruckCount);
+
+        // It counts its own fill once, and the truck that left before it is the spare now.
+        Deliver(39.5f);
+        RunSeconds(0.35);
+        Assert.Equal(3, Tm.TruckCount);
+        Assert.Same(second, Tm.incomingTruck);
+        RunSeconds(Tm.truckMoveDuration + 0.2);
+        Assert.Equal(3, Tm.TruckCount);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<SnowTruck>(includeInactive: true).Count);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.NegativeInfinity, 0f)]

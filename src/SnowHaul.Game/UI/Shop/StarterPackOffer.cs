@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using OrvexSDK;
@@ -196,8 +197,25 @@ public class StarterPackOffer : Singleton<StarterPackOffer>
     public static string Clock(long seconds)
     {
         var s = Math.Max(seconds, 0);
+        // Under a hundred hours the text is written straight into its one string, once a second.
+        if (s < 100 * 3600) return string.Create(8, (int)s, WriteClock);
         return (s / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (s / 60 % 60).ToString("00", CultureInfo.InvariantCulture) + ":"
             + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly SpanAction<char, int> WriteClock = static (span, s) =>
+    {
+        Digits(span, 0, s / 3600);
+        span[2] = ':';
+        Digits(span, 3, s / 60 % 60);
+        span[5] = ':';
+        Digits(span, 6, s % 60);
+    };
+
+    private static void Digits(Span<char> span, int at, int twoDigits)
+    {
+        span[at] = (char)('0' + twoDigits / 10);
+        span[at + 1] = (char)('0' + twoDigits % 10);
     }
 
     /// <summary>The shop's card at the regular price: no banner, no offer price.</summary>
