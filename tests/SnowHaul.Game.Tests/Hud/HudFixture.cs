@@ -1,6 +1,7 @@
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Content;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Tests.Flow;
 using SnowHaul.Game.UI;
 
@@ -39,6 +40,31 @@ public abstract class HudFixture : FlowFixture
 
     /// <summary>One frame the way the window runs it: the UI takes its presses first (a frame input), then the engine frame.</summary>
     protected void UiFrame() => Loop.Step(Frame);
+
+    protected static bool Overlap(UIRect a, UIRect b) =>
+        a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>
+    /// Boots into <paramref name="scene"/> at a window of that size with the whole top bar showing: the island's
+    /// currency earned (so its counter shows between the money and the trucks), the scene change and ad removal
+    /// buttons, and with <paramref name="shop"/> the shop's and the games' buttons; the HUD slid in.
+    /// </summary>
+    protected void BootWithTopBarShowing(string scene, int width, int height, bool shop)
+    {
+        Store.SetInt(PrefKeys.Diamond, 250);
+        Store.SetInt(PrefKeys.ShowButtons, 1);
+        Store.SetInt(PrefKeys.IsAdShownFirst, 1);
+        if (shop) Store.SetInt(PrefKeys.IAPShopEnabled, 1);
+        EngineApi.Input.ScreenWidth = width;
+        EngineApi.Input.ScreenHeight = height;
+        BootToMain();
+        if (scene == GameScenes.Meta)
+        {
+            SceneManager.LoadSceneNow(GameScenes.Meta);
+            UiFrames(120);
+        }
+        OpenHud();
+    }
 
     protected void UiFrames(int n)
     {

@@ -129,9 +129,6 @@ public sealed class HudLayoutTests : HudFixture
 
     // ---- labels that must not cover each other ----
 
-    private static bool Overlap(UIRect a, UIRect b) =>
-        a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
-
     /// <summary>The load indicator's label and bar, in window pixels.</summary>
     private static (UIRect Label, UIRect Bar) LoadIndicator()
     {
@@ -207,19 +204,7 @@ public sealed class HudLayoutTests : HudFixture
     [InlineData("Meta", 800, 1000)]
     public void The_three_counters_the_level_bar_and_the_top_buttons_do_not_cover_each_other(string scene, int width, int height)
     {
-        // The island's currency has been earned, so its counter shows between the money and the trucks.
-        Store.SetInt(PrefKeys.Diamond, 250);
-        Store.SetInt(PrefKeys.ShowButtons, 1);
-        Store.SetInt(PrefKeys.IsAdShownFirst, 1);
-        EngineApi.Input.ScreenWidth = width;
-        EngineApi.Input.ScreenHeight = height;
-        BootToMain();
-        if (scene == "Meta")
-        {
-            SceneManager.LoadSceneNow(GameScenes.Meta);
-            UiFrames(120);
-        }
-        OpenHud();
+        BootWithTopBarShowing(scene, width, height, shop: false);
         UiFrames(30);
 
         UISystem.Layout();

@@ -10,9 +10,6 @@ namespace SnowHaul.Game.Tests.Tutorials;
 /// <summary>The quest card and the "GAMES" button keep clear of the counters, the level bar and the other buttons at every window shape.</summary>
 public sealed class GuideLayoutTests : HudFixture
 {
-    private static bool Overlap(UIRect a, UIRect b) =>
-        a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
-
     private static UIRect Rect(Component c) => c.GetComponent<RectTransform>()!.screenRect;
 
     private static UIRect ButtonRect(string name) =>
@@ -25,20 +22,8 @@ public sealed class GuideLayoutTests : HudFixture
     [InlineData("Meta", 2560, 1080)]
     public void The_quest_card_and_the_games_button_cover_nothing_of_the_top_of_the_screen(string scene, int width, int height)
     {
-        // Every counter and top button showing: the island currency earned, the shop (and with it the games) open.
-        Store.SetInt(PrefKeys.Diamond, 250);
-        Store.SetInt(PrefKeys.ShowButtons, 1);
-        Store.SetInt(PrefKeys.IsAdShownFirst, 1);
-        Store.SetInt(PrefKeys.IAPShopEnabled, 1);
-        EngineApi.Input.ScreenWidth = width;
-        EngineApi.Input.ScreenHeight = height;
-        BootToMain();
-        if (scene == "Meta")
-        {
-            SceneManager.LoadSceneNow(GameScenes.Meta);
-            UiFrames(120);
-        }
-        OpenHud();
+        // Every counter and top button showing, the shop (and with it the games) open.
+        BootWithTopBarShowing(scene, width, height, shop: true);
         UiFrames(40);
         UISystem.Layout();
 
