@@ -178,20 +178,6 @@ public static class ResortModels
 
     // ---- the status bubble ----
 
-    /// <summary>A world canvas of <paramref name="size"/> at <paramref name="at"/>, <paramref name="scale"/> units a pixel.</summary>
-    private static RectTransform WorldCanvas(Transform parent, string name, Vector3 at, float scale, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldSizing = WorldCanvasSizing.WorldUnits;
-        canvas.worldScale = scale;
-        canvas.rectTransform.sizeDelta = size;
-        return canvas.rectTransform;
-    }
-
     private static Text Label(RectTransform parent, string name, string text, Vector2 at, Vector2 size, float font, Color colour)
     {
         var rt = Build.At(name, parent.transform, new Vector2(0.5f, 0.5f), at, size);
@@ -223,7 +209,7 @@ public static class ResortModels
         root.transform.SetParent(parent, false);
         root.transform.localPosition = at;
         var bubble = root.AddComponent<BubbleCleaning>();
-        var body = WorldCanvas(root.transform, "Body", Vector3.Zero, 0.016f, new Vector2(300f, 190f));
+        var body = TownModels.WorldCanvas(root.transform, "Body", Vector3.Zero, 0.016f, new Vector2(300f, 190f));
         var black = Build.Panel(Build.Fill("BgBlack", body.transform), BubbleDark, 40f);
         black.raycastTarget = false;
         var red = Build.Panel(Build.Fill("BgRed", body.transform), BubbleRed, 40f);
@@ -613,7 +599,7 @@ public static class ResortModels
         var go = new GameObject("InfoFader");
         go.transform.SetParent(parent, false);
         var fader = go.AddComponent<InfoFader>();
-        var body = WorldCanvas(go.transform, "Body", Vector3.Zero, 0.018f, new Vector2(360f, 200f));
+        var body = TownModels.WorldCanvas(go.transform, "Body", Vector3.Zero, 0.018f, new Vector2(360f, 200f));
         var back = Build.Panel(Build.Fill("Back", body.transform), new Color(0.10f, 0.16f, 0.27f, 0.85f), 40f);
         back.raycastTarget = false;
         fader.LevelTxt = Label(body, "Level", "House Level 1", new Vector2(0f, 50f), new Vector2(340f, 70f), 46f, Palette.Gold);

@@ -364,17 +364,24 @@ public static class TownModels
         return go;
     }
 
-    /// <summary>A label hanging in the world at <paramref name="at"/> under <paramref name="parent"/>, sized in world units.</summary>
-    internal static Text WorldLabel(Transform parent, string name, Vector3 at, float worldScale, Vector2 size, float fontSize)
+    /// <summary>A world canvas of <paramref name="size"/> at <paramref name="at"/> under <paramref name="parent"/>, <paramref name="worldScale"/> units a pixel.</summary>
+    internal static RectTransform WorldCanvas(Transform parent, string name, Vector3 at, float worldScale, Vector2 size)
     {
-        var holder = new GameObject(name);
-        holder.transform.SetParent(parent, false);
-        holder.transform.localPosition = at;
-        var canvas = holder.AddComponent<Canvas>();
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.worldSizing = WorldCanvasSizing.WorldUnits;
         canvas.worldScale = worldScale;
         canvas.rectTransform.sizeDelta = size;
+        return canvas.rectTransform;
+    }
+
+    /// <summary>A label hanging in the world at <paramref name="at"/> under <paramref name="parent"/>, sized in world units.</summary>
+    internal static Text WorldLabel(Transform parent, string name, Vector3 at, float worldScale, Vector2 size, float fontSize)
+    {
+        var holder = WorldCanvas(parent, name, at, worldScale, size);
         var rt = Build.Fill("Text", holder.transform);
         var text = rt.gameObject.AddComponent<Text>();
         text.fontSize = fontSize;
