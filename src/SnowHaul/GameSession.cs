@@ -84,14 +84,18 @@ public sealed class GameSession : IDisposable
         }
 
 
+        StartupTrace.Stage("log opened");
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
+        StartupTrace.Stage("store read, engine reset");
         Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
         if (options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
         InputTimeline.PressHandler = session.PressButton;
         // The player's clicks on buttons are written as presses of those buttons, so a recorded game replays.
         recorder?.RecordClicks(static () => Time.realtimeSinceStartupAsDouble);
         GameSetup.Configure(options);
+        StartupTrace.Stage("publishing settings handed over");
         GameSetup.RegisterScenes();
+        StartupTrace.Stage("scenes registered");
         var scene = options.Scene ?? GameSetup.DefaultScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -106,6 +110,7 @@ public sealed class GameSession : IDisposable
             scene = GameSetup.DefaultScene;
         }
         SceneManager.LoadSceneNow(scene);
+        StartupTrace.Stage("first scene loaded");
         if (options.Autoplay) session.StartAutoplay();
         return session;
     }

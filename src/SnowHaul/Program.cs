@@ -7,8 +7,25 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Stage("runtime up, Main entered");
+        // Before anything else: the spare thread's head start is what it is for.
+        StartupWarmUp.Begin();
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            StartupTrace.Stage("exit");
+            StartupTrace.Print();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         GameSetup.Identify();
         var options = CommandLine.Parse(args, out var error);
+        StartupTrace.Stage("command line read");
         if (options is null)
         {
             Console.Error.WriteLine("SnowHaul: " + error);

@@ -55,6 +55,7 @@ public static class WindowHost
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
+            StartupTrace.Stage("window opened");
         }
         catch (InvalidOperationException ex)
         {
@@ -76,15 +77,19 @@ public static class WindowHost
             Screen.windowSizes = WindowSizeMemory.Offered(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
             Screen.ReportFullScreen(Raylib_cs.Raylib.IsWindowFullscreen());
             renderer = Renderer3D.Create();
+            StartupTrace.Stage("renderer made");
             meshes = new PrimitiveMeshes();
             fonts = FontCache.Load();
+            StartupTrace.Stage("fonts loaded");
             drawer = new SceneDrawer(renderer, meshes, fonts);
+            StartupTrace.Stage("scene drawer made");
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
             if (settings.Sound)
             {
                 audio = RaylibAudio.Open();
                 AudioSystem.device = audio;
+                StartupTrace.Stage("audio opened");
             }
 
             if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
@@ -167,6 +172,7 @@ public static class WindowHost
             var dt = capture ? CaptureFrameSeconds : RaylibWindow.FrameSeconds;
             if (!(dt > 0f)) dt = (float)CaptureFrameSeconds;
             loop.BeginFrame(dt);
+            if (frames == 0) StartupTrace.Stage("first frame stepped");
             drawer.Draw();
             frames++;
 
@@ -200,6 +206,7 @@ public static class WindowHost
 
             RaylibInput.HideCaptureKey();
             drawer.EndFrame();
+            if (frames == 1) StartupTrace.Stage("first frame shown");
             loop.EndFrame();
             session.AfterFrame();
             if (Screen.TakeRequest(out var fullscreen, out var size)) ApplyScreenRequest(fullscreen, size, session, capture);

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using OrvexSDK;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Game.Core.Progress;
@@ -25,8 +27,46 @@ namespace SnowHaul.Game.Core;
 [JsonSerializable(typeof(IsPlayedData))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
+    /// <summary>
+    /// The records a run reads, the ones the start-up reads first at the front, for <see cref="PrepareAll"/>: the
+    /// publishing settings (read in the first frame), then the tuning the first play scene reads.
+    /// </summary>
+    internal static readonly Type[] Records =
+    [
+        typeof(OrvexSettingsScriptableObject),
+        typeof(GameSettings),
+        typeof(MovementData),
+        typeof(PlayerLevelData),
+        typeof(UpgradeSystemData),
+        typeof(BuilderData),
+        typeof(BlockBuilderSettings),
+        typeof(CleanedData),
+        typeof(BuildingData),
+        typeof(IsPlayedData),
+    ];
+
 #pragma warning disable CA2255 // The game's own assembly hands its record types to the engine the moment it loads.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => JsonRecords.AddCompiledTypes(Default);
+    internal static void Register() => JsonRecords.AddCompiledTypes(Deferred.Instance);
+
+    /// <summary>
+    /// Gets the JSON reading of every record ready (see <see cref="JsonRecords.Prepare"/>), so the first reads of the
+    /// run find it done. Safe on any thread and at any time; it changes nothing the game reads.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        foreach (var type in Records) JsonRecords.Prepare(type);
+    }
+
+    /// <summary>
+    /// Stands in for <see cref="JsonSerializerContext.Default"/> until a record is first looked up: making the
+    /// context encodes every member name, which loading the assembly should not wait for.
+    /// </summary>
+    private sealed class Deferred : IJsonTypeInfoResolver
+    {
+        public static readonly Deferred Instance = new();
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options) => ((IJsonTypeInfoResolver)Default).GetTypeInfo(type, options);
+    }
 }
