@@ -53,7 +53,8 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(options);
+            // In a window the game starts while the window opens (see WindowLauncher); headless at once.
+            session = options.Headless ? GameSession.Start(options) : GameSession.Open(options);
         }
         catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -65,6 +66,12 @@ public static class Program
         try
         {
             code = options.Headless ? HeadlessHost.Run(options, session, stop) : WindowLauncher.Run(options, session, stop);
+        }
+        catch (GameStartException ex)
+        {
+            session.Dispose();
+            Console.Error.WriteLine("SnowHaul: " + ex.Message);
+            return 2;
         }
         catch (Exception ex)
         {

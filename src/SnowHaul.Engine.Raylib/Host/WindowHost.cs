@@ -52,6 +52,9 @@ public static class WindowHost
         // Software GL frees and re-faults big vertex buffers every draw unless the C heap keeps freed memory.
         NativeHeap.KeepFreedMemory();
         var (width, height) = WindowSizeMemory.Choose(settings.Width, settings.Height, session.Store);
+        var fullscreen = WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store);
+        // From here until AwaitStart the game may be starting on another thread: the store and the engine are its.
+        session.BeginStart();
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
@@ -69,22 +72,27 @@ public static class WindowHost
         FontCache? fonts = null;
         SceneDrawer? drawer = null;
         RaylibAudio? audio = null;
+        var attached = false;
         try
         {
             Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
-            if (WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store)) GoFullscreen();
-            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-            Screen.windowSizes = WindowSizeMemory.Offered(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
-            Screen.ReportFullScreen(Raylib_cs.Raylib.IsWindowFullscreen());
+            if (fullscreen) GoFullscreen();
+            // What touches only the window comes first, while the game may still be starting on another thread.
             renderer = Renderer3D.Create();
             StartupTrace.Stage("renderer made");
             meshes = new PrimitiveMeshes();
             fonts = FontCache.Load();
             StartupTrace.Stage("fonts loaded");
+            session.AwaitStart();
+            StartupTrace.Stage("game start taken over");
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            Screen.windowSizes = WindowSizeMemory.Offered(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            Screen.ReportFullScreen(Raylib_cs.Raylib.IsWindowFullscreen());
             drawer = new SceneDrawer(renderer, meshes, fonts);
             StartupTrace.Stage("scene drawer made");
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
+            attached = true;
             if (settings.Sound)
             {
                 audio = RaylibAudio.Open();
@@ -97,7 +105,7 @@ public static class WindowHost
         }
         finally
         {
-            RaylibInput.Detach(session.Loop);
+            if (attached) RaylibInput.Detach(session.Loop);
             if (audio is not null)
             {
                 // The loops let go of their streams before the device closes.
