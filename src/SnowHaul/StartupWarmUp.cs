@@ -4,10 +4,10 @@ using SnowHaul.Game.Core;
 namespace SnowHaul;
 
 /// <summary>
-/// Start-up work done on a spare thread while the main thread opens the log, the store and the window: getting
-/// the JSON reading of the game's records ready (the first read of a record type otherwise compiles and reflects
-/// for tens of milliseconds, in the middle of the first frame). It reads no file and changes nothing of the game;
-/// the main thread reads everything itself, the same way, only sooner.
+/// Start-up work done on a spare thread while the main thread opens the log, the store and the window and shows
+/// the loading screen: getting the JSON reading of the game's records ready (the first read of a record type
+/// otherwise compiles and reflects for tens of milliseconds, in the first play scene's load). It reads no file and
+/// changes nothing of the game; the main thread reads everything itself, the same way, only sooner.
 /// </summary>
 internal static class StartupWarmUp
 {

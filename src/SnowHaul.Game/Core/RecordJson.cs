@@ -28,12 +28,11 @@ namespace SnowHaul.Game.Core;
 internal sealed partial class RecordJson : JsonSerializerContext
 {
     /// <summary>
-    /// The records a run reads, the ones the start-up reads first at the front, for <see cref="PrepareAll"/>: the
-    /// publishing settings (read in the first frame), then the tuning the first play scene reads.
+    /// The records a run reads, for <see cref="PrepareAll"/>: the tuning the first play scene reads first, the saved
+    /// progress next; the publishing settings (which have a reader of their own for the first frame) last.
     /// </summary>
     internal static readonly Type[] Records =
     [
-        typeof(OrvexSettingsScriptableObject),
         typeof(GameSettings),
         typeof(MovementData),
         typeof(PlayerLevelData),
@@ -43,6 +42,7 @@ internal sealed partial class RecordJson : JsonSerializerContext
         typeof(CleanedData),
         typeof(BuildingData),
         typeof(IsPlayedData),
+        typeof(OrvexSettingsScriptableObject),
     ];
 
 #pragma warning disable CA2255 // The game's own assembly hands its record types to the engine the moment it loads.
