@@ -54,7 +54,8 @@ public static class Program
         try
         {
             // In a window the game starts while the window opens (see WindowLauncher); headless at once.
-            session = options.Headless ? GameSession.Start(options) : GameSession.Open(options);
+            session = GameSession.Open(options);
+            if (options.Headless) session.StartGame();
         }
         catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {

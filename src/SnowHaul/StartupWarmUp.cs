@@ -1,13 +1,16 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Game.Core;
 
 namespace SnowHaul;
 
 /// <summary>
-/// Start-up work done on a spare thread while the main thread opens the log, the store and the window and shows
-/// the loading screen: getting the JSON reading of the game's records ready (the first read of a record type
-/// otherwise compiles and reflects for tens of milliseconds, in the first play scene's load). It reads no file and
-/// changes nothing of the game; the main thread reads everything itself, the same way, only sooner.
+/// Start-up work done on a spare thread while the main thread reads the command line, opens the log, the store and
+/// the window and shows the loading screen: first the runtime's caches the first frame fills (the JSON reader and
+/// writer's tables, the time zone), then the JSON reading of the game's records (the first read of a record type
+/// otherwise compiles and reflects for tens of milliseconds, in the first play scene's load). It reads no file of
+/// the game and changes nothing of it; the main thread reads everything itself, the same way, only sooner.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -21,6 +24,14 @@ internal static class StartupWarmUp
     {
         try
         {
+            // First what the first frame meets (the publishing layer reads its settings, writes its first events and
+            // looks up the time zone, the store writes itself): caches of the runtime that fill on first use.
+            using (JsonDocument.Parse("{\"a\": [1.5, \"b\", true, null]}"))
+            {
+            }
+            _ = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+            _ = TimeZoneInfo.Local;
+            StartupTrace.Stage("(spare thread) runtime caches filled");
             RecordJson.PrepareAll();
             StartupTrace.Stage("(spare thread) records prepared");
         }
