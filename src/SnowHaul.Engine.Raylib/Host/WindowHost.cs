@@ -55,6 +55,9 @@ public static class WindowHost
         var fullscreen = WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store);
         // From here until AwaitStart the game may be starting on another thread: the store and the engine are its.
         session.BeginStart();
+        // And the fonts are rasterised on a third while the window opens; only their upload waits for the window.
+        if (!RaylibLog.Installed) RaylibLog.Install();
+        var fontBake = Task.Factory.StartNew(static () => FontCache.Bake(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
@@ -62,6 +65,7 @@ public static class WindowHost
         }
         catch (InvalidOperationException ex)
         {
+            Discard(fontBake);
             settings.Error.WriteLine(NoDisplayMessage(ex.Message, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
@@ -81,7 +85,7 @@ public static class WindowHost
             renderer = Renderer3D.Create();
             StartupTrace.Stage("renderer made");
             meshes = new PrimitiveMeshes();
-            fonts = FontCache.Load();
+            fonts = FontCache.Load(fontBake.GetAwaiter().GetResult());
             StartupTrace.Stage("fonts loaded");
             session.AwaitStart();
             StartupTrace.Stage("game start taken over");
@@ -113,10 +117,25 @@ public static class WindowHost
                 audio.Dispose();
             }
             drawer?.Dispose();
+            if (fonts is null) Discard(fontBake);
             fonts?.Dispose();
             meshes?.Dispose();
             renderer?.Dispose();
             RaylibWindow.Close();
+        }
+    }
+
+    /// <summary>Frees a font bake that was never loaded (once it is done); a bake that failed has nothing to free.</summary>
+    private static void Discard(Task<FontBake> bake)
+    {
+        try
+        {
+            bake.GetAwaiter().GetResult().Dispose();
+        }
+#pragma warning disable CA1031 // Cleaning up on the way out: whatever the bake threw was reported where it was loaded, or does not matter.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
         }
     }
 
