@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private readonly InputTimeline? timeline;
     private readonly InputRecorder? recorder;
     private GameLoop? loop;
+    private bool started;
     private Autoplayer? autoplayer;
     private bool quit;
 
@@ -41,8 +42,8 @@ public sealed class GameSession : IDisposable
 
     public PreferenceStore Store { get; }
 
-    /// <summary>True once <see cref="StartGame"/> ran.</summary>
-    public bool HasStarted => loop is not null;
+    /// <summary>True once <see cref="StartGame"/> ran to its end.</summary>
+    public bool HasStarted => started;
 
     /// <summary>The engine's loop, once <see cref="StartGame"/> ran.</summary>
     public GameLoop Loop => loop ?? throw new InvalidOperationException("the game has not started yet");
@@ -98,7 +99,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Resets the engine onto the store, hands the launch settings to the game and loads the first scene (and starts
-    /// the autoplayer); an unknown scene or a malformed --service value throws with a clear message. Once only.
+    /// the autoplayer); an unknown scene or a malformed --service value throws with a clear message. Once only, also
+    /// when it threw.
     /// </summary>
     public void StartGame()
     {
@@ -140,6 +142,7 @@ public sealed class GameSession : IDisposable
         SceneManager.LoadSceneNow(scene);
         StartupTrace.Stage("first scene loaded");
         if (Options.Autoplay) StartAutoplay();
+        started = true;
     }
 
     /// <summary>The autoplayer of this run, when asked for.</summary>
@@ -192,7 +195,7 @@ public sealed class GameSession : IDisposable
         if (quit) return;
         quit = true;
         // A run whose start failed has no game to quit: only its logs to close.
-        loop?.Quit();
+        if (started) Loop.Quit();
         if (autoplayer is not null)
         {
             var summary = autoplayer.Summary();

@@ -46,7 +46,7 @@ public static class WindowLauncher
     /// <summary>The game run as the window host sees it; a stop signal ends it on the quit path.</summary>
     public static IWindowSession Adapt(GameSession session, StopSignals? stop = null) => new SessionAdapter(session, stop);
 
-    private sealed class SessionAdapter : IWindowSession
+    internal sealed class SessionAdapter : IWindowSession
     {
         private readonly GameSession session;
         private readonly StopSignals? stop;
