@@ -58,6 +58,9 @@ public static class WindowHost
         // And the fonts are rasterised on a third while the window opens; only their upload waits for the window.
         if (!RaylibLog.Installed) RaylibLog.Install();
         var fontBake = Task.Factory.StartNew(static () => FontCache.Bake(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // The sound device starts on a fourth (a desktop's sound server can take a while to answer); the engine gets
+        // it once the game has started.
+        var audioStart = settings.Sound ? Task.Factory.StartNew(static () => RaylibAudio.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default) : null;
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
@@ -66,6 +69,7 @@ public static class WindowHost
         catch (InvalidOperationException ex)
         {
             Discard(fontBake);
+            Discard(audioStart);
             settings.Error.WriteLine(NoDisplayMessage(ex.Message, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
@@ -97,9 +101,10 @@ public static class WindowHost
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
             attached = true;
-            if (settings.Sound)
+            if (audioStart is not null)
             {
-                audio = RaylibAudio.Open();
+                audio = audioStart.GetAwaiter().GetResult();
+                audioStart = null;
                 AudioSystem.device = audio;
                 StartupTrace.Stage("audio opened");
             }
@@ -116,6 +121,7 @@ public static class WindowHost
                 AudioSystem.Clear();
                 audio.Dispose();
             }
+            Discard(audioStart);
             drawer?.Dispose();
             if (fonts is null) Discard(fontBake);
             fonts?.Dispose();
@@ -125,14 +131,15 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Frees a font bake that was never loaded (once it is done); a bake that failed has nothing to free.</summary>
-    private static void Discard(Task<FontBake> bake)
+    /// <summary>Frees what a start-up task made and nobody took (once it is done); one that failed has nothing to free.</summary>
+    private static void Discard<T>(Task<T>? made) where T : class?, IDisposable?
     {
+        if (made is null) return;
         try
         {
-            bake.GetAwaiter().GetResult().Dispose();
+            made.GetAwaiter().GetResult()?.Dispose();
         }
-#pragma warning disable CA1031 // Cleaning up on the way out: whatever the bake threw was reported where it was loaded, or does not matter.
+#pragma warning disable CA1031 // Cleaning up on the way out: whatever the task threw was reported where it was taken, or does not matter.
         catch (Exception)
 #pragma warning restore CA1031
         {
