@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using SnowHaul.Engine.Diagnostics;
@@ -25,12 +26,21 @@ internal static class StartupWarmUp
         try
         {
             // First what the first frame meets (the publishing layer reads its settings, writes its first events and
-            // looks up the time zone, the store writes itself): caches of the runtime that fill on first use.
+            // looks up the time zone, the store writes itself, the logs stamp their lines): caches of the runtime
+            // that fill on first use.
             using (JsonDocument.Parse("{\"a\": [1.5, \"b\", true, null]}"))
             {
             }
-            _ = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+            using (var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("text", "\"quoted\"\n");
+                writer.WriteNumber("single", 1.5f);
+                writer.WriteNumber("double", 2.5);
+                writer.WriteEndObject();
+            }
             _ = TimeZoneInfo.Local;
+            _ = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
             StartupTrace.Stage("(spare thread) runtime caches filled");
             RecordJson.PrepareAll();
             StartupTrace.Stage("(spare thread) records prepared");
