@@ -26,6 +26,7 @@ public static class Program
         GameSetup.Identify();
         var options = CommandLine.Parse(args, out var error);
         StartupTrace.Stage("command line read");
+        StartupWarmUp.Continue(withRecords: options is { Headless: false, Help: false, ShowVersion: false, ShowEvents: false });
         if (options is null)
         {
             Console.Error.WriteLine("SnowHaul: " + error);
