@@ -58,13 +58,15 @@ public static class WindowHost
         // And the fonts are rasterised on a third while the window opens; only their upload waits for the window.
         if (!RaylibLog.Installed) RaylibLog.Install();
         var fontBake = Task.Factory.StartNew(static () => FontCache.Bake(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // The sound device starts on a fourth (a desktop's sound server can take a while to answer); the engine gets
-        // it once the game has started.
-        var audioStart = settings.Sound ? Task.Factory.StartNew(static () => RaylibAudio.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default) : null;
+        Task<RaylibAudio?>? audioStart = null;
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
             StartupTrace.Stage("window opened");
+            // The sound device starts on another thread too (a desktop's sound server can take a while to answer),
+            // once the window is open: both load libraries, which they would otherwise do by turns. The engine gets
+            // it once the game has started.
+            if (settings.Sound) audioStart = Task.Factory.StartNew(static () => RaylibAudio.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         catch (InvalidOperationException ex)
         {
