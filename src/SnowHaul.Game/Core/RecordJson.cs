@@ -6,13 +6,14 @@ using OrvexSDK;
 using SnowHaul.Engine.Storage;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Core.Tuning;
+using Tarvin.CrossPromoMenu;
 
 namespace SnowHaul.Game.Core;
 
 /// <summary>
-/// The compiled JSON metadata of the game's records (tuning files, saved progress, the publishing settings), so
-/// that reading them at start-up does not first look every type up by reflection. <see cref="JsonRecords"/> keeps
-/// its own settings; this only describes the types.
+/// The compiled JSON metadata of the game's records (tuning files, saved progress, the publishing and the
+/// cross-promotion settings), so that reading them at start-up does not first look every type up by reflection.
+/// <see cref="JsonRecords"/> keeps its own settings; this only describes the types.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(OrvexSettingsScriptableObject))]
@@ -25,6 +26,7 @@ namespace SnowHaul.Game.Core;
 [JsonSerializable(typeof(CleanedData))]
 [JsonSerializable(typeof(BuildingData))]
 [JsonSerializable(typeof(IsPlayedData))]
+[JsonSerializable(typeof(CrossPromoMenuSettings))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
     /// <summary>
@@ -39,6 +41,7 @@ internal sealed partial class RecordJson : JsonSerializerContext
         typeof(UpgradeSystemData),
         typeof(BuilderData),
         typeof(BlockBuilderSettings),
+        typeof(CrossPromoMenuSettings),
         typeof(CleanedData),
         typeof(BuildingData),
         typeof(IsPlayedData),

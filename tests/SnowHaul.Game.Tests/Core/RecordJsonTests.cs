@@ -7,8 +7,9 @@ using SnowHaul.Game.Core;
 namespace SnowHaul.Game.Tests.Core;
 
 /// <summary>
-/// The records with compiled metadata read and write as reflection has them: one member per public field, no
-/// property unless it is marked for JSON (several records have computed properties that must stay out).
+/// The records with compiled metadata read and write as reflection has them: one member per public field (unless it
+/// is marked to be left out), no property unless it is marked for JSON (several records have computed properties
+/// that must stay out).
 /// </summary>
 public sealed class RecordJsonTests
 {
@@ -31,7 +32,10 @@ public sealed class RecordJsonTests
         var json = JsonRecords.ToJson(record);
 
         var expected = new List<string>();
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) expected.Add(f.Name);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!f.IsDefined(typeof(JsonIgnoreAttribute), inherit: true)) expected.Add(f.Name);
+        }
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (p.IsDefined(typeof(JsonIncludeAttribute), inherit: true)) expected.Add(p.Name);
