@@ -146,11 +146,15 @@ internal sealed class TownDriver
         foreach (var o in BackOffs)
         {
             spot = pos + (r * o.X + f * o.Y) * BackOff;
-            if (IslandPaths.OpenAt(spot)) return true;
+            if (IslandPaths.OpenAt(spot) && Level(pos, spot) && Level(pos, (pos + spot) * 0.5f)) return true;
         }
         spot = pos;
         return false;
     }
+
+    /// <summary>Ground under <paramref name="at"/> at the vehicle's own level (a piece still sunk below the island is not).</summary>
+    private static bool Level(Vector3 pos, Vector3 at) =>
+        Physics.Raycast(new Vector3(at.X, pos.Y + 1.5f, at.Z), Vec.Down, out _, 2.5f, Movement.MapChecker.IslandGround, QueryTriggerInteraction.Ignore);
 
     private bool Plan(Vector3 pos)
     {

@@ -1,3 +1,4 @@
+using OrvexSDK;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Autoplay;
@@ -18,7 +19,11 @@ public sealed class ResortPlayTests : ResortFixture
     public void Renters_waiting_and_nobody_at_the_desk_send_it_to_the_mat_with_the_stick_lifted_and_it_cleans_the_house_after_them()
     {
         Store.SetInt(PrefKeys.ShowButtons, 1);
-        LoadResort(1, 3, 1);
+        // Only the first house stands and no other piece is bought: nothing waits for blocks, the desk and the house are all there is.
+        ABTestManager.Instance.Resort = "resort";
+        Store.SetInt(PrefKeys.BuildedFloorNum(1, 0), 1);
+        LoadTown(trucks: 0, island: 1, allPiecesBought: false);
+        Loop.Run(2, Frame);
         var house = House(0);
         var service = Service(0);
         Assert.False(Map.IsWorkerInCashier);
