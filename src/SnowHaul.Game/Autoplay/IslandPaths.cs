@@ -207,13 +207,8 @@ internal sealed class IslandPaths
         return !Physics.CheckSphere(new Vector3(x, 1f, z), ObstacleClearance, 1 << MapChecker.ObstacleLayer, QueryTriggerInteraction.Collide);
     }
 
-    /// <summary>Island ground at the island's level under (x, z): a piece still sunk below it (for sale) is water.</summary>
     private static bool Ground(float x, float z) =>
-        Physics.Raycast(new Vector3(x, 6f, z), Vec.Down, out var hit, 12f, MapChecker.IslandGround, QueryTriggerInteraction.Ignore)
-        && hit.point.Y > LowestGround;
-
-    /// <summary>Ground lower than this is not the island's surface.</summary>
-    private const float LowestGround = -1f;
+        Physics.Raycast(new Vector3(x, 6f, z), Vec.Down, 12f, MapChecker.IslandGround, QueryTriggerInteraction.Ignore);
 
     private static int CellOf(Vector3 p)
     {

@@ -14,9 +14,6 @@ internal sealed class TownDriver
     /// <summary>New ways tried for one zone before it counts as out of reach.</summary>
     public const int Tries = 4;
 
-    /// <summary>How far it backs off from a stand where it got stuck before it plans the next way.</summary>
-    public const float BackOff = 6f;
-
     private readonly AutoplaySight sight;
     private readonly PointerSteering steering;
     private readonly IslandPaths paths = new();
@@ -27,7 +24,6 @@ internal sealed class TownDriver
     private int wayIndex;
     private int tries;
     private bool planned;
-    private bool backingOff;
 
     public TownDriver(AutoplaySight sight, PointerSteering steering)
     {
@@ -49,7 +45,6 @@ internal sealed class TownDriver
         second = other;
         tries = 0;
         planned = false;
-        backingOff = false;
         paths.Forgive();
     }
 
@@ -57,7 +52,6 @@ internal sealed class TownDriver
     {
         target = second = null;
         planned = false;
-        backingOff = false;
         way.Clear();
     }
 
@@ -97,8 +91,6 @@ internal sealed class TownDriver
             {
                 wayIndex++;
                 progress.Reset(sight.Now);
-                // Backed off from where it got stuck: the next way starts from here.
-                if (backingOff && wayIndex >= way.Count) planned = backingOff = false;
                 return Result.Driving;
             }
         }
@@ -109,52 +101,15 @@ internal sealed class TownDriver
         if (progress.Stalled(Flat(pos, aim), sight.Now))
         {
             // Stuck on the way or short of the zone (a house's corner or the ground's edge in the way): the next way
-            // keeps off this stand and starts a few units back, where the vehicle can turn towards another part.
-            var stuck = !backingOff;
-            if (stuck) paths.Ban(pos);
-            planned = backingOff = false;
+            // keeps off this stand, so it leads to another part of the zone.
+            paths.Ban(pos);
+            planned = false;
             steering.Release();
-            if (++tries >= Tries) return Result.OutOfReach;
-            if (stuck && BackOffSpot(pos, vehicle.forward, out var back))
-            {
-                way.Clear();
-                way.Add(back);
-                wayIndex = 0;
-                planned = backingOff = true;
-                progress.Reset(sight.Now);
-            }
-            return Result.Driving;
+            return ++tries >= Tries ? Result.OutOfReach : Result.Driving;
         }
         steering.Steer(aim - pos);
         return Result.Driving;
     }
-
-    // Where to back off to, in the vehicle's own frame (x right, z ahead), best first: straight back, back and to a
-    // side, to a side; the nearer stands last.
-    private static readonly Vector2[] BackOffs =
-    [
-        new(0f, -1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-1f, 0f), new(1f, 0f),
-        new(0f, -0.6f), new(-0.45f, -0.45f), new(0.45f, -0.45f), new(-0.6f, 0f), new(0.6f, 0f),
-    ];
-
-    /// <summary>The first open stand of <see cref="BackOffs"/> round <paramref name="pos"/>; false when none is open.</summary>
-    private static bool BackOffSpot(Vector3 pos, Vector3 forward, out Vector3 spot)
-    {
-        var f = new Vector3(forward.X, 0f, forward.Z);
-        f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vec.Forward;
-        var r = new Vector3(f.Z, 0f, -f.X);
-        foreach (var o in BackOffs)
-        {
-            spot = pos + (r * o.X + f * o.Y) * BackOff;
-            if (IslandPaths.OpenAt(spot) && Level(pos, spot) && Level(pos, (pos + spot) * 0.5f)) return true;
-        }
-        spot = pos;
-        return false;
-    }
-
-    /// <summary>Ground under <paramref name="at"/> at the vehicle's own level (a piece still sunk below the island is not).</summary>
-    private static bool Level(Vector3 pos, Vector3 at) =>
-        Physics.Raycast(new Vector3(at.X, pos.Y + 1.5f, at.Z), Vec.Down, out _, 2.5f, Movement.MapChecker.IslandGround, QueryTriggerInteraction.Ignore);
 
     private bool Plan(Vector3 pos)
     {
