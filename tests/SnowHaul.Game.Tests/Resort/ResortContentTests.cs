@@ -1,6 +1,6 @@
-using SnowHaul.Game.Core;
 using OrvexSDK;
 using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.HouseService;
 using SnowHaul.Game.Island;
