@@ -19,6 +19,7 @@ internal sealed class TweenManager
 
     // Pooled jumps that have ended and left both lists; nothing but stale handles points at them.
     private readonly Stack<JumpTween> freeJumps = new(64);
+    private readonly Stack<DelegateTween<Vector2, Vector2Math>> freePlanar = new(32);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -85,12 +86,28 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled tween of a two-component value, new or taken back, set up as a new one would be and playing.</summary>
+    internal DelegateTween<Vector2, Vector2Math> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+    {
+        if (!freePlanar.TryPop(out var tween)) return new DelegateTween<Vector2, Vector2Math>(getter, setter, end, duration) { pooled = true };
+        tween.Reuse(this, getter, setter, end, duration);
+        return tween;
+    }
+
     /// <summary>Takes back a pooled tween that has just left the lists; its old handles go stale.</summary>
     private void Release(Tween tween)
     {
-        if (!tween.pooled || !tween.killed || tween is not JumpTween jump) return;
-        tween.generation++;
-        freeJumps.Push(jump);
+        if (!tween.pooled || !tween.killed) return;
+        if (tween is JumpTween jump)
+        {
+            tween.generation++;
+            freeJumps.Push(jump);
+        }
+        else if (tween is DelegateTween<Vector2, Vector2Math> planar)
+        {
+            tween.generation++;
+            freePlanar.Push(planar);
+        }
     }
 
     /// <summary>Kills, quietly, every tween whose target is this object, and every sequence left with nothing alive

@@ -41,6 +41,17 @@ public static class Tweens
         return new DelegateTween<Vector2, Vector2Math>(getter, setter, end, duration);
     }
 
+    /// <summary>
+    /// The two-component <see cref="To(Func{Vector2}, Action{Vector2}, Vector2, float)"/> from a pool, for values
+    /// tweened many times a second (flying screen icons), which then allocate nothing when the getter and setter are
+    /// made once. Steer it only through the returned handle; the tween object is used again once it has ended.
+    /// </summary>
+    public static TweenHandle PooledTo(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+    {
+        CheckAccess(getter, setter);
+        return new(EngineApi.World.Tweens.To(getter, setter, end, duration));
+    }
+
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         CheckAccess(getter, setter);
@@ -99,6 +110,10 @@ public static class Tweens
     /// <summary><see cref="Jump"/> in the parent's space.</summary>
     public static Tween LocalJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
         new JumpTween(Check(transform), false, end, jumpHeight, jumps, duration);
+
+    /// <summary><see cref="PooledJump"/> in the parent's space.</summary>
+    public static TweenHandle PooledLocalJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
+        new(EngineApi.World.Tweens.Jump(Check(transform), false, end, jumpHeight, jumps, duration));
 
     /// <summary>
     /// Moves from the current world position through <paramref name="points"/> at an even speed
