@@ -7,8 +7,8 @@ internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
 {
     internal override bool MovesATransform => true;
 
-    private readonly Transform transform;
-    private readonly TransformChannel channel;
+    private Transform transform;
+    private TransformChannel channel;
 
     public VectorTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
         : base(end, duration)
@@ -16,6 +16,16 @@ internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
         this.transform = transform;
         this.channel = channel;
         target = transform;
+    }
+
+    /// <summary>The same as a new tween with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, TransformChannel newChannel, Vector3 end, float newDuration)
+    {
+        Renew(manager, newDuration);
+        SetEnd(end);
+        transform = newTransform;
+        channel = newChannel;
+        target = newTransform;
     }
 
     protected override Vector3 Read() => TransformChannels.Read(transform, channel);

@@ -20,6 +20,7 @@ internal sealed class TweenManager
     // Pooled jumps that have ended and left both lists; nothing but stale handles points at them.
     private readonly Stack<JumpTween> freeJumps = new(64);
     private readonly Stack<DelegateTween<Vector2, Vector2Math>> freePlanar = new(32);
+    private readonly Stack<VectorTween> freeVectors = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -94,6 +95,14 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled move or scale of a transform, new or taken back, set up as a new one would be and playing.</summary>
+    internal VectorTween Vector(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        if (!freeVectors.TryPop(out var tween)) return new VectorTween(transform, channel, end, duration) { pooled = true };
+        tween.Reuse(this, transform, channel, end, duration);
+        return tween;
+    }
+
     /// <summary>Takes back a pooled tween that has just left the lists; its old handles go stale.</summary>
     private void Release(Tween tween)
     {
@@ -107,6 +116,11 @@ internal sealed class TweenManager
         {
             tween.generation++;
             freePlanar.Push(planar);
+        }
+        else if (tween is VectorTween vector)
+        {
+            tween.generation++;
+            freeVectors.Push(vector);
         }
     }
 

@@ -133,6 +133,10 @@ public static class Tweens
     public static Tween Scale(Transform transform, float end, float duration) =>
         new VectorTween(Check(transform), TransformChannel.LocalScale, new Vector3(end), duration);
 
+    /// <summary><see cref="Scale(Transform, float, float)"/> from a pool, for a pop made with every change of a counter.</summary>
+    public static TweenHandle PooledScale(Transform transform, float end, float duration) =>
+        new(EngineApi.World.Tweens.Vector(Check(transform), TransformChannel.LocalScale, new Vector3(end), duration));
+
     public static Tween Scale(Transform transform, Vector3 end, float duration) =>
         new VectorTween(Check(transform), TransformChannel.LocalScale, end, duration);
 

@@ -189,7 +189,7 @@ public class CoinZone : Zone
         var label = building?.InvCoinTxt;
         if (label == null) return;
         var n = building!.InvCoinNum;
-        label.SetText(n);
+        UI.CountTexts.Show(label, n);
         var plate = label.transform.parent;
         if (plate != null) plate.gameObject.SetActive(n > 0);
     }

@@ -30,6 +30,35 @@ public sealed class WidgetTests : HudFixture
         Assert.Same(Cm.moneyIItem.icon!.transform, Cm.moneyIItem.GetIcon());
     }
 
+    [Fact]
+    public void CountingCoinsInPopsTheCounterEveryTimeAndAllocatesNothingOnceTheNumbersWereShown()
+    {
+        LoadMain();
+        var counter = Cm.coinIItem!;
+        void Count(int from, int to)
+        {
+            for (var n = from; n <= to; n++)
+            {
+                Cm.SetDiamondText(n);
+                Loop.Step(Frame);
+            }
+        }
+        Count(1, 40);
+        RunSeconds(0.3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Count(1, 40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("40", counter.valueText!.text);
+        Assert.True(counter.transform.localScale.X > 1f);
+        RunSeconds(0.3);
+        Assert.Equal(1f, counter.transform.localScale.X, 3);
+
+        Cm.SetDiamondText(123456);
+        Assert.Equal("123456", counter.valueText.text);
+        Cm.SetDiamondText(-3);
+        Assert.Equal("-3", counter.valueText.text);
+    }
+
     [Theory]
     [InlineData(1.99f, "$1.99")]
     [InlineData(4.99f, "$4.99")]

@@ -3,7 +3,7 @@ using static SnowHaul.Engine.Tests.Tweening.TweenTestKit;
 
 namespace SnowHaul.Engine.Tests.Tweening;
 
-public sealed class PooledToTests
+public sealed class PooledTweenTests
 {
     private readonly GameLoop loop = EngineApi.Reset();
     private Vector2 a;
@@ -58,5 +58,34 @@ public sealed class PooledToTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(20, landed);
         Assert.Equal(new Vector2(19f, 0f), a);
+    }
+
+    [Fact]
+    public void A_reused_scale_plays_like_a_new_one_and_killing_its_transform_ends_it()
+    {
+        var x = new GameObject("x").transform;
+        var y = new GameObject("y").transform;
+        var popped = 0;
+        Tweens.PooledScale(x, 3f, 0.2f).SetEase(Ease.OutBack).SetDelay(0.05f).OnComplete(() => popped++);
+        loop.Run(30);
+        Assert.Equal(1, popped);
+
+        x.localScale = y.localScale = Vector3.One;
+        Tweens.Scale(y, 1.1f, 0.1f);
+        var reused = Tweens.PooledScale(x, 1.1f, 0.1f);
+        for (var i = 0; i < 10; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(y.localScale, x.localScale);
+        }
+        Assert.False(reused.IsActive);
+
+        var next = Tweens.PooledScale(x, 2f, 1f).OnComplete(() => popped++);
+        loop.Step(Frame);
+        Assert.Equal(1, Tweens.Kill(x));
+        loop.Run(90);
+        Assert.False(next.IsActive);
+        Assert.Equal(1, popped);
+        Assert.True(x.localScale.X < 2f);
     }
 }
