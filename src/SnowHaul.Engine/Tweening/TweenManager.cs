@@ -21,6 +21,7 @@ internal sealed class TweenManager
     private readonly Stack<JumpTween> freeJumps = new(64);
     private readonly Stack<DelegateTween<Vector2, Vector2Math>> freePlanar = new(32);
     private readonly Stack<VectorTween> freeVectors = new(16);
+    private readonly Stack<DelegateTween<Color, ColorMath>> freeColors = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -95,6 +96,14 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled colour tween, new or taken back, set up as a new one would be and playing.</summary>
+    internal DelegateTween<Color, ColorMath> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        if (!freeColors.TryPop(out var tween)) return new DelegateTween<Color, ColorMath>(getter, setter, end, duration) { pooled = true };
+        tween.Reuse(this, getter, setter, end, duration);
+        return tween;
+    }
+
     /// <summary>A pooled move or scale of a transform, new or taken back, set up as a new one would be and playing.</summary>
     internal VectorTween Vector(Transform transform, TransformChannel channel, Vector3 end, float duration)
     {
@@ -121,6 +130,11 @@ internal sealed class TweenManager
         {
             tween.generation++;
             freeVectors.Push(vector);
+        }
+        else if (tween is DelegateTween<Color, ColorMath> colour)
+        {
+            tween.generation++;
+            freeColors.Push(colour);
         }
     }
 

@@ -52,6 +52,14 @@ public static class Tweens
         return new(EngineApi.World.Tweens.To(getter, setter, end, duration));
     }
 
+    /// <summary>The colour <see cref="To(Func{Color}, Action{Color}, Color, float)"/> from a pool (see the
+    /// two-component one).</summary>
+    public static TweenHandle PooledTo(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        CheckAccess(getter, setter);
+        return new(EngineApi.World.Tweens.To(getter, setter, end, duration));
+    }
+
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         CheckAccess(getter, setter);

@@ -128,6 +128,50 @@ public sealed class BuildingIncomeTests : TownFixture
     }
 
     [Fact]
+    public void A_fade_back_cut_short_by_a_fade_out_leaves_the_parts_see_through_and_fading_again_allocates_nothing()
+    {
+        StoreRecord(31);
+        LoadTown();
+        var house = House(0);
+        // Only the switching is measured: the town around it has its own business.
+        long spent = 0;
+        void Measured(Action toggle)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            toggle();
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Action on = house.TurnOnTransparent;
+        Action off = house.TurnOffTransparent;
+        void Round()
+        {
+            // Out, back (cut short), out again, back to solid.
+            Measured(on);
+            RunSeconds(0.05);
+            Measured(off);
+            RunSeconds(0.05);
+            Measured(on);
+            RunSeconds(0.3);
+            Assert.All(house.partsMaterials, m => Assert.True(m.transparent));
+            Measured(off);
+            RunSeconds(0.3);
+            Assert.All(house.partsMaterials, m => Assert.False(m.transparent));
+        }
+        Round();
+        spent = 0;
+        Round();
+        Measured(on);
+        Measured(off);
+        RunSeconds(0.05);
+        Measured(on);
+        RunSeconds(0.3);
+        // The fade back was killed before its end: its "solid again" never comes.
+        Assert.All(house.partsMaterials, m => Assert.True(m.transparent));
+        Assert.All(house.partsMaterials, m => Assert.Equal(BlockBuilding.SeeThroughAlpha, m.color.a, 3));
+        Assert.Equal(0, spent);
+    }
+
+    [Fact]
     public void Buyers_queue_from_the_midpoint_between_the_spawn_point_and_the_pad_away_from_the_pad()
     {
         LoadTown();
