@@ -101,6 +101,35 @@ public class MoneyManager : Singleton<MoneyManager>
         ShowMoney();
         ShowSecondary();
         ToggleNotif();
+        if (SceneLoader.HasInstance && !SceneLoader.Instance.inMain)
+        {
+            PrewarmSecondaryIcons();
+            PrewarmSecondaryCoins(PrewarmedCoins);
+        }
+    }
+
+    /// <summary>Island coins made while the town loads, for the piles that grow before the vehicle has emptied any.</summary>
+    public const int PrewarmedCoins = 2 * Zones.CoinZone.RowItems;
+
+    private void PrewarmSecondaryCoins(int n)
+    {
+        if (SecondaryCurrency is null) return;
+        var made = new List<GameObject>(n);
+        for (var i = 0; i < n; i++) made.Add(MakeSecondaryCoin(Vector3.Zero, null, pickup: true));
+        foreach (var coin in made) ReleaseSecondaryCoin(coin);
+    }
+
+    /// <summary>
+    /// The town hands out a coin a physics step, each with its icon in flight for the spread and the flight: that many
+    /// icons are made while the scene loads rather than in the first minutes of play.
+    /// </summary>
+    private void PrewarmSecondaryIcons()
+    {
+        var inFlight = (int)MathF.Ceiling((SecondarySpreadTime + SecondaryFlightTime) / Time.fixedDeltaTime);
+        var made = new List<CurrencyIcon>(inFlight) { TakeIcon(primary: false) };
+        var pool = secondaryIcons!;
+        while (pool.CountAll < inFlight) made.Add(pool.Get());
+        foreach (var icon in made) pool.Release(icon);
     }
 
     // ---- balances ----

@@ -101,6 +101,15 @@ public class BlockBuilder : Component
         pool ??= new ObjectPool<GameObject>(MakeBlock, TakeBlock, ReturnBlock, DropBlock, collectionCheck: true, defaultCapacity: 32, maxSize: 1000);
         dropTarget ??= () => BuildTarget = null;
         lightTick ??= LightTick;
+        // A full trailer's blocks are made while the town loads, not with the first loads of play.
+        if (!InMain && blockPf != null) Prewarm(MaxBlock);
+    }
+
+    private void Prewarm(int blocks)
+    {
+        var made = new List<GameObject>(blocks);
+        while (pool!.CountAll < blocks) made.Add(pool.Get());
+        foreach (var block in made) pool.Release(block);
     }
 
     /// <summary>

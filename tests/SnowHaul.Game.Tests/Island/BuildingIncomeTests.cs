@@ -34,6 +34,25 @@ public sealed class BuildingIncomeTests : TownFixture
     }
 
     [Fact]
+    public void The_first_coins_of_play_come_from_those_the_town_made_while_it_loaded()
+    {
+        StoreRecord(31);
+        Store.SetInt(PrefKeys.CoinCount(0, 0), 3);
+        LoadTown();
+        var money = MoneyManager.Instance;
+        // Made with the scene; the stored pile was laid with some of them.
+        var spare = money.SpareCoinCount;
+        Assert.Equal(MoneyManager.PrewarmedCoins - 3, spare);
+        var coins = EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count;
+
+        RunSeconds(3.1);
+        Assert.Equal(5, Plot(0).coinZone!.Count);
+        Assert.Equal(spare - 2, money.SpareCoinCount);
+        Assert.Equal(coins, EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count);
+        Assert.All(Plot(0).coinZone!.items, c => Assert.True(c.activeInHierarchy));
+    }
+
+    [Fact]
     public void The_pile_comes_back_from_the_store_and_the_vehicle_empties_it()
     {
         StoreRecord(31);
