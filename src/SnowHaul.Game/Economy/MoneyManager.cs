@@ -101,21 +101,19 @@ public class MoneyManager : Singleton<MoneyManager>
         ShowMoney();
         ShowSecondary();
         ToggleNotif();
-        if (SceneLoader.HasInstance && !SceneLoader.Instance.inMain)
-        {
-            PrewarmSecondaryIcons();
-            PrewarmSecondaryCoins(PrewarmedCoins);
-        }
+        if (SceneLoader.HasInstance && !SceneLoader.Instance.inMain) PrewarmSecondaryIcons();
     }
 
-    /// <summary>Island coins made while the town loads, for the piles that grow before the vehicle has emptied any.</summary>
-    public const int PrewarmedCoins = 2 * Zones.CoinZone.RowItems;
-
-    private void PrewarmSecondaryCoins(int n)
+    /// <summary>
+    /// Makes spare island coins (switched off) until <paramref name="n"/> are kept: the town asks for the room left
+    /// in its piles while it loads, so the piles fill in play without making coins.
+    /// </summary>
+    public void KeepSpareCoins(int n)
     {
-        if (SecondaryCurrency is null) return;
-        var made = new List<GameObject>(n);
-        for (var i = 0; i < n; i++) made.Add(MakeSecondaryCoin(Vector3.Zero, null, pickup: true));
+        if (spareCoins.Count >= n || SecondaryCurrency is null) return;
+        n = Math.Min(n, MaxSpareCoins);
+        var made = new List<GameObject>(n - spareCoins.Count);
+        while (spareCoins.Count + made.Count < n) made.Add(MakeSecondaryCoin(Vector3.Zero, null, pickup: true));
         foreach (var coin in made) ReleaseSecondaryCoin(coin);
     }
 

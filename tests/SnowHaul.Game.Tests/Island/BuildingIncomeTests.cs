@@ -40,9 +40,9 @@ public sealed class BuildingIncomeTests : TownFixture
         Store.SetInt(PrefKeys.CoinCount(0, 0), 3);
         LoadTown();
         var money = MoneyManager.Instance;
-        // Made with the scene; the stored pile was laid with some of them.
+        // Made with the scene: the room left in the finished building's pile (20, 3 of them lying there).
         var spare = money.SpareCoinCount;
-        Assert.Equal(MoneyManager.PrewarmedCoins - 3, spare);
+        Assert.Equal(17, spare);
         var coins = EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count;
 
         RunSeconds(3.1);
