@@ -65,8 +65,8 @@ internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
 {
     internal override bool MovesATransform => true;
 
-    protected readonly Transform transform;
-    private readonly bool world;
+    protected Transform transform;
+    private bool world;
 
     public RotationTween(Transform transform, bool world, Quaternion end, float duration)
         : base(end, duration)
@@ -74,6 +74,16 @@ internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
         this.transform = transform;
         this.world = world;
         target = transform;
+    }
+
+    /// <summary>The same as a new turn with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, bool newWorld, Quaternion end, float newDuration)
+    {
+        Renew(manager, newDuration);
+        SetEnd(end);
+        transform = newTransform;
+        world = newWorld;
+        target = newTransform;
     }
 
     protected override Quaternion Read() => world ? transform.rotation : transform.localRotation;

@@ -22,6 +22,7 @@ internal sealed class TweenManager
     private readonly Stack<DelegateTween<Vector2, Vector2Math>> freePlanar = new(32);
     private readonly Stack<VectorTween> freeVectors = new(16);
     private readonly Stack<DelegateTween<Color, ColorMath>> freeColors = new(16);
+    private readonly Stack<RotationTween> freeTurns = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -104,6 +105,14 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled turn of a transform to a rotation, new or taken back, set up as a new one would be and playing.</summary>
+    internal RotationTween Turn(Transform transform, bool world, Quaternion end, float duration)
+    {
+        if (!freeTurns.TryPop(out var tween)) return new RotationTween(transform, world, end, duration) { pooled = true };
+        tween.Reuse(this, transform, world, end, duration);
+        return tween;
+    }
+
     /// <summary>A pooled move or scale of a transform, new or taken back, set up as a new one would be and playing.</summary>
     internal VectorTween Vector(Transform transform, TransformChannel channel, Vector3 end, float duration)
     {
@@ -135,6 +144,11 @@ internal sealed class TweenManager
         {
             tween.generation++;
             freeColors.Push(colour);
+        }
+        else if (tween.GetType() == typeof(RotationTween))
+        {
+            tween.generation++;
+            freeTurns.Push((RotationTween)tween);
         }
     }
 

@@ -177,6 +177,14 @@ public static class Tweens
         };
     }
 
+    /// <summary>
+    /// Turns to the rotation <paramref name="end"/>, in world space or (<paramref name="world"/> false) the parent's,
+    /// the shortest way, from a pool: for turns made many times a second (blocks flying), which then allocate nothing.
+    /// Steer it only through the returned handle.
+    /// </summary>
+    public static TweenHandle PooledTurn(Transform transform, Quaternion end, float duration, bool world = true) =>
+        new(EngineApi.World.Tweens.Turn(Check(transform), world, end, duration));
+
     /// <summary>Turns to face a world point (seen from where the object is when the tween starts).
     /// With <paramref name="yawOnly"/> it turns only about the vertical axis, keeping its tilt.</summary>
     public static Tween LookAt(Transform transform, Vector3 point, float duration, bool yawOnly = false) =>

@@ -148,8 +148,9 @@ public class BlockBuilder : Component
         if (tm != null && !tm.HasTruck && source is IProgressable { progress: <= 0f }) Tutorials.TutorialFlag.CompleteOn(gameObject);
 
         var top = snowTop != null ? snowTop.localPosition.Y : 0f;
-        Tweens.LocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
-        Tweens.LocalRotate(bt, Vector3.Zero, blockSpeedGet);
+        // A block a physics step: its jump and turn are pooled tweens.
+        Tweens.PooledLocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        Tweens.PooledTurn(bt, Quat.Euler(Vector3.Zero), blockSpeedGet, world: false);
         timer = 0f;
     }
 
@@ -233,7 +234,7 @@ public class BlockBuilder : Component
         slot.position = start;
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
-        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, speed).SetEase(Ease.Linear).SetTarget(slot);
+        Tweens.PooledTurn(slot, endRot, speed).SetEase(Ease.Linear);
         var flight = Tweens.Path(slot, path, speed, PathKind.Linear).SetEase(Ease.Linear);
         if (callback != null) flight.OnComplete(callback);
 
@@ -257,7 +258,7 @@ public class BlockBuilder : Component
         slot.position = start;
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
-        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, blockSpeedBuild).SetEase(Ease.Linear).SetTarget(slot);
+        Tweens.PooledTurn(slot, endRot, blockSpeedBuild).SetEase(Ease.Linear);
         Tweens.Path(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
         var used = PopBlock();
         if (used != null) Release(used);

@@ -88,4 +88,37 @@ public sealed class PooledTweenTests
         Assert.Equal(1, popped);
         Assert.True(x.localScale.X < 2f);
     }
+
+    [Fact]
+    public void A_reused_turn_plays_like_the_turn_it_stands_for_in_world_and_in_local_space()
+    {
+        var parent = new GameObject("parent").transform;
+        parent.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.9f);
+        var x = new GameObject("x").transform;
+        var y = new GameObject("y").transform;
+        x.SetParent(parent, false);
+        y.SetParent(parent, false);
+        Tweens.PooledTurn(x, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2f), 0.1f).SetEase(Ease.InOutSine).SetDelay(0.05f);
+        loop.Run(20);
+
+        x.localRotation = y.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f);
+        var end = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 3f)), 0.8f);
+        Tweens.To(() => y.rotation, q => y.rotation = q, end, 0.3f).SetEase(Ease.Linear).SetTarget(y);
+        Tweens.PooledTurn(x, end, 0.3f).SetEase(Ease.Linear);
+        for (var i = 0; i < 25; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(y.rotation, x.rotation);
+        }
+
+        Tweens.LocalRotate(y, Vector3.Zero, 0.35f);
+        var local = Tweens.PooledTurn(x, Quat.Euler(Vector3.Zero), 0.35f, world: false);
+        Assert.True(Tweens.IsTweening(x));
+        for (var i = 0; i < 25; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(y.localRotation, x.localRotation);
+        }
+        Assert.False(local.IsActive);
+    }
 }
