@@ -36,6 +36,13 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
+    /// <summary>See <see cref="Tween.SetLoops"/>.</summary>
+    public TweenHandle SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        Live?.SetLoops(loops, type);
+        return this;
+    }
+
     /// <summary>See <see cref="Tween.SetTarget"/>.</summary>
     public TweenHandle SetTarget(object? value)
     {

@@ -141,6 +141,39 @@ public sealed class WidgetTests : HudFixture
     }
 
     [Fact]
+    public void GoingOverTheLoadAndBackShowsFullInRedWithAPulseAndDoingItAgainAllocatesNothing()
+    {
+        LoadMain();
+        var ui = SnowTruckStatusUI.Instance;
+        ui.enabled = false;
+        var label = ui.fullText!;
+        void OverAndBack()
+        {
+            ui.SetFill(11f, 10f);
+            RunSeconds(0.4);
+            Assert.Equal(SnowTruckStatusUI.FullText, label.text);
+            Assert.Equal(Color.red, label.color);
+            ui.SetFill(4f, 10f);
+            RunSeconds(0.4);
+            Assert.Equal(Color.white, label.color);
+            Assert.Equal(Vector3.One, label.transform.localScale);
+        }
+        OverAndBack();
+        long spent = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ui.SetFill(11f, 10f);
+            Loop.Step(Frame);
+            ui.SetFill(4f, 10f);
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            RunSeconds(0.4);
+        }
+        Assert.Equal(0, spent);
+        OverAndBack();
+    }
+
+    [Fact]
     public void AFullTrailerTellsThePlayerToDriveToTheTruckUntilSnowIsDelivered()
     {
         LoadMain();
