@@ -23,6 +23,7 @@ internal sealed class TweenManager
     private readonly Stack<VectorTween> freeVectors = new(16);
     private readonly Stack<DelegateTween<Color, ColorMath>> freeColors = new(16);
     private readonly Stack<RotationTween> freeTurns = new(16);
+    private readonly Stack<PathTween> freePaths = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -113,6 +114,14 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled path, new or taken back, set up as a new one would be and playing.</summary>
+    internal PathTween Path(Transform transform, Vector3[] points, PathKind kind, float duration)
+    {
+        if (!freePaths.TryPop(out var tween)) return new PathTween(transform, points, kind, duration) { pooled = true };
+        tween.Reuse(this, transform, points, kind, duration);
+        return tween;
+    }
+
     /// <summary>A pooled move or scale of a transform, new or taken back, set up as a new one would be and playing.</summary>
     internal VectorTween Vector(Transform transform, TransformChannel channel, Vector3 end, float duration)
     {
@@ -149,6 +158,11 @@ internal sealed class TweenManager
         {
             tween.generation++;
             freeTurns.Push((RotationTween)tween);
+        }
+        else if (tween is PathTween path)
+        {
+            tween.generation++;
+            freePaths.Push(path);
         }
     }
 

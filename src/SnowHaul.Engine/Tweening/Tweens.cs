@@ -135,6 +135,16 @@ public static class Tweens
         return new PathTween(transform, points, kind, duration);
     }
 
+    /// <summary><see cref="Path"/> from a pool (the points are copied into arrays it keeps): for paths flown many
+    /// times a minute (blocks into buildings). Steer it only through the returned handle.</summary>
+    public static TweenHandle PooledPath(Transform transform, Vector3[] points, float duration, PathKind kind = PathKind.Linear)
+    {
+        Check(transform);
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length == 0) throw new ArgumentException("A path needs at least one point", nameof(points));
+        return new(EngineApi.World.Tweens.Path(transform, points, kind, duration));
+    }
+
     // ---- scaling ----
 
     /// <summary>Scales the local scale evenly to <paramref name="end"/> on every axis.</summary>

@@ -235,7 +235,7 @@ public class BlockBuilder : Component
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
         Tweens.PooledTurn(slot, endRot, speed).SetEase(Ease.Linear);
-        var flight = Tweens.Path(slot, path, speed, PathKind.Linear).SetEase(Ease.Linear);
+        var flight = Tweens.PooledPath(slot, path, speed, PathKind.Linear).SetEase(Ease.Linear);
         if (callback != null) flight.OnComplete(callback);
 
         var used = PopBlock();
@@ -259,7 +259,7 @@ public class BlockBuilder : Component
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
         Tweens.PooledTurn(slot, endRot, blockSpeedBuild).SetEase(Ease.Linear);
-        Tweens.Path(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        Tweens.PooledPath(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
         var used = PopBlock();
         if (used != null) Release(used);
         building.blocks.RemoveAt(0);

@@ -121,4 +121,38 @@ public sealed class PooledTweenTests
         }
         Assert.False(local.IsActive);
     }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 2)]
+    [InlineData(2, 6)]
+    public void A_reused_path_flies_like_a_new_one_whatever_the_points_of_its_last_use(int firstPoints, int points)
+    {
+        var x = new GameObject("x").transform;
+        var y = new GameObject("y").transform;
+        static Vector3[] Points(int n, float lift)
+        {
+            var p = new Vector3[n];
+            for (var i = 0; i < n; i++) p[i] = new Vector3(i * 2f, lift + i % 2, -i);
+            return p;
+        }
+        var landed = 0;
+        Tweens.PooledPath(x, Points(firstPoints, 4f), 0.2f, PathKind.CatmullRom).SetEase(Ease.OutBounce).OnComplete(() => landed++);
+        loop.Run(30);
+        Assert.Equal(1, landed);
+
+        x.position = y.position = new Vector3(1f, 0f, 1f);
+        var path = Points(points, 1f);
+        Tweens.Path(y, path, 0.5f).SetEase(Ease.Linear);
+        var reused = Tweens.PooledPath(x, path, 0.5f).SetEase(Ease.Linear);
+        // The points were copied: the caller's array is free to change.
+        path[^1] = new Vector3(99f, 99f, 99f);
+        for (var i = 0; i < 40; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(y.position, x.position);
+        }
+        Assert.False(reused.IsActive);
+        Assert.Equal(1, landed);
+    }
 }
