@@ -128,6 +128,26 @@ public sealed class ShipTests : TownFixture
         Assert.True(MapHandler.Instance.mapPieces[0].building!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Winning_an_island_raises_the_power_tier_by_one_and_the_next_start_reads_it_back(int before)
+    {
+        // Past the card's "max" tier too: a tier read back lower than the game left it looks like lost progress.
+        Store.SetInt(PrefKeys.PowerTierLvl, before);
+        Store.SetInt(PrefKeys.PowerLvl, 2);
+        IslandWith(6);
+        Assert.Equal(before, UpgradeManager.Instance.upgradeSystemData.powerTierLevel);
+
+        Ship.Win(Vehicle.GetComponentInChildren<Collider>()!);
+        Assert.Equal((before + 1, 0), (Store.GetInt(PrefKeys.PowerTierLvl), Store.GetInt(PrefKeys.PowerLvl)));
+
+        LoadTown();
+        Assert.Equal(before + 1, UpgradeManager.Instance.upgradeSystemData.powerTierLevel);
+        Assert.Equal(before + 1, Store.GetInt(PrefKeys.PowerTierLvl));
+    }
+
     [Fact]
     public void A_ship_paid_before_a_restart_is_ready_to_board_and_only_the_vehicle_boards_it()
     {

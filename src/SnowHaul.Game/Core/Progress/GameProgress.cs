@@ -66,7 +66,7 @@ public sealed class GameProgress
         p.moveSpeedCost = StoredValue.ReadInt(PrefKeys.MoveSpeedCost, DefaultCost, l.minCost, l.maxCost);
         p.spinnerCost = StoredValue.ReadInt(PrefKeys.SpinnerCost, DefaultCost, l.minCost, l.maxCost);
         p.capacityCost = StoredValue.ReadInt(PrefKeys.CapacityCost, DefaultCost, l.minCost, l.maxCost);
-        p.powerCost = StoredValue.ReadInt(PrefKeys.PowerCost, DefaultCost, l.minCost, l.maxCost);
+        p.powerCost = StoredValue.ReadInt(PrefKeys.PowerCost, DefaultCost, l.minCost, l.maxPowerCost);
         p.movespeedTierLvl = StoredValue.ReadInt(PrefKeys.MoveSpeedTierLvl, DefaultTier, DefaultTier, l.maxTier);
         p.spinnerTierLvl = StoredValue.ReadInt(PrefKeys.SpinnerTierLvl, DefaultTier, DefaultTier, l.maxTier);
         p.capacityTierLvl = StoredValue.ReadInt(PrefKeys.CapacityTierLvl, DefaultTier, DefaultTier, l.maxTier);

@@ -11,13 +11,18 @@ namespace SnowHaul.Game.Core.Progress;
 /// </summary>
 public sealed class ProgressLimits
 {
-    /// <summary>The power card's last tier; its card shows "max" there whatever the regular cards allow.</summary>
-    public const int PowerMaxTier = 3;
-
     public int maxLevel;
     public int maxTier;
-    public int maxPowerTier = PowerMaxTier;
+
+    /// <summary>
+    /// Every island won raises the power tier by one and starts the power levels again, with the price rising on from
+    /// where it was, so the power tier and price have no upper end but the game's length.
+    /// </summary>
+    public int maxPowerTier = int.MaxValue, maxPowerCost = int.MaxValue;
+
     public int minCost = GameProgress.DefaultCost;
+
+    /// <summary>The regular cards' price after their last level of their last tier.</summary>
     public int maxCost;
 
     public float defaultMovespeed, maxMovespeed;
@@ -35,10 +40,9 @@ public sealed class ProgressLimits
     {
         var levels = Math.Max(0, upgrades.maxLevel);
         var tiers = Math.Max(1, upgrades.regularUpgradeMaxTierLevel);
-        var mostTiers = Math.Max(tiers, PowerMaxTier);
         // A tier's levels cost costStep × (1 + 2 + … + maxLevel) together; prices keep rising across tiers.
         var perTier = (long)costStep * levels * (levels + 1) / 2;
-        var maxCost = Math.Clamp(GameProgress.DefaultCost + perTier * mostTiers, GameProgress.DefaultCost, int.MaxValue);
+        var maxCost = Math.Clamp(GameProgress.DefaultCost + perTier * tiers, GameProgress.DefaultCost, int.MaxValue);
         var steps = levels * tiers;
         return new ProgressLimits
         {

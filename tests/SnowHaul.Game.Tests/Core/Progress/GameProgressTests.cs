@@ -153,10 +153,13 @@ public sealed class GameProgressTests : IDisposable
         { "capacityLvl", -1, p => p.capacityLvl, 0 },
         { "spinnerTierLvl", 0, p => p.spinnerTierLvl, 1 },
         { "capacityTierLvl", 9, p => p.capacityTierLvl, 4 },
-        { "powerTierLvl", 9, p => p.powerTierLvl, 3 },
+        // The power tier counts the islands won, its price keeps rising with them.
+        { "powerTierLvl", 9, p => p.powerTierLvl, 9 },
+        { "powerTierLvl", 0, p => p.powerTierLvl, 1 },
+        { "powerCost", 5000, p => p.powerCost, 5000 },
         { "moveSpeedCost", -100, p => p.moveSpeedCost, 10 },
         // 10 + 25 × (1 + 2 + 3 + 4) per tier × 4 tiers: the price after the last level.
-        { "powerCost", int.MaxValue, p => p.powerCost, 1010 },
+        { "capacityCost", int.MaxValue, p => p.capacityCost, 1010 },
         { "spinnerCost", 260, p => p.spinnerCost, 260 },
     };
 
