@@ -95,6 +95,7 @@ internal sealed class EngineWorld
         if (go.destroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object");
         c.owner = go;
         go.components.Add(c);
+        SceneSystem.Changed();
         if (c is RectTransform) go.hasRect = true;
         if (go.hasRect) UISystem.Invalidate();
         if (batches.Count > 0)
