@@ -56,6 +56,11 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31");
+            if (value == layerValue) return;
+            // Queries filter on the layer: both layers' colliders changed for them.
+            var physics = EngineApi.World.Physics;
+            physics.LayerChanged(layerValue);
+            physics.LayerChanged(value);
             layerValue = value;
         }
     }

@@ -34,7 +34,16 @@ public abstract class Collider : Component
     internal int touchEpoch = -1;
 
     /// <summary>Triggers report enter / stay / exit; solid colliders report collision enter.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (owner is { } go) world?.LayerChanged(go.layer);
+        }
+    }
 
     /// <summary>The rigidbody on this object or on the nearest parent that has one.</summary>
     public Rigidbody? attachedRigidbody
@@ -130,6 +139,7 @@ public abstract class Collider : Component
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;
         moved = true;
+        world?.LayerChanged(owner.layer);
         return true;
     }
 

@@ -50,6 +50,14 @@ public static class Physics
         return EngineApi.World.Physics.LayersIgnored(layer1, layer2);
     }
 
+    /// <summary>
+    /// A number that changes whenever a collider on one of the layers of <paramref name="layerMask"/> comes or goes
+    /// (enabled, disabled, destroyed, its object switched on or off), moves, changes its shape or trigger flag, or
+    /// moves to or from these layers. While it stays the same, every query limited to these layers answers as it
+    /// did, so its answers can be kept.
+    /// </summary>
+    public static long ChangesOn(int layerMask) => EngineApi.World.Physics.ChangesOn(layerMask);
+
     // ---- ray casts ----
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,

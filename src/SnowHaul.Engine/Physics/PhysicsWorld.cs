@@ -24,6 +24,11 @@ internal sealed class PhysicsWorld
     private readonly BroadphaseGrid grid = new();
     private readonly uint[] ignoreMatrix = new uint[32];
 
+    // Per layer, the stamp of the last change to a collider on it (came, went, moved, reshaped, its trigger flag or
+    // layer changed). Stamps come from one counter for every world, so a stamp never repeats across resets.
+    private readonly long[] layerStamps = new long[32];
+    private static long lastStamp;
+
     // Touching pairs of the last step (before) and this one (now), one per body pair, in ascending key order.
     // This step's pairs are gathered as found (a body pair once per touching collider pair) and then sorted.
     private ContactPair[] before = new ContactPair[256];
@@ -91,6 +96,21 @@ internal sealed class PhysicsWorld
 
     public bool LayersIgnored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
 
+    /// <summary>A collider on <paramref name="layer"/> changed in a way a query could see.</summary>
+    internal void LayerChanged(int layer) => layerStamps[layer] = ++lastStamp;
+
+    /// <summary>The latest change to the colliders on the layers of <paramref name="layerMask"/>, shapes refreshed first.</summary>
+    public long ChangesOn(int layerMask)
+    {
+        SyncShapes();
+        long latest = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((layerMask & (1 << layer)) != 0 && layerStamps[layer] > latest) latest = layerStamps[layer];
+        }
+        return latest;
+    }
+
     // ---- membership ----
 
     public void Register(Collider c)
@@ -101,6 +121,7 @@ internal sealed class PhysicsWorld
         colliders.Add(c);
         c.Invalidate();
         grid.Invalidate();
+        LayerChanged(c.owner!.layer);
     }
 
     public void Unregister(Collider c)
@@ -122,6 +143,7 @@ internal sealed class PhysicsWorld
         c.worldIndex = -1;
         grid.Invalidate();
         ForgetTouchingShapes();
+        if (c.owner is { } go) LayerChanged(go.layer);
         BreakBodyIfGone(c.stepBodyId);
     }
 
