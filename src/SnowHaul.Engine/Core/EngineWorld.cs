@@ -96,6 +96,7 @@ internal sealed class EngineWorld
         c.owner = go;
         go.components.Add(c);
         SceneSystem.Changed();
+        if (c is Rigidbody) Rigidbody.layoutChanges++;
         if (c is RectTransform) go.hasRect = true;
         if (go.hasRect) UISystem.Invalidate();
         if (batches.Count > 0)
@@ -487,6 +488,7 @@ internal sealed class EngineWorld
             }
         }
         c.destroyed = true;
+        if (c is Rigidbody) Rigidbody.layoutChanges++;
         listsNeedCompaction = true;
         Tweens.OnTargetDestroyed(c);
     }

@@ -282,6 +282,7 @@ public sealed class Transform : Component
 
         if (owner.hasRect) UI.UISystem.Invalidate();
         EngineApi.World.Scenes.OnReparent(this, parentRef, newParent);
+        Rigidbody.layoutChanges++;
         parentRef?.children.Remove(this);
         parentRef = newParent;
         newParent?.children.Add(this);
@@ -341,8 +342,12 @@ public sealed class Transform : Component
 
     // ---- caching ----
 
+    /// <summary>Counts pose changes of every transform: while it stays, no world pose anywhere moved.</summary>
+    internal static long poseChanges;
+
     private void MarkDirty()
     {
+        poseChanges++;
         Version++;
         if (worldDirty) return;
         worldDirty = true;

@@ -24,6 +24,10 @@ public abstract class Collider : Component
     internal int stepBodyId;
     internal bool oversized;
 
+    // The body's rigidbody as of the rigidbody layout count it was found at (see Rigidbody.layoutChanges).
+    private Rigidbody? knownRigidbody;
+    private long knownRigidbodyAt = -1;
+
     // The grid cells this collider is filed under (valid while the grid's filing is).
     internal int cellX0, cellY0, cellZ0, cellX1, cellY1, cellZ1;
     internal int queryStamp;
@@ -60,6 +64,18 @@ public abstract class Collider : Component
             }
             return null;
         }
+    }
+
+    /// <summary><see cref="attachedRigidbody"/>, looked up again only after a rigidbody or a parent changed anywhere.</summary>
+    internal Rigidbody? KnownRigidbody()
+    {
+        var now = Rigidbody.layoutChanges;
+        if (knownRigidbodyAt != now)
+        {
+            knownRigidbody = attachedRigidbody;
+            knownRigidbodyAt = now;
+        }
+        return knownRigidbody;
     }
 
     /// <summary>The world-space box around the collider as it stands now.</summary>
@@ -119,13 +135,26 @@ public abstract class Collider : Component
         worldIndex = -1;
         stepRigidbody = null;
         stepBodyId = 0;
+        knownRigidbody = null;
+        knownRigidbodyAt = -1;
         Invalidate();
     }
 
     /// <summary>Size, radius, centre or direction changed: rebuild the world shape on next use.</summary>
-    internal void MarkShapeChanged() => shapeVersion++;
+    internal void MarkShapeChanged()
+    {
+        shapeVersion++;
+        shapeChanges++;
+    }
 
-    internal void Invalidate() => seenShapeVersion = shapeVersion - 1;
+    internal void Invalidate()
+    {
+        seenShapeVersion = shapeVersion - 1;
+        shapeChanges++;
+    }
+
+    /// <summary>Counts shape changes of every collider (and colliders made to rebuild theirs).</summary>
+    internal static long shapeChanges;
 
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()

@@ -50,6 +50,10 @@ internal sealed class PhysicsWorld
     private int touchEpoch;
     private float contactOffset = 0.01f;
 
+    // The pose and shape counts when every world shape was last brought up to date.
+    private long syncedPoses = -1;
+    private long syncedShapes = -1;
+
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Shapes closer than this still count as touching, so resting contacts hold from step to step.</summary>
@@ -226,6 +230,8 @@ internal sealed class PhysicsWorld
     /// <summary>Refreshes every world shape and works out which body each collider belongs to.</summary>
     private void SyncColliders()
     {
+        var poses = Transform.poseChanges;
+        var shapes = Collider.shapeChanges;
         for (var i = 0; i < bodies.Count; i++) bodies[i].stepColliders.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -236,17 +242,27 @@ internal sealed class PhysicsWorld
                 c.touchEpoch = touchEpoch;
                 c.moved = true;
             }
-            var rb = c.attachedRigidbody;
+            var rb = c.KnownRigidbody();
             c.stepRigidbody = rb;
             c.stepBodyId = rb is not null ? rb.owner!.InstanceId : c.owner!.InstanceId;
             if (rb is not null && ReferenceEquals(rb.world, this)) rb.stepColliders.Add(c);
         }
+        syncedPoses = poses;
+        syncedShapes = shapes;
     }
 
-    /// <summary>Refreshes shapes that moved since the last step, so queries see where things are now.</summary>
+    /// <summary>
+    /// Refreshes shapes that moved since the last step, so queries see where things are now. When no transform
+    /// moved and no collider changed since the last time, every shape is up to date already.
+    /// </summary>
     public void SyncShapes()
     {
+        var poses = Transform.poseChanges;
+        var shapes = Collider.shapeChanges;
+        if (poses == syncedPoses && shapes == syncedShapes) return;
         for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
+        syncedPoses = poses;
+        syncedShapes = shapes;
     }
 
     /// <summary>Pushes each dynamic body out of the solid colliders it sinks into; pushed bodies are re-filed in the grid.</summary>

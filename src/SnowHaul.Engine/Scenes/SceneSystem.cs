@@ -246,6 +246,7 @@ internal sealed class SceneSystem
 
     private static void MarkDestroyed(Scene s)
     {
+        Rigidbody.layoutChanges++;
         foreach (var r in s.roots) MarkTree(r);
     }
 
