@@ -171,6 +171,7 @@ internal sealed class EngineWorld
     /// <summary>The object (and so its subtree) became active or inactive in the hierarchy.</summary>
     public void OnHierarchyActiveChanged(GameObject go, bool active)
     {
+        if (active) SceneSystem.Changed();
         if (batches.Count > 0 && active)
         {
             // Still being built: the batch wakes it.

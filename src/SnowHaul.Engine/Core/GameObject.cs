@@ -93,7 +93,6 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelfFlag == value) return;
         if (hasRect) UI.UISystem.Invalidate();
-        SceneSystem.Changed();
         var wasActive = activeInHierarchy;
         activeSelfFlag = value;
         var isActive = activeInHierarchy;

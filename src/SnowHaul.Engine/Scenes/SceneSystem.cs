@@ -16,8 +16,10 @@ internal sealed class SceneSystem
 
     /// <summary>
     /// Counts every change that can let a search find a component it did not find before: a component added, an
-    /// object made, switched on, re-parented or moved between scenes, a scene loaded or unloaded. Shared by all
-    /// worlds, so a search that found nothing in an old world never answers for a new one.
+    /// object made, becoming active in the hierarchy, a root or a new object put under a parent, an object moved
+    /// between scenes, a scene loaded or unloaded. Switching off, destroying and moving an object between parents in
+    /// the scenes find nothing new. Shared by all worlds, so a search that found nothing in an old world never answers
+    /// for a new one.
     /// </summary>
     private static long findableChanges;
 
@@ -200,9 +202,10 @@ internal sealed class SceneSystem
     public void OnReparent(Transform t, Transform? oldParent, Transform? newParent)
     {
         var go = t.owner!;
-        Changed();
         if (oldParent is null && newParent is not null)
         {
+            // A root, or an object not yet in any scene, goes under a parent: it may be findable now.
+            Changed();
             go.sceneRef?.roots.Remove(go);
             go.sceneRef = null;
         }
