@@ -26,7 +26,9 @@ internal sealed class EngineWorld
     // on or off); each level keeps its own, so no call lets go of the list it walks, and none is made per call.
     private readonly List<List<GameObject>> subtreeLists = new();
     private int subtreeDepth;
-    private bool listsNeedCompaction;
+    // Destroyed components still in the update lists. The loops skip them, so the lists are compacted only once
+    // enough have piled up, not at the end of every frame that destroyed something.
+    private int destroyedInLists;
 
     public EngineWorld()
     {
@@ -420,9 +422,9 @@ internal sealed class EngineWorld
         // Destroy callbacks may destroy more; the index walk carries those out in the same pass.
         for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
-        if (listsNeedCompaction)
+        if (destroyedInLists >= Math.Max(64, allList.Count / 8))
         {
-            listsNeedCompaction = false;
+            destroyedInLists = 0;
             fixedList.RemoveAll(static c => c.destroyed);
             updateList.RemoveAll(static c => c.destroyed);
             lateList.RemoveAll(static c => c.destroyed);
@@ -490,7 +492,7 @@ internal sealed class EngineWorld
         }
         c.destroyed = true;
         if (c is Rigidbody) Rigidbody.layoutChanges++;
-        listsNeedCompaction = true;
+        destroyedInLists++;
         Tweens.OnTargetDestroyed(c);
     }
 

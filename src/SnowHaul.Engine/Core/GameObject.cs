@@ -62,6 +62,10 @@ public sealed class GameObject : EngineObject
             physics.LayerChanged(layerValue);
             physics.LayerChanged(value);
             layerValue = value;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { world: { } w } c) w.OnLayerChanged(c, value);
+            }
         }
     }
 

@@ -45,7 +45,9 @@ public abstract class Collider : Component
         {
             if (field == value) return;
             field = value;
-            if (owner is { } go) world?.LayerChanged(go.layer);
+            if (world is null) return;
+            world.queryEntries[worldIndex].Trigger = value;
+            if (owner is { } go) world.LayerChanged(go.layer);
         }
     }
 
@@ -164,6 +166,7 @@ public abstract class Collider : Component
         if (v == seenTransformVersion && shapeVersion == seenShapeVersion) return false;
         BuildShape(t, ref shape);
         worldBounds = shape.ComputeBounds();
+        if (world is not null) world.queryEntries[worldIndex].Bounds = worldBounds;
         // Read the version after the pose was computed: computing it never bumps it, but be safe.
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;

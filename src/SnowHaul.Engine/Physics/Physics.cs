@@ -75,14 +75,16 @@ public static class Physics
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var ray = new Ray(origin, dir);
         var best = maxDistance;
         var found = false;
         for (var i = 0; i < list.Count; i++)
         {
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers)) continue;
+            if (!e.Bounds.IntersectRay(ray, out var enter) || enter > best) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > best) continue;
             if (!ShapeMath.Ray(c.shape, origin, dir, best, out var distance, out var normal)) continue;
             if (found && distance >= best) continue;
             best = distance;
@@ -115,12 +117,14 @@ public static class Physics
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var count = 0;
         for (var i = 0; i < list.Count; i++)
         {
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers)) continue;
+            if (!e.Bounds.IntersectRay(ray, out var enter) || enter > maxDistance) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > maxDistance) continue;
             if (!ShapeMath.Ray(c.shape, origin, dir, maxDistance, out var distance, out var normal)) continue;
             if (count == results.Length && distance >= results[count - 1].distance) continue;
             // Insert in distance order; a full array drops its farthest hit.
@@ -178,11 +182,13 @@ public static class Physics
         var ball = new WorldShape { Kind = ShapeKind.Sphere, Center = center, Radius = MathF.Abs(radius) };
         var area = ball.ComputeBounds();
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var any = false;
         for (var i = 0; i < list.Count; i++)
         {
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(e.Bounds, area)) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(c.worldBounds, area)) continue;
             if (!ShapeMath.Overlap(ball, c.shape, 0f, out _, out _)) continue;
             any = true;
             if (results is null) return true;
@@ -198,9 +204,4 @@ public static class Physics
         _ => pw.QueriesHitTriggers,
     };
 
-    private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
-    {
-        if (c.isTrigger && !hitTriggers) return false;
-        return (layerMask & (1 << c.owner!.layer)) != 0;
-    }
 }

@@ -20,6 +20,9 @@ internal sealed class PhysicsWorld
     private const int ResolveRounds = 4;
 
     internal readonly List<Collider> colliders = new(256);
+
+    // For queries, entry i stands for colliders[i]: its world bounds, layer and trigger flag as they are now.
+    internal QueryEntry[] queryEntries = new QueryEntry[256];
     internal readonly List<Rigidbody> bodies = new(32);
     private readonly BroadphaseGrid grid = new();
     private readonly uint[] ignoreMatrix = new uint[32];
@@ -100,6 +103,9 @@ internal sealed class PhysicsWorld
 
     public bool LayersIgnored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
 
+    /// <summary>The object of a collider in this world moved to <paramref name="layer"/>.</summary>
+    internal void OnLayerChanged(Collider c, int layer) => queryEntries[c.worldIndex].LayerBit = 1 << layer;
+
     /// <summary>A collider on <paramref name="layer"/> changed in a way a query could see.</summary>
     internal void LayerChanged(int layer) => layerStamps[layer] = ++lastStamp;
 
@@ -123,6 +129,8 @@ internal sealed class PhysicsWorld
         c.world = this;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
+        if (queryEntries.Length < colliders.Count) Array.Resize(ref queryEntries, queryEntries.Length * 2);
+        queryEntries[c.worldIndex] = new QueryEntry { Bounds = c.worldBounds, LayerBit = 1 << c.owner!.layer, Trigger = c.isTrigger };
         c.Invalidate();
         grid.Invalidate();
         LayerChanged(c.owner!.layer);
@@ -140,6 +148,7 @@ internal sealed class PhysicsWorld
                 var moved = colliders[last];
                 colliders[index] = moved;
                 moved.worldIndex = index;
+                queryEntries[index] = queryEntries[last];
             }
             colliders.RemoveAt(last);
         }

@@ -49,4 +49,47 @@ public class QueryFreshnessTests
         Assert.True(Physics.Raycast(origin, Vector3.UnitX, out var hit, 10f));
         Assert.True(Physics.CheckSphere(hit.point + new Vector3(0.1f, 0f, 0f), 0.05f));
     }
+
+    public static TheoryData<string, bool> FilterChanges() =>
+    new()
+    {
+        { "moved onto the layer looked for", true },
+        { "moved off the layer looked for", false },
+        { "made a trigger", false },
+        { "made solid again", true },
+        { "a collider listed before it disabled", true },
+        { "a collider listed before it destroyed", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilterChanges))]
+    public void Queries_filter_by_the_layer_and_trigger_flag_a_collider_has_now(string change, bool hits)
+    {
+        const int looked = 3;
+        var s = new PhysicsScene();
+        var before = s.Box("before", new Vector3(0f, 0f, 9f), Vector3.One);
+        before.layer = looked;
+        var box = s.Box("box", Vector3.Zero, Vector3.One, trigger: change == "made solid again");
+        box.layer = change == "moved onto the layer looked for" ? 0 : looked;
+        var collider = box.GetComponent<BoxCollider>()!;
+        s.Step();
+
+        switch (change)
+        {
+            case "moved onto the layer looked for": box.layer = looked; break;
+            case "moved off the layer looked for": box.layer = 0; break;
+            case "made a trigger": collider.isTrigger = true; break;
+            case "made solid again": collider.isTrigger = false; break;
+            case "a collider listed before it disabled": before.GetComponent<BoxCollider>()!.enabled = false; break;
+            case "a collider listed before it destroyed": EngineObject.DestroyImmediate(before); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+
+        var origin = new Vector3(-5f, 0f, 0f);
+        Assert.Equal(hits, Physics.Raycast(origin, Vector3.UnitX, out var hit, 10f, 1 << looked, QueryTriggerInteraction.Ignore));
+        if (hits) Assert.Same(collider, hit.collider);
+        var all = new RaycastHit[4];
+        Assert.Equal(hits ? 1 : 0, Physics.RaycastNonAlloc(new Ray(origin, Vector3.UnitX), all, 10f, 1 << looked, QueryTriggerInteraction.Ignore));
+        Assert.Equal(hits, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << looked, QueryTriggerInteraction.Ignore));
+    }
 }
