@@ -21,6 +21,10 @@ internal sealed class BroadphaseGrid
     private long[] entryCell = new long[1024];
     private int entryCount;
     private List<Collider>? source;
+    // The world's query entries (bounds side by side with the colliders) and, per collider index, the last query
+    // that took it: a query reads these arrays and touches no collider.
+    private QueryEntry[] bounds = Array.Empty<QueryEntry>();
+    private int[] stamps = new int[256];
     private int stamp;
     private bool stale = true;
     private int leftOver;
@@ -44,9 +48,13 @@ internal sealed class BroadphaseGrid
     /// <summary>The colliders' list changed (one came, went or changed places): file everything at the next update.</summary>
     public void Invalidate() => stale = true;
 
-    /// <summary>Files the colliders that moved since the last update; everything when the filing is stale.</summary>
-    public void Update(List<Collider> colliders)
+    /// <summary>
+    /// Files the colliders that moved since the last update; everything when the filing is stale.
+    /// <paramref name="entries"/> holds each collider's bounds as they are now, at the collider's index.
+    /// </summary>
+    public void Update(List<Collider> colliders, QueryEntry[] entries)
     {
+        bounds = entries;
         if (stale || !ReferenceEquals(source, colliders) || leftOver > Math.Max(256, entryCount / 2))
         {
             Build(colliders);
@@ -68,6 +76,7 @@ internal sealed class BroadphaseGrid
         stale = false;
         leftOver = 0;
         source = colliders;
+        if (stamps.Length < colliders.Count) stamps = new int[Math.Max(colliders.Count, stamps.Length * 2)];
         entryCount = 0;
         oversized.Clear();
         var wanted = MinBuckets;
@@ -169,20 +178,18 @@ internal sealed class BroadphaseGrid
                     {
                         if (entryCell[e] != key) continue;
                         var index = entryItem[e];
-                        var c = list[index];
-                        if (c.queryStamp == mark) continue;
-                        c.queryStamp = mark;
-                        if (Overlaps(c.worldBounds, area)) results.Add(index);
+                        if (stamps[index] == mark) continue;
+                        stamps[index] = mark;
+                        if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
                     }
                 }
         if (!includeOversized) return;
         for (var i = 0; i < oversized.Count; i++)
         {
             var index = oversized[i];
-            var c = list[index];
-            if (c.queryStamp == mark) continue;
-            c.queryStamp = mark;
-            if (Overlaps(c.worldBounds, area)) results.Add(index);
+            if (stamps[index] == mark) continue;
+            stamps[index] = mark;
+            if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
         }
     }
 

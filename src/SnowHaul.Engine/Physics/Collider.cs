@@ -30,7 +30,6 @@ public abstract class Collider : Component
 
     // The grid cells this collider is filed under (valid while the grid's filing is).
     internal int cellX0, cellY0, cellZ0, cellX1, cellY1, cellZ1;
-    internal int queryStamp;
 
     // Set whenever the world shape is rebuilt; the contact pass clears it. Pairs of two unmoved
     // colliders reuse their last answer instead of running the exact test again.

@@ -223,7 +223,7 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
 
         SyncColliders();
-        grid.Update(colliders);
+        grid.Update(colliders, queryEntries);
         ResolveBodies();
 
         FindContacts();
