@@ -340,7 +340,7 @@ internal sealed class PhysicsWorld
             // A solid collider without a rigidbody can only touch triggers and bodies; those look for it.
             if (!IsActive(a)) continue;
             candidates.Clear();
-            grid.Query(a.worldBounds, candidates, includeOversized: false);
+            grid.QueryFor(i, a.worldBounds, candidates);
             for (var n = 0; n < candidates.Count; n++)
             {
                 var j = candidates[n];
