@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>True once a RectTransform was added: changes to this object can move the UI's layout.</summary>
     internal bool hasRect;
+
+    /// <summary>True once a collider on it took part in physics: its pose going stale queues the colliders' refresh.</summary>
+    internal bool hasColliders;
     internal Scene? sceneRef;
 
     public GameObject() : this("GameObject")

@@ -342,16 +342,16 @@ public sealed class Transform : Component
 
     // ---- caching ----
 
-    /// <summary>Counts pose changes of every transform: while it stays, no world pose anywhere moved.</summary>
-    internal static long poseChanges;
-
+    // A transform whose world pose is stale has only stale ones below it (bringing one up to date brings its parents
+    // up to date first). So the colliders of a transform are told when its pose goes stale, and not again until
+    // something read it: the physics world then refreshes just those for its queries.
     private void MarkDirty()
     {
-        poseChanges++;
         Version++;
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (owner is { hasColliders: true } go) EngineApi.World.Physics.QueueColliders(go);
         for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }
 
@@ -361,8 +361,12 @@ public sealed class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (owner is { hasColliders: true } go) EngineApi.World.Physics.QueueColliders(go);
         for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }
+
+    /// <summary>Brings the world pose up to date (a collider does after placing its shape).</summary>
+    internal void EnsureWorldPose() => EnsureWorld();
 
     private void EnsureWorld()
     {

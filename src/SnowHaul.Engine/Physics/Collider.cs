@@ -145,17 +145,17 @@ public abstract class Collider : Component
     internal void MarkShapeChanged()
     {
         shapeVersion++;
-        shapeChanges++;
+        world?.QueueRefresh(this);
     }
 
     internal void Invalidate()
     {
         seenShapeVersion = shapeVersion - 1;
-        shapeChanges++;
+        world?.QueueRefresh(this);
     }
 
-    /// <summary>Counts shape changes of every collider (and colliders made to rebuild theirs).</summary>
-    internal static long shapeChanges;
+    // Waiting in the physics world's refresh queue.
+    internal bool queuedForRefresh;
 
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()
@@ -167,6 +167,7 @@ public abstract class Collider : Component
         worldBounds = shape.ComputeBounds();
         if (world is not null) world.queryEntries[worldIndex].Bounds = worldBounds;
         // Read the version after the pose was computed: computing it never bumps it, but be safe.
+        t.EnsureWorldPose();
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;
         moved = true;

@@ -53,9 +53,8 @@ internal sealed class PhysicsWorld
     private int touchEpoch;
     private float contactOffset = 0.01f;
 
-    // The pose and shape counts when every world shape was last brought up to date.
-    private long syncedPoses = -1;
-    private long syncedShapes = -1;
+    // Colliders whose transform or shape changed since they were last brought up to date (see Transform.MarkDirty).
+    private readonly List<Collider> refreshQueue = new(64);
 
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
@@ -103,6 +102,24 @@ internal sealed class PhysicsWorld
 
     public bool LayersIgnored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
 
+    /// <summary>Queues <paramref name="c"/> to have its world shape brought up to date before the next query.</summary>
+    internal void QueueRefresh(Collider c)
+    {
+        if (c.queuedForRefresh) return;
+        c.queuedForRefresh = true;
+        refreshQueue.Add(c);
+    }
+
+    /// <summary>The pose of <paramref name="go"/> went stale: queue its colliders in this world.</summary>
+    internal void QueueColliders(GameObject go)
+    {
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { world: not null } c && ReferenceEquals(c.world, this)) QueueRefresh(c);
+        }
+    }
+
     /// <summary>The object of a collider in this world moved to <paramref name="layer"/>.</summary>
     internal void OnLayerChanged(Collider c, int layer) => queryEntries[c.worldIndex].LayerBit = 1 << layer;
 
@@ -127,6 +144,7 @@ internal sealed class PhysicsWorld
     {
         if (c.world is not null) c.world.Unregister(c);
         c.world = this;
+        c.owner!.hasColliders = true;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
         if (queryEntries.Length < colliders.Count) Array.Resize(ref queryEntries, queryEntries.Length * 2);
@@ -239,8 +257,7 @@ internal sealed class PhysicsWorld
     /// <summary>Refreshes every world shape and works out which body each collider belongs to.</summary>
     private void SyncColliders()
     {
-        var poses = Transform.poseChanges;
-        var shapes = Collider.shapeChanges;
+        ClearRefreshQueue();
         for (var i = 0; i < bodies.Count; i++) bodies[i].stepColliders.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -256,22 +273,27 @@ internal sealed class PhysicsWorld
             c.stepBodyId = rb is not null ? rb.owner!.InstanceId : c.owner!.InstanceId;
             if (rb is not null && ReferenceEquals(rb.world, this)) rb.stepColliders.Add(c);
         }
-        syncedPoses = poses;
-        syncedShapes = shapes;
+    }
+
+    private void ClearRefreshQueue()
+    {
+        for (var i = 0; i < refreshQueue.Count; i++) refreshQueue[i].queuedForRefresh = false;
+        refreshQueue.Clear();
     }
 
     /// <summary>
-    /// Refreshes shapes that moved since the last step, so queries see where things are now. When no transform
-    /// moved and no collider changed since the last time, every shape is up to date already.
+    /// Refreshes shapes that moved since the last step, so queries see where things are now: only the colliders
+    /// whose transform went stale or whose shape changed since they were last brought up to date.
     /// </summary>
     public void SyncShapes()
     {
-        var poses = Transform.poseChanges;
-        var shapes = Collider.shapeChanges;
-        if (poses == syncedPoses && shapes == syncedShapes) return;
-        for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
-        syncedPoses = poses;
-        syncedShapes = shapes;
+        for (var i = 0; i < refreshQueue.Count; i++)
+        {
+            var c = refreshQueue[i];
+            c.queuedForRefresh = false;
+            if (ReferenceEquals(c.world, this)) c.Refresh();
+        }
+        refreshQueue.Clear();
     }
 
     /// <summary>Pushes each dynamic body out of the solid colliders it sinks into; pushed bodies are re-filed in the grid.</summary>
@@ -592,6 +614,7 @@ internal sealed class PhysicsWorld
             bodies[i].world = null;
             bodies[i].worldIndex = -1;
         }
+        ClearRefreshQueue();
         colliders.Clear();
         bodies.Clear();
         grid.Invalidate();

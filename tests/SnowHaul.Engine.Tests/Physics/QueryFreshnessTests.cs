@@ -11,6 +11,8 @@ public class QueryFreshnessTests
         "the collider's object moved",
         "its parent moved",
         "its parent turned",
+        "moved, looked at and moved again",
+        "its parent moved after a ray missed and the collider was looked at",
         "the collider grew",
         "a collider enabled",
         "a new collider",
@@ -39,6 +41,18 @@ public class QueryFreshnessTests
             case "the collider's object moved": box.transform.position = Vector3.Zero; break;
             case "its parent moved": parent.transform.position = new Vector3(0f, 0f, -3f); break;
             case "its parent turned": parent.transform.rotation = Quat.Euler(0f, 90f, 0f); break;
+            case "moved, looked at and moved again":
+                box.transform.position = new Vector3(0f, 0f, 6f);
+                _ = box.transform.position;
+                Assert.False(Physics.Raycast(origin, Vector3.UnitX, 10f));
+                box.transform.position = Vector3.Zero;
+                break;
+            case "its parent moved after a ray missed and the collider was looked at":
+                parent.transform.position = new Vector3(0f, 0f, 1f);
+                Assert.False(Physics.Raycast(origin, Vector3.UnitX, 10f));
+                _ = collider.bounds;
+                parent.transform.position = new Vector3(0f, 0f, -3f);
+                break;
             case "the collider grew": collider.size = new Vector3(1f, 1f, 7f); break;
             case "a collider enabled": lateCollider.enabled = true; break;
             case "a new collider": s.Box("new", Vector3.Zero, Vector3.One); break;
