@@ -445,6 +445,7 @@ internal sealed class EngineWorld
                 {
                     p.children.Remove(go.transform);
                     go.transform.parentRef = null;
+                    GameObject.activityChanges++;
                 }
                 else
                 {

@@ -285,6 +285,7 @@ public sealed class Transform : Component
         Rigidbody.layoutChanges++;
         parentRef?.children.Remove(this);
         parentRef = newParent;
+        GameObject.activityChanges++;
         newParent?.children.Add(this);
 
         if (worldPositionStays)
