@@ -62,6 +62,31 @@ internal sealed class BroadphaseGrid
         }
     }
 
+    /// <summary>Whether the filing stands for <paramref name="colliders"/> as they are listed now (none came or went since).</summary>
+    public bool IsCurrentFor(List<Collider> colliders) => !stale && ReferenceEquals(source, colliders);
+
+    /// <summary>
+    /// For a query between filings: the indices of the colliders filed under <paramref name="area"/>'s cells, and of
+    /// <paramref name="unfiled"/> (moved since they were filed), whose bounds meet the area, each once; false when
+    /// the area covers too many cells to look them up (then every collider is to be looked at).
+    /// </summary>
+    public bool QueryAround(in Bounds area, List<Collider> unfiled, List<int> results)
+    {
+        var list = source;
+        if (list is null || !CellRange(area, out _, out _, out _, out _, out _, out _)) return false;
+        Query(area, results, includeOversized: true);
+        var mark = stamp;
+        for (var i = 0; i < unfiled.Count; i++)
+        {
+            var c = unfiled[i];
+            var index = c.worldIndex;
+            if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], c) || stamps[index] == mark) continue;
+            stamps[index] = mark;
+            if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
+        }
+        return true;
+    }
+
     /// <summary>The colliders' list changed (one came, went or changed places): file everything at the next update.</summary>
     public void Invalidate() => stale = true;
 

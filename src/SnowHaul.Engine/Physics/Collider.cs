@@ -157,6 +157,9 @@ public abstract class Collider : Component
     // Waiting in the physics world's refresh queue.
     internal bool queuedForRefresh;
 
+    // Moved since the broad phase last filed it (listed in the world's unfiled list).
+    internal bool unfiled;
+
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()
     {
@@ -171,6 +174,7 @@ public abstract class Collider : Component
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;
         moved = true;
+        world?.MovedSinceFiling(this);
         world?.LayerChanged(owner.layer);
         return true;
     }

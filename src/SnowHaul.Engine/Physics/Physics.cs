@@ -79,8 +79,12 @@ public static class Physics
         var ray = new Ray(origin, dir);
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < list.Count; i++)
+        // A short ray looks only at the colliders around it (those it could hit), in the same order.
+        var around = float.IsFinite(maxDistance) ? pw.CollidersAround(SegmentBox(origin, dir, maxDistance)) : null;
+        var n = around?.Count ?? list.Count;
+        for (var k = 0; k < n; k++)
         {
+            var i = around is null ? k : around[k];
             ref var e = ref entries[i];
             if (!e.Accepts(layerMask, hitTriggers)) continue;
             if (!e.Bounds.IntersectRay(ray, out var enter) || enter > best) continue;
@@ -184,8 +188,11 @@ public static class Physics
         var list = pw.colliders;
         var entries = pw.queryEntries;
         var any = false;
-        for (var i = 0; i < list.Count; i++)
+        var around = float.IsFinite(radius) ? pw.CollidersAround(area) : null;
+        var n = around?.Count ?? list.Count;
+        for (var k = 0; k < n; k++)
         {
+            var i = around is null ? k : around[k];
             ref var e = ref entries[i];
             if (!e.Accepts(layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(e.Bounds, area)) continue;
             var c = list[i];
@@ -195,6 +202,16 @@ public static class Physics
             results.Add(c);
         }
         return any;
+    }
+
+    /// <summary>The box around a ray's segment, a little larger so rounding never leaves out a collider it meets.</summary>
+    private static Bounds SegmentBox(Vector3 origin, Vector3 dir, float length)
+    {
+        var end = origin + dir * length;
+        var pad = new Vector3(0.01f + 1e-4f * length);
+        var lo = Vector3.Min(origin, end) - pad;
+        var hi = Vector3.Max(origin, end) + pad;
+        return new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
     private static bool HitsTriggers(QueryTriggerInteraction triggers, PhysicsWorld pw) => triggers switch

@@ -56,6 +56,11 @@ internal sealed class PhysicsWorld
     // Colliders whose transform or shape changed since they were last brought up to date (see Transform.MarkDirty).
     private readonly List<Collider> refreshQueue = new(64);
 
+    // Colliders whose shape changed since the broad phase filed them; queries between steps look at them besides
+    // the filed ones.
+    private readonly List<Collider> unfiled = new(64);
+    private readonly List<int> nearby = new(64);
+
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Shapes closer than this still count as touching, so resting contacts hold from step to step.</summary>
@@ -108,6 +113,33 @@ internal sealed class PhysicsWorld
         if (c.queuedForRefresh) return;
         c.queuedForRefresh = true;
         refreshQueue.Add(c);
+    }
+
+    internal void MovedSinceFiling(Collider c)
+    {
+        if (c.unfiled) return;
+        c.unfiled = true;
+        unfiled.Add(c);
+    }
+
+    private void ClearUnfiled()
+    {
+        for (var i = 0; i < unfiled.Count; i++) unfiled[i].unfiled = false;
+        unfiled.Clear();
+    }
+
+    /// <summary>
+    /// The indices, in list order, of the colliders whose bounds meet <paramref name="area"/>, looked up in the broad
+    /// phase; null when it cannot tell (colliders came or went since the last step, or the area is too large), and
+    /// then every collider is to be looked at. Either way a query tests the same colliders in the same order.
+    /// </summary>
+    internal List<int>? CollidersAround(in Bounds area)
+    {
+        if (!grid.IsCurrentFor(colliders)) return null;
+        nearby.Clear();
+        if (!grid.QueryAround(area, unfiled, nearby)) return null;
+        nearby.Sort();
+        return nearby;
     }
 
     /// <summary>The pose of <paramref name="go"/> went stale: queue its colliders in this world.</summary>
@@ -243,6 +275,7 @@ internal sealed class PhysicsWorld
         SyncColliders();
         grid.Update(colliders, queryEntries);
         ResolveBodies();
+        ClearUnfiled();
 
         FindContacts();
         CollectEvents();
@@ -615,6 +648,7 @@ internal sealed class PhysicsWorld
             bodies[i].worldIndex = -1;
         }
         ClearRefreshQueue();
+        ClearUnfiled();
         colliders.Clear();
         bodies.Clear();
         grid.Invalidate();

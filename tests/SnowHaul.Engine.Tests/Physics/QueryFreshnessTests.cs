@@ -106,4 +106,58 @@ public class QueryFreshnessTests
         Assert.Equal(hits ? 1 : 0, Physics.RaycastNonAlloc(new Ray(origin, Vector3.UnitX), all, 10f, 1 << looked, QueryTriggerInteraction.Ignore));
         Assert.Equal(hits, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << looked, QueryTriggerInteraction.Ignore));
     }
+
+    [Fact]
+    public void Short_rays_between_steps_hit_what_a_ray_against_each_collider_alone_says_is_nearest()
+    {
+        var s = new PhysicsScene();
+        var random = new Random(7);
+        float Next(float range) => (float)(random.NextDouble() * 2 - 1) * range;
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector3(Next(30f), Next(2f), Next(30f));
+            var go = i % 3 == 0 ? s.Sphere("s" + i, at, 0.5f + random.NextSingle(), trigger: i % 4 == 0) : s.Box("b" + i, at, new Vector3(1f + Next(0.5f), 1f, 2f + Next(1f)), trigger: i % 4 == 0);
+            go.layer = i % 2;
+            objects.Add(go);
+        }
+        // One huge slab, kept out of the grid's cells.
+        s.Box("ground", new Vector3(0f, -3f, 0f), new Vector3(200f, 1f, 200f));
+        s.Step();
+
+        for (var round = 0; round < 6; round++)
+        {
+            // Some move between steps, some far (out of the cells they were filed under).
+            for (var i = 0; i < objects.Count; i += 1 + round) objects[i].transform.position = new Vector3(Next(30f), Next(2f), Next(30f));
+            for (var r = 0; r < 150; r++)
+            {
+                var origin = new Vector3(Next(32f), Next(3f), Next(32f));
+                var dir = Vector3.Normalize(new Vector3(Next(1f), Next(0.5f), Next(1f)));
+                var length = 1f + random.NextSingle() * 12f;
+                var mask = r % 3 == 0 ? 1 : Physics.AllLayers;
+                var triggers = r % 2 == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+
+                Collider? nearest = null;
+                var best = float.MaxValue;
+                foreach (var c in Component.FindObjectsOfType<Collider>())
+                {
+                    if ((mask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && triggers == QueryTriggerInteraction.Ignore)) continue;
+                    if (c.Raycast(new Ray(origin, dir), out var own, length) && own.distance < best)
+                    {
+                        best = own.distance;
+                        nearest = c;
+                    }
+                }
+
+                var hit = Physics.Raycast(origin, dir, out var found, length, mask, triggers);
+                Assert.Equal(nearest is not null, hit);
+                if (hit)
+                {
+                    Assert.Same(nearest, found.collider);
+                    Assert.Equal(best, found.distance, 4);
+                }
+            }
+            if (round % 2 == 1) s.Step();
+        }
+    }
 }
