@@ -5,7 +5,8 @@ namespace SnowHaul.Game.Autoplay;
 /// <summary>
 /// The pacing of a run, in seconds since it began: the first full truck, the first finished level, the first
 /// upgrade, the first town visit and the first finished building there, the first island finished, and the longest
-/// stretch without progress (a level, a truck, an upgrade, a block moved or built, a piece, road or ship bought). A milestone
+/// stretch without progress (a level, a truck, an upgrade, a block moved or built, a piece, road or ship bought, and in
+/// the resort a check-in or a cleaning). In the resort a house counts as built once its ground floor stands. A milestone
 /// not reached is negative.
 /// </summary>
 public sealed class AutoplayMilestones

@@ -28,6 +28,9 @@ public sealed class AutoplayStats : IDisposable
     private int lastRoads = -1;
     private int lastBlocks = -1;
     private int lastShipCost = -1;
+    private int lastRented = -1;
+    private int lastDirty = -1;
+    private int lastTrash = -1;
     private MapHandler? watchedMap;
     private double lastProgressAt;
 
@@ -59,7 +62,10 @@ public sealed class AutoplayStats : IDisposable
     /// <summary>The island index at the last look.</summary>
     public int Island => Math.Max(lastIsland, 0);
 
-    /// <summary>Paid pieces, finished buildings and bought roads of the island at the last look in the town.</summary>
+    /// <summary>
+    /// Paid pieces, finished buildings (in the resort, houses whose ground floor stands) and bought roads of the
+    /// island at the last look in the town.
+    /// </summary>
     public int PiecesBought => Math.Max(lastPieces, 0);
 
     public int BuildingsComplete => Math.Max(lastBuildings, 0);
@@ -97,6 +103,9 @@ public sealed class AutoplayStats : IDisposable
         if (events.Length > 0) events.Append(';');
         events.Append(what);
     }
+
+    /// <summary>When progress was last seen, in seconds since the run began.</summary>
+    internal double LastProgressAt => lastProgressAt;
 
     private void Progress()
     {
@@ -167,7 +176,7 @@ public sealed class AutoplayStats : IDisposable
                 Milestones.Island(sight.Now);
                 Event("island " + lastIsland.ToString(CultureInfo.InvariantCulture) + " done");
                 Progress();
-                lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = -1;
+                lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = lastRented = lastDirty = lastTrash = -1;
             }
             lastIsland = island;
         }
@@ -177,20 +186,33 @@ public sealed class AutoplayStats : IDisposable
         {
             // A new town: its counts are read afresh, not taken for progress.
             watchedMap = map;
-            lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = -1;
+            lastPieces = lastBuildings = lastRoads = lastBlocks = lastShipCost = lastRented = lastDirty = lastTrash = -1;
         }
+        var resort = TownVariants.IsResort;
         var pieces = 0;
         var blocks = 0;
+        // The resort's houses: those standing (the ground floor done; the map counts a house only at its last floor),
+        // rented (a check-in), dirty and with trash (a cleaning or the trash taken when they fall).
+        var standing = 0;
+        var rented = 0;
+        var dirty = 0;
+        var trash = 0;
         for (var i = 0; i < map.mapPieces.Count; i++)
         {
             var piece = map.mapPieces[i];
             if (piece == null) continue;
             if (piece.CheckPaid() || piece.IsShown) pieces++;
             var bb = piece.building != null ? piece.building.blockBuilding : null;
-            if (bb != null) blocks += bb.IsBuilt ? bb.BlockCount : bb.currentIndex;
+            if (bb == null) continue;
+            blocks += bb.IsBuilt ? bb.BlockCount : bb.currentIndex;
+            if (!resort || bb.upgHouse is not { } house) continue;
+            if (house.BuildedFloor.Count >= 1) standing++;
+            if (bb.IsRented) rented++;
+            if (house.IsDirty) dirty++;
+            if (house.IsThereTrash) trash++;
         }
         if (Player.HasInstance && Player.Instance.blockBuilder is { } builder) blocks += builder.BlockCount;
-        var buildings = map.CountCompletedBuilding();
+        var buildings = resort ? standing : map.CountCompletedBuilding();
         var roads = 0;
         if (map.roadHandler != null)
         {
@@ -224,8 +246,11 @@ public sealed class AutoplayStats : IDisposable
                 Event("ship bought");
                 Progress();
             }
-            if (blocks != lastBlocks) Progress();
+            if (blocks != lastBlocks || rented > lastRented || dirty < lastDirty || trash < lastTrash) Progress();
         }
+        lastRented = rented;
+        lastDirty = dirty;
+        lastTrash = trash;
         lastPieces = pieces;
         lastBuildings = buildings;
         lastRoads = roads;

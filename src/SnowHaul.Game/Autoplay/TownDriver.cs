@@ -100,8 +100,9 @@ internal sealed class TownDriver
         }
         if (progress.Stalled(Flat(pos, aim), sight.Now))
         {
-            // Stuck short of the zone (a house or the ground's edge in the way): the next way keeps off this stand.
-            if (wayIndex >= way.Count) paths.Ban(pos);
+            // Stuck on the way or short of the zone (a house's corner or the ground's edge in the way): the next way
+            // keeps off this stand, so it leads to another part of the zone.
+            paths.Ban(pos);
             planned = false;
             steering.Release();
             return ++tries >= Tries ? Result.OutOfReach : Result.Driving;

@@ -6,7 +6,8 @@ namespace SnowHaul.Game.Autoplay;
 /// zone); take full coin piles and the bonus; build: load blocks at the truck up to what the buildings still need
 /// (or the trailer holds), then carry them to the nearest unfinished building; with blocks missing and no truck left,
 /// back to the fields. In the resort, after buying (cleaners, the receptionist and floors among the prices): check
-/// renters in at the desk while they wait and no receptionist does, then empty trash piles and clean dirty houses;
+/// renters in at the desk while they wait and no receptionist does, then build while blocks are at hand (on the
+/// trailer or in a truck) or fetch them from the fields, then empty trash piles and clean dirty houses;
 /// the reception's coin pile counts as a pile. With nothing to build, buy or collect in full it saves up in the town, taking the biggest pile
 /// there is (the houses make coins only while the town is played, so the fields would not help), or waits.
 /// </summary>
@@ -30,18 +31,34 @@ internal static class TownPlan
             spot = Nearest(spots, TownSpotKind.Desk, s.at, resting);
             if (spot >= 0) return TownGoal.Serve;
         }
-        spot = Nearest(spots, TownSpotKind.Trash, s.at, resting);
-        if (spot < 0) spot = Nearest(spots, TownSpotKind.Dirty, s.at, resting);
-        if (spot >= 0) return TownGoal.Clean;
+        var need = BlocksNeeded(spots, resting);
+        var wanted = Math.Min(Math.Max(s.capacity, 1), need);
+        var truckLeft = s.truckThere || s.trucks > 0;
+        var cleaning = Nearest(spots, TownSpotKind.Trash, s.at, resting);
+        if (cleaning < 0) cleaning = Nearest(spots, TownSpotKind.Dirty, s.at, resting);
+        if (cleaning >= 0)
+        {
+            // In a busy resort some house is always dirty: while a building waits for blocks, the building goes
+            // first (with blocks at hand, on the trailer or in a truck) or the fields do, else it would never be finished.
+            if (need > 0 && (s.blocks > 0 || truckLeft))
+            {
+                spot = s.blocks >= wanted || !truckLeft ? Nearest(spots, TownSpotKind.Pad, s.at, resting) : Nearest(spots, TownSpotKind.Truck, s.at, resting);
+                if (spot >= 0) return s.blocks >= wanted || !truckLeft ? TownGoal.Build : TownGoal.Load;
+            }
+            else if (need > 0)
+            {
+                spot = -1;
+                return TownGoal.ToFields;
+            }
+            spot = cleaning;
+            return TownGoal.Clean;
+        }
 
         spot = NearestFullPile(spots, s.at, resting);
         if (spot >= 0) return TownGoal.Collect;
 
-        var need = BlocksNeeded(spots, resting);
         if (need > 0)
         {
-            var wanted = Math.Min(Math.Max(s.capacity, 1), need);
-            var truckLeft = s.truckThere || s.trucks > 0;
             if (s.blocks >= wanted || (s.blocks > 0 && !truckLeft))
             {
                 spot = Nearest(spots, TownSpotKind.Pad, s.at, resting);

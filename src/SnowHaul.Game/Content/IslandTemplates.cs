@@ -89,6 +89,7 @@ public static class IslandTemplates
                 {
                     var piece = Plot(plots, p, PadOf(layout, number, TownModels.Look(p.variant)), number, islandKind, look);
                     if (number == 1) resort.ReferenceZone(piece);
+                    if (p.kind == DecorKinds.Plot) piece.cost = resort.PiecePrice(number, piece.cost);
                     if (p.kind == DecorKinds.ResortPlot)
                     {
                         prefs.AdditionalMapPieces.Add(piece.gameObject);

@@ -10,7 +10,7 @@ namespace SnowHaul.Game.Content;
 /// The "resort" variant's part of an island template: a hidden "Resort" group holding the reception, the workers'
 /// zones, the trash bunker, the templates of the house service and the island's upgrade sequence, all placed by the
 /// island's layout, and the upgrade zone of the reference house (the second plot). The prices come from the data's
-/// resort/prices.json, one list per island kind.
+/// resort/prices.json, one list per island kind: the template's own plots, the extra plots, floors and workers.
 /// </summary>
 public sealed class ResortIsland
 {
@@ -96,6 +96,13 @@ public sealed class ResortIsland
     /// <summary>The price of the next of the variant's extra pieces (the island settings price only the template's own plots).</summary>
     public int NextExtraPiecePrice() => prices.ExtraPiece(kind, extraPieces++);
 
+    /// <summary>
+    /// In the "resort" variant, the price of the template's own plot <paramref name="number"/> from the data's list for
+    /// this island kind; otherwise, or where the list has none, <paramref name="islandPrice"/> (the island settings').
+    /// </summary>
+    public int PiecePrice(int number, int islandPrice) =>
+        TownVariants.IsResort && prices.Piece(kind, number) is { } price ? price : islandPrice;
+
     /// <summary>The reference house's upgrade zone, beside its pad; every other house copies it.</summary>
     public void ReferenceZone(MapPiece piece)
     {
@@ -109,7 +116,7 @@ public sealed class ResortIsland
     /// <summary>The house service's prices per island kind, as the data file gives them.</summary>
     private sealed class Prices
     {
-        private readonly List<List<int>> upgrades = new(), cleaners = new(), extra = new();
+        private readonly List<List<int>> upgrades = new(), cleaners = new(), extra = new(), pieces = new();
         private readonly List<int> receptionist = new();
 
         public static Prices Load()
@@ -126,6 +133,7 @@ public sealed class ResortIsland
             Lists(root, "upgradeCosts", p.upgrades);
             Lists(root, "cleanerCosts", p.cleaners);
             Lists(root, "extraPiecePrices", p.extra);
+            if (root.TryGetProperty("piecePrices", out _)) Lists(root, "piecePrices", p.pieces);
             foreach (var v in root.GetProperty("receptionistCosts").EnumerateArray()) p.receptionist.Add(v.GetInt32());
             return p;
         }
@@ -151,6 +159,9 @@ public sealed class ResortIsland
             var l = extra[kind];
             return l[Math.Min(i, l.Count - 1)];
         }
+
+        /// <summary>The template's plot <paramref name="i"/> of island kind <paramref name="kind"/>, or none.</summary>
+        public int? Piece(int kind, int i) => kind < pieces.Count && i >= 0 && i < pieces[kind].Count ? pieces[kind][i] : null;
 
         public int Receptionist(int kind) => kind < receptionist.Count ? receptionist[kind] : 0;
     }

@@ -220,13 +220,14 @@ public class NPCManager : Singleton<NPCManager>
             }
         }
 
-        private void Accept(float rentFee)
+        /// <summary><paramref name="agreed"/> is the accepted card's figure: the sale price, or a rent per second.</summary>
+        private void Accept(float agreed)
         {
             if (b.building != null) b.building.anyoneCanEnter = true;
             if (MapHandler.HasInstance && MapHandler.Instance.CountCompletedBuilding() == 2 && StarterPackOffer.HasInstance)
                 StarterPackOffer.Instance.ShowAfterBuildDone();
-            // The sale pays the plot's coin rate, whatever the buyer offered.
-            var pay = b.mapPiece != null ? b.mapPiece.coinRate : 0;
+            // A sale pays the price the player agreed to; a rented house pays the plot's coin rate now and its rent from then on.
+            var pay = TownVariants.IsService ? b.mapPiece != null ? b.mapPiece.coinRate : 0 : (int)MathF.Round(agreed);
             var pad = b._BuildZone != null ? b._BuildZone.transform.position : b.transform.position;
             if (pay > 0 && MoneyManager.HasInstance) MoneyManager.Instance.CollectSecondary(pad, pay, true);
             NPC? front = null;

@@ -178,15 +178,15 @@ public class HouseBuyOfferPanel : Singleton<HouseBuyOfferPanel>
     }
 
     /// <summary>
-    /// The offer is taken: the buyer logic hears the rent, the sale ends and the bubble goes. In the service town the
-    /// house is rented from now on: the auction ends, the house produces at once at the agreed rent, and the rent is
-    /// stored with the house.
+    /// The offer is taken: the buyer logic hears what was agreed (the rent per second of a rent offer, the price of a
+    /// sale), the sale ends and the bubble goes. In the service town the house is rented from now on: the auction
+    /// ends, the house produces at once at the agreed rent, and the rent is stored with the house.
     /// </summary>
     public void OnAcceptClick()
     {
         if (!IsOffering) return;
         Log.Info("House offer accepted");
-        onAccept?.Invoke(rentFee);
+        onAccept?.Invoke(basicFee != 0f ? rentFee : price);
         onFinish?.Invoke();
         Hide(true, null);
         if (ABTestManager.HasInstance && ABTestManager.Instance.Service == "service") Rent();

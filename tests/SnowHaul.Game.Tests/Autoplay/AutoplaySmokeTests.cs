@@ -112,6 +112,8 @@ public sealed class AutoplaySmokeTests : FlowFixture
     {
         Store.SetInt(PrefKeys.TruckCount, 2);
         Store.SetInt(PrefKeys.ShowButtons, 1);
+        // Enough for the island's second piece, so a house stands unfinished when the trucks are used up.
+        Store.SetInt(PrefKeys.Diamond, TownPlaySmokeTests.SecondPiecePrice + 10);
         Start(trucks: 2);
         var visitedTown = false;
         var builtBlocks = 0;

@@ -135,4 +135,20 @@ public sealed class TownPlanTests
         Assert.Equal(TownGoal.Collect, goal);
         Assert.Equal(TownSpotKind.Takings, spot!.Value.kind);
     }
+
+    [Theory]
+    // Some house is always dirty in a busy resort: with blocks at hand the building comes first, else it never ends.
+    [InlineData("blocks on the trailer", 30, 0, false, "Build", "Pad")]
+    [InlineData("a truck in", 0, 0, true, "Load", "Truck")]
+    [InlineData("trucks in stock", 0, 2, false, "Load", "Truck")]
+    // With no blocks anywhere it fetches them rather than stay cleaning for ever.
+    [InlineData("no blocks left", 0, 0, false, "ToFields", null)]
+    public void In_the_resort_it_builds_before_it_cleans_while_it_has_blocks_at_hand(
+        string what, int blocks, int trucks, bool truckThere, string expectedGoal, string? expectedKind)
+    {
+        var (goal, spot) = Choose(State(blocks: blocks, trucks: trucks, truckThere: truckThere), Spot(TownSpotKind.Dirty, 2f), Spot(TownSpotKind.Trash, 3f),
+            Spot(TownSpotKind.Pad, 20f, need: 30), Spot(TownSpotKind.Truck, 25f));
+        Assert.True(Enum.Parse<TownGoal>(expectedGoal) == goal, what + ": " + goal);
+        Assert.Equal(expectedKind == null ? null : Enum.Parse<TownSpotKind>(expectedKind), spot?.kind);
+    }
 }

@@ -36,6 +36,9 @@ public sealed class TownPlaySmokeTests : FlowFixture
         for (var i = 0; i < (int)Math.Round(seconds * 60.0); i++) Loop.Step(Frame);
     }
 
+    /// <summary>The first island's cheapest piece after the one that stands free, as the data prices it.</summary>
+    internal static int SecondPiecePrice => SnowHaul.Game.Core.Tuning.TuningData.GameSettings.mapSettings[0].mapPiecePriceSettings.Skip(1).Min(p => p.areaPrice);
+
     private static int BlocksBuilt() => MapHandler.Instance.mapPieces.Sum(p => p.building?.blockBuilding?.currentIndex ?? 0);
 
     [Theory]
@@ -44,7 +47,7 @@ public sealed class TownPlaySmokeTests : FlowFixture
     public void It_takes_blocks_builds_and_pays_for_a_piece_standing_in_each_zone_with_the_stick_lifted(string resort)
     {
         Store.SetInt(PrefKeys.TruckCount, 2);
-        Store.SetInt(PrefKeys.Diamond, 30);
+        Store.SetInt(PrefKeys.Diamond, SecondPiecePrice + 10);
         StartTown(resort);
         var heldInside = 0;
         var built = 0;

@@ -82,6 +82,8 @@ public sealed class IslandGrowthTests : TownFixture
         Assert.False(RoadAt(0).gameObject.activeSelf);
 
         PutVehicle(Piece(1).mapBuyZone!.transform.position);
+        // The pay-in takes longer the dearer the piece; then it rises.
+        for (var i = 0; i < 400 && Piece(1).cost > 0; i++) RunSeconds(0.05);
         RunSeconds(2);
 
         Assert.True(Piece(1).cost <= 0);
@@ -101,8 +103,9 @@ public sealed class IslandGrowthTests : TownFixture
 
         var roadPrice = RoadAt(0).cost;
         PutVehicle(RoadAt(0).roadBuyZone!.transform.position);
-        // Steps from what is left: 3s, then 2s, the last 19 coins one by one.
-        RunSeconds(4);
+        // Steps from what is left (5s, 4s, 3s, then 2s, the last 19 coins one by one), as long as the price asks.
+        for (var i = 0; i < 400 && RoadAt(0).cost > 0; i++) RunSeconds(0.05);
+        RunSeconds(0.5);
         PutVehicle(Street);
         RunSeconds(SnowHaul.Game.Content.Trucks.MoveDuration + 0.5);
 

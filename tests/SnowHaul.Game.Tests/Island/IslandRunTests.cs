@@ -20,7 +20,7 @@ public sealed class IslandRunTests : TownFixture
         Store.SetInt(PrefKeys.TruckCount, 3);
         Store.SetInt(PrefKeys.Diamond, 5000);
         SceneManager.LoadSceneNow(GameScenes.Meta);
-        PlayTimeline("grow-first-row.jsonl", 10);
+        PlayTimeline("grow-first-row.jsonl", 16);
 
         var map = MapHandler.Instance;
         Assert.True(map.mapPieces[1].CheckPaid());

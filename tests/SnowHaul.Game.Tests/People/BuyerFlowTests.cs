@@ -1,3 +1,4 @@
+using System.Globalization;
 using OrvexSDK;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Economy;
@@ -12,8 +13,9 @@ namespace SnowHaul.Game.Tests.People;
 /// <summary>
 /// The buyers of the sellhouse and service towns in the real "Meta" scene: three buyers queue in front of a house
 /// finished in play, the offer card shows each one's price, two may be declined and the third may not, and the
-/// accept pays the plot's coin rate, sends the household in after the buyer and the others away, and (in the
-/// service town) rents the house out.
+/// accept pays what was agreed (the sale price on the accepted card; in the service town the plot's coin rate, the
+/// rent following per second), sends the household in after the buyer and the others away, and (in the service
+/// town) rents the house out.
 /// </summary>
 public sealed class BuyerFlowTests : TownFixture
 {
@@ -48,10 +50,11 @@ public sealed class BuyerFlowTests : TownFixture
 
     [Theory]
     [InlineData(0, "sellhouse")]
+    [InlineData(1, "sellhouse")]
     [InlineData(2, "sellhouse")]
     [InlineData(1, "service")]
     [InlineData(2, "service")]
-    public void Declines_then_an_accept_pay_the_coin_rate_seat_the_household_send_the_rest_away_and_rent_in_the_service_town(int declines, string variant)
+    public void Declines_then_an_accept_pay_the_agreed_amount_seat_the_household_send_the_rest_away_and_rent_in_the_service_town(int declines, string variant)
     {
         Town(variant);
         var bb = Tallest();
@@ -79,6 +82,7 @@ public sealed class BuyerFlowTests : TownFixture
         Assert.All(prices, p => Assert.InRange(p - Offer.basePrice, 5, 14));
 
         var fee = Offer.rentFee;
+        var shown = Offer.priceTxt.text;
         Offer.acceptBtn!.Click();
         var (w, i) = RentKeys(bb);
         if (variant == "service")
@@ -98,8 +102,9 @@ public sealed class BuyerFlowTests : TownFixture
         Assert.True(CanControl);
 
         RunSeconds(8);
-        // The plot's coin rate, not the offered price.
-        Assert.Equal(coinsBefore + bb.mapPiece!.coinRate, MoneyManager.Instance.totalSecondary);
+        // A sale pays the price on the card that was accepted; a rent pays the plot's coin rate and then the rent.
+        var paid = variant == "service" ? bb.mapPiece!.coinRate : int.Parse(shown[..^2], CultureInfo.InvariantCulture);
+        Assert.Equal(coinsBefore + paid, MoneyManager.Instance.totalSecondary);
         Assert.True(Manager.IsBeforeDone);
         Assert.Empty(Manager.currentNpcs);
         // The buyer and its household: one per floor; the buyers still queueing walked off and were destroyed.

@@ -1,4 +1,6 @@
+using OrvexSDK;
 using SnowHaul.Game.Content;
+using SnowHaul.Game.Core;
 using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.HouseService;
 using SnowHaul.Game.Island;
@@ -89,6 +91,22 @@ public sealed class ResortContentTests : ResortFixture
             for (var j = i + 1; j < own.Count; j++) Assert.False(Overlap(own[i].b, own[j].b), own[i].name + " / " + own[j].name);
             foreach (var o in others) Assert.False(Overlap(own[i].b, o.b), own[i].name + " / " + o.name);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_resort_prices_its_own_plots_and_the_extra_ones_from_its_file_and_the_other_towns_from_the_island_settings(bool resort)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameAssets.DataDirectory, ResortIsland.PricesFolder, ResortIsland.PricesFile)));
+        List<int> First(string list) => doc.RootElement.GetProperty(list)[0].EnumerateArray().Select(v => v.GetInt32()).ToList();
+        if (resort) ABTestManager.Instance.Resort = "resort";
+        LoadTown(allPiecesBought: false);
+        var own = IslandTemplates.Layout("Level_01").placements.Count(p => p.kind == DecorKinds.Plot);
+        var settings = GameManager.Instance.GetMapSettingsData()[0].mapPiecePriceSettings;
+
+        for (var i = 1; i < own; i++) Assert.Equal(resort ? First("piecePrices")[i] : settings[i].areaPrice, Map.mapPieces[i].cost);
+        if (resort) Assert.Equal(First("extraPiecePrices"), Map.mapPieces.Skip(own).Select(p => p.cost));
     }
 
     [Fact]
