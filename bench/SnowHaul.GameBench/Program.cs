@@ -18,8 +18,8 @@ public static class Program
 
           --bench        frame times of the scene, uncapped, after a warm-up
           --bench-raw    the same, then one recorded frame replayed with plain drawing calls, and the ratio
-          --bench-sim    the headless game under the autoplayer (default 900 s, seed 7): us per steady frame,
-                         x real time and managed bytes per frame in each scene it visits; then the start-up:
+          --bench-sim    the headless game under the autoplayer (default 3600 s, seed 7): us per steady frame,
+                         x real time, managed bytes and the loop stages' shares per frame in each scene it visits; then the start-up:
                          the game headless and in a window against a hello world and a bare window, each a
                          whole process (the window figures need a display, e.g. xvfb-run)
           --launches N   rounds of start-up launches for --bench-sim (default 7; 0 leaves the start-up out)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SnowHaul.Engine;
+using SnowHaul.Engine.Diagnostics;
 using SnowHaul.FrameBench;
 using SnowHaul.Game.Core;
 
@@ -10,8 +11,9 @@ namespace SnowHaul.GameBench;
 /// The headless game under the autoplayer, frame by frame: each frame's time and managed allocation, filed under
 /// the scene that was active. Steady frames are those after the warm-up, outside each scene's first visit and more
 /// than <see cref="SettleSeconds"/> away from any scene load or level change (a level made, the one before it let
-/// go), so the figures cover whatever the autoplayer does in each scene, however long it stays. Prints figures;
-/// judges nothing.
+/// go), so the figures cover whatever the autoplayer does in each scene, however long it stays. Besides the time
+/// per frame it prints the share of the steady frames' time each stage of the loop took (the loop's own stage
+/// timer, switched on for the run). Prints figures; judges nothing.
 /// </summary>
 public static class SimBenchmark
 {
@@ -21,7 +23,8 @@ public static class SimBenchmark
     /// <summary>Simulated seconds either side of a scene load that are not steady play.</summary>
     public const double SettleSeconds = 1.0;
 
-    public const double DefaultSeconds = 900.0;
+    /// <summary>Long enough for several visits of both scenes: the autoplayer stays a long while in the town.</summary>
+    public const double DefaultSeconds = 3600.0;
 
     private readonly record struct Frame(int Scene, int Visit, double At, long Ticks, long Bytes);
 
@@ -31,6 +34,8 @@ public static class SimBenchmark
         ArgumentNullException.ThrowIfNull(output);
         var frames = options.FrameBudget;
         var record = new Frame[frames];
+        // Ticks per stage per frame, frame after frame.
+        var stageTicks = new int[(long)frames * FrameStageTimes.Count];
         var scenes = new List<string>(4);
         var visits = new List<int>(4);
         var loads = 0;
@@ -40,6 +45,7 @@ public static class SimBenchmark
         var startedTicks = Stopwatch.GetTimestamp();
         SceneManager.sceneLoaded += (_, _) => loads++;
         var loop = session.Loop;
+        loop.Stages.Enabled = true;
         var seenLoads = -1;
         var scene = -1;
         var visit = 0;
@@ -69,6 +75,8 @@ public static class SimBenchmark
                 visit = ++visits[scene];
             }
             record[ran] = new Frame(scene, visit, (ran + 1) * HeadlessHost.FrameSeconds, t1 - t0, bytes);
+            var laps = loop.Stages.Ticks;
+            for (var k = 0; k < laps.Length; k++) stageTicks[(long)ran * FrameStageTimes.Count + k] = (int)Math.Min(laps[k], int.MaxValue);
             if (sampler is not null) sampler.Frame = ran + 1;
         }
         var endTicks = Stopwatch.GetTimestamp();
@@ -82,7 +90,12 @@ public static class SimBenchmark
         output.WriteLine(string.Create(c, $"bench-sim: {simulated:0} s of autoplay in {wall:0.00} s after a start of {Stopwatch.GetElapsedTime(startTicks, startedTicks).TotalMilliseconds:0} ms: {simulated / wall:0} x real time over the whole run, {writes} store writes ({writes / wall:0.0} a second)"));
 
         var steady = Steady(record.AsSpan(0, ran));
-        for (var s = 0; s < scenes.Count; s++) output.WriteLine(Describe(scenes[s], record.AsSpan(0, ran), steady, s));
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            output.WriteLine(Describe(scenes[s], record.AsSpan(0, ran), steady, s));
+            var shares = Shares(record.AsSpan(0, ran), stageTicks, steady, s);
+            if (shares is not null) output.WriteLine(shares);
+        }
         sampler?.Write(output, steady, f => scenes[record[f].Scene]);
         return 0;
     }
@@ -119,6 +132,33 @@ public static class SimBenchmark
             if (nextChange - record[i].At <= SettleSeconds) steady[i] = false;
         }
         return steady;
+    }
+
+    /// <summary>Each stage's share of the scene's steady frames, and its mean µs per frame; null without steady frames.</summary>
+    private static string? Shares(ReadOnlySpan<Frame> record, int[] stageTicks, bool[] steady, int scene)
+    {
+        const int n = FrameStageTimes.Count;
+        var sums = new long[n];
+        long total = 0;
+        var count = 0;
+        for (var i = 0; i < record.Length; i++)
+        {
+            if (record[i].Scene != scene || !steady[i]) continue;
+            count++;
+            total += record[i].Ticks;
+            for (var k = 0; k < n; k++) sums[k] += stageTicks[(long)i * n + k];
+        }
+        if (count == 0 || total == 0) return null;
+        var c = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder("    share of the frame ");
+        long staged = 0;
+        for (var k = 0; k < n; k++)
+        {
+            staged += sums[k];
+            text.Append(c, $" {(FrameStage)k} {100.0 * sums[k] / total:0.0}% ({sums[k] * 1e6 / Stopwatch.Frequency / count:0.0})");
+        }
+        text.Append(c, $" rest {100.0 * (total - staged) / total:0.0}%   (µs per frame in brackets)");
+        return text.ToString();
     }
 
     private static string Describe(string name, ReadOnlySpan<Frame> record, bool[] steady, int scene)

@@ -26,7 +26,9 @@ internal sealed class EngineWorld
     // on or off); each level keeps its own, so no call lets go of the list it walks, and none is made per call.
     private readonly List<List<GameObject>> subtreeLists = new();
     private int subtreeDepth;
-    private bool listsNeedCompaction;
+    // Destroyed components still in the update lists. The loops skip them, so the lists are compacted only once
+    // enough have piled up, not at the end of every frame that destroyed something.
+    private int destroyedInLists;
 
     public EngineWorld()
     {
@@ -95,6 +97,8 @@ internal sealed class EngineWorld
         if (go.destroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object");
         c.owner = go;
         go.components.Add(c);
+        SceneSystem.Changed();
+        if (c is Rigidbody) Rigidbody.layoutChanges++;
         if (c is RectTransform) go.hasRect = true;
         if (go.hasRect) UISystem.Invalidate();
         if (batches.Count > 0)
@@ -169,6 +173,7 @@ internal sealed class EngineWorld
     /// <summary>The object (and so its subtree) became active or inactive in the hierarchy.</summary>
     public void OnHierarchyActiveChanged(GameObject go, bool active)
     {
+        if (active) SceneSystem.Changed();
         if (batches.Count > 0 && active)
         {
             // Still being built: the batch wakes it.
@@ -417,9 +422,9 @@ internal sealed class EngineWorld
         // Destroy callbacks may destroy more; the index walk carries those out in the same pass.
         for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
-        if (listsNeedCompaction)
+        if (destroyedInLists >= Math.Max(64, allList.Count / 8))
         {
-            listsNeedCompaction = false;
+            destroyedInLists = 0;
             fixedList.RemoveAll(static c => c.destroyed);
             updateList.RemoveAll(static c => c.destroyed);
             lateList.RemoveAll(static c => c.destroyed);
@@ -440,6 +445,7 @@ internal sealed class EngineWorld
                 {
                     p.children.Remove(go.transform);
                     go.transform.parentRef = null;
+                    GameObject.activityChanges++;
                 }
                 else
                 {
@@ -486,7 +492,8 @@ internal sealed class EngineWorld
             }
         }
         c.destroyed = true;
-        listsNeedCompaction = true;
+        if (c is Rigidbody) Rigidbody.layoutChanges++;
+        destroyedInLists++;
         Tweens.OnTargetDestroyed(c);
     }
 

@@ -35,6 +35,9 @@ public sealed class GameLoop
         this.world = world;
     }
 
+    /// <summary>Where the last frame's time went, when switched on (a benchmark does); off it costs a flag test.</summary>
+    public FrameStageTimes Stages { get; } = new();
+
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastFrameSteps { get; private set; }
 
@@ -87,7 +90,9 @@ public sealed class GameLoop
     public void BeginFrame(double frameSeconds)
     {
         if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
-        RunFrameInputs();
+        var stages = Stages.Enabled ? Stages : null;
+        stages?.BeginFrame();
+        RunFrameInputs(stages);
         inFrame = true;
         var t = world.Time;
         var real = FixedStepper.ClampFrame(frameSeconds);
@@ -111,6 +116,7 @@ public sealed class GameLoop
             try
             {
                 world.RunFixedUpdates();
+                stages?.Lap(FrameStage.FixedUpdate);
                 world.Routines.ResumePhysics();
                 world.Physics.Step(TimeState.FixedStep);
             }
@@ -119,21 +125,36 @@ public sealed class GameLoop
                 t.inFixedStep = false;
             }
             world.Input.EndPhysicsStep();
+            stages?.Lap(FrameStage.Physics);
         }
+        stages?.Lap(FrameStage.FixedUpdate);
 
         t.time += scaled;
         world.RunUpdates();
+        stages?.Lap(FrameStage.Update);
         world.Routines.ResumeFrame();
+        stages?.Lap(FrameStage.Routines);
         world.Tweens.Advance((float)scaled, (float)real);
+        stages?.Lap(FrameStage.Tweens);
         world.RunLateUpdates();
+        stages?.Lap(FrameStage.LateUpdate);
     }
 
-    private void RunFrameInputs()
+    private void RunFrameInputs(FrameStageTimes? stages)
     {
         feeding = true;
         try
         {
-            for (var i = 0; i < inputs.Count; i++) inputs[i].Feed();
+            for (var i = 0; i < inputs.Count; i++)
+            {
+                inputs[i].Feed();
+                stages?.Lap(inputs[i].Stage switch
+                {
+                    FrameInputStage.Autoplay => FrameStage.Autoplay,
+                    FrameInputStage.UI => FrameStage.UI,
+                    _ => FrameStage.Input,
+                });
+            }
         }
         finally
         {
@@ -145,12 +166,17 @@ public sealed class GameLoop
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
+        // Drawing, between the two halves, is the host's to time.
+        var stages = Stages.Enabled ? Stages : null;
+        stages?.Mark();
         world.Routines.ResumeEndOfFrame();
         world.ProcessDestroys();
         world.Scenes.ProcessPending();
         world.ProcessDestroys();
         AudioSystem.Update(world.Time.unscaledDeltaTime);
+        stages?.Lap(FrameStage.EndOfFrame);
         FlushStore(FlushMode.WhenDue);
+        stages?.Lap(FrameStage.StoreFlush);
         inFrame = false;
     }
 

@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>True once a RectTransform was added: changes to this object can move the UI's layout.</summary>
     internal bool hasRect;
+
+    /// <summary>True once a collider on it took part in physics: its pose going stale queues the colliders' refresh.</summary>
+    internal bool hasColliders;
     internal Scene? sceneRef;
 
     public GameObject() : this("GameObject")
@@ -56,24 +59,42 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31");
+            if (value == layerValue) return;
+            // Queries filter on the layer: both layers' colliders changed for them.
+            var physics = EngineApi.World.Physics;
+            physics.LayerChanged(layerValue);
+            physics.LayerChanged(value);
             layerValue = value;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { world: { } w } c) w.OnLayerChanged(c, value);
+            }
         }
     }
 
     public bool activeSelf => activeSelfFlag;
 
     /// <summary>Active itself and all of its parents are.</summary>
-    public bool activeInHierarchy
+    public bool activeInHierarchy => !destroyed && ChainActive();
+
+    /// <summary>
+    /// Counts the changes that can switch any object on or off in the hierarchy: an active flag set, a parent
+    /// changed. Each object keeps its answer (and so its parents theirs) until the count moves on.
+    /// </summary>
+    internal static long activityChanges;
+
+    private long chainActiveAt = -1;
+    private bool chainActive;
+
+    /// <summary>This object's and every parent's own active flag are on.</summary>
+    private bool ChainActive()
     {
-        get
-        {
-            if (destroyed) return false;
-            for (var t = transform; t is not null; t = t.parentRef)
-            {
-                if (!t.owner!.activeSelfFlag) return false;
-            }
-            return true;
-        }
+        var now = activityChanges;
+        if (chainActiveAt == now) return chainActive;
+        var active = activeSelfFlag && (transform.parentRef is not { } parent || parent.owner!.ChainActive());
+        chainActive = active;
+        chainActiveAt = now;
+        return active;
     }
 
     /// <summary>The scene the object's root lives in.</summary>
@@ -90,6 +111,7 @@ public sealed class GameObject : EngineObject
         if (hasRect) UI.UISystem.Invalidate();
         var wasActive = activeInHierarchy;
         activeSelfFlag = value;
+        activityChanges++;
         var isActive = activeInHierarchy;
         if (wasActive != isActive) EngineApi.World.OnHierarchyActiveChanged(this, isActive);
     }
@@ -216,5 +238,9 @@ public sealed class GameObject : EngineObject
     /// <summary>First active object with this name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => EngineApi.World.Scenes.FindByName(name);
 
-    internal void SetActiveSilently(bool value) => activeSelfFlag = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelfFlag = value;
+        activityChanges++;
+    }
 }

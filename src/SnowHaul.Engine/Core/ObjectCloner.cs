@@ -45,6 +45,7 @@ internal static class ObjectCloner
             if (child.destroyed) continue;
             var childCopy = CloneTree(child, map, batch);
             childCopy.transform.parentRef = copy.transform;
+            GameObject.activityChanges++;
             copy.transform.children.Add(childCopy.transform);
         }
         return copy;

@@ -282,8 +282,10 @@ public sealed class Transform : Component
 
         if (owner.hasRect) UI.UISystem.Invalidate();
         EngineApi.World.Scenes.OnReparent(this, parentRef, newParent);
+        Rigidbody.layoutChanges++;
         parentRef?.children.Remove(this);
         parentRef = newParent;
+        GameObject.activityChanges++;
         newParent?.children.Add(this);
 
         if (worldPositionStays)
@@ -341,12 +343,16 @@ public sealed class Transform : Component
 
     // ---- caching ----
 
+    // A transform whose world pose is stale has only stale ones below it (bringing one up to date brings its parents
+    // up to date first). So the colliders of a transform are told when its pose goes stale, and not again until
+    // something read it: the physics world then refreshes just those for its queries.
     private void MarkDirty()
     {
         Version++;
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (owner is { hasColliders: true } go) EngineApi.World.Physics.QueueColliders(go);
         for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }
 
@@ -356,8 +362,12 @@ public sealed class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (owner is { hasColliders: true } go) EngineApi.World.Physics.QueueColliders(go);
         for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }
+
+    /// <summary>Brings the world pose up to date (a collider does after placing its shape).</summary>
+    internal void EnsureWorldPose() => EnsureWorld();
 
     private void EnsureWorld()
     {

@@ -21,7 +21,28 @@ internal sealed class BroadphaseGrid
     private long[] entryCell = new long[1024];
     private int entryCount;
     private List<Collider>? source;
+    // The world's query entries (bounds side by side with the colliders) and, per collider index, the last query
+    // that took it: a query reads these arrays and touches no collider.
+    private QueryEntry[] bounds = Array.Empty<QueryEntry>();
+    private int[] stamps = new int[256];
     private int stamp;
+
+    // Counts every change to the filing (an entry added, everything filed afresh): while it stays, the entries
+    // under any cells are the same, in the same order.
+    private long filing;
+    // Per collider index, the entries its last contact query met under its cells (before the bounds test), kept in
+    // one pool for the current filing: a collider asking about the same cells again walks that list instead.
+    private CellWalk[] walks = new CellWalk[256];
+    private int[] walked = new int[1024];
+    private int walkedCount;
+    private long walkedFiling = -1;
+
+    private struct CellWalk
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+        public long Filing;
+        public int Start, Count;
+    }
     private bool stale = true;
     private int leftOver;
 
@@ -41,12 +62,41 @@ internal sealed class BroadphaseGrid
         }
     }
 
+    /// <summary>Whether the filing stands for <paramref name="colliders"/> as they are listed now (none came or went since).</summary>
+    public bool IsCurrentFor(List<Collider> colliders) => !stale && ReferenceEquals(source, colliders);
+
+    /// <summary>
+    /// For a query between filings: the indices of the colliders filed under <paramref name="area"/>'s cells, and of
+    /// <paramref name="unfiled"/> (moved since they were filed), whose bounds meet the area, each once; false when
+    /// the area covers too many cells to look them up (then every collider is to be looked at).
+    /// </summary>
+    public bool QueryAround(in Bounds area, List<Collider> unfiled, List<int> results)
+    {
+        var list = source;
+        if (list is null || !CellRange(area, out _, out _, out _, out _, out _, out _)) return false;
+        Query(area, results, includeOversized: true);
+        var mark = stamp;
+        for (var i = 0; i < unfiled.Count; i++)
+        {
+            var c = unfiled[i];
+            var index = c.worldIndex;
+            if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], c) || stamps[index] == mark) continue;
+            stamps[index] = mark;
+            if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
+        }
+        return true;
+    }
+
     /// <summary>The colliders' list changed (one came, went or changed places): file everything at the next update.</summary>
     public void Invalidate() => stale = true;
 
-    /// <summary>Files the colliders that moved since the last update; everything when the filing is stale.</summary>
-    public void Update(List<Collider> colliders)
+    /// <summary>
+    /// Files the colliders that moved since the last update; everything when the filing is stale.
+    /// <paramref name="entries"/> holds each collider's bounds as they are now, at the collider's index.
+    /// </summary>
+    public void Update(List<Collider> colliders, QueryEntry[] entries)
     {
+        bounds = entries;
         if (stale || !ReferenceEquals(source, colliders) || leftOver > Math.Max(256, entryCount / 2))
         {
             Build(colliders);
@@ -68,6 +118,9 @@ internal sealed class BroadphaseGrid
         stale = false;
         leftOver = 0;
         source = colliders;
+        filing++;
+        if (stamps.Length < colliders.Count) stamps = new int[Math.Max(colliders.Count, stamps.Length * 2)];
+        if (walks.Length < colliders.Count) walks = new CellWalk[Math.Max(colliders.Count, walks.Length * 2)];
         entryCount = 0;
         oversized.Clear();
         var wanted = MinBuckets;
@@ -169,21 +222,68 @@ internal sealed class BroadphaseGrid
                     {
                         if (entryCell[e] != key) continue;
                         var index = entryItem[e];
-                        var c = list[index];
-                        if (c.queryStamp == mark) continue;
-                        c.queryStamp = mark;
-                        if (Overlaps(c.worldBounds, area)) results.Add(index);
+                        if (stamps[index] == mark) continue;
+                        stamps[index] = mark;
+                        if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
                     }
                 }
         if (!includeOversized) return;
         for (var i = 0; i < oversized.Count; i++)
         {
             var index = oversized[i];
-            var c = list[index];
-            if (c.queryStamp == mark) continue;
-            c.queryStamp = mark;
-            if (Overlaps(c.worldBounds, area)) results.Add(index);
+            if (stamps[index] == mark) continue;
+            stamps[index] = mark;
+            if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
         }
+    }
+
+    /// <summary>
+    /// <see cref="Query"/> without the oversized colliders, for the contact pass of the collider at
+    /// <paramref name="slot"/>: when it asks about the same cells as last time and nothing was filed since, the
+    /// entries met last time are tested again in the same order, so the answer is the same as a fresh walk's.
+    /// </summary>
+    public void QueryFor(int slot, in Bounds area, List<int> results)
+    {
+        if (source is null) return;
+        if (!CellRange(area, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1))
+        {
+            Query(area, results, includeOversized: false);
+            return;
+        }
+        ref var walk = ref walks[slot];
+        if (walk.Filing == filing && walkedFiling == filing && walk.X0 == x0 && walk.Y0 == y0 && walk.Z0 == z0 && walk.X1 == x1 && walk.Y1 == y1 && walk.Z1 == z1)
+        {
+            for (var k = walk.Start; k < walk.Start + walk.Count; k++)
+            {
+                var index = walked[k];
+                if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
+            }
+            return;
+        }
+        if (walkedFiling != filing)
+        {
+            walkedFiling = filing;
+            walkedCount = 0;
+        }
+        walk = new CellWalk { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1, Filing = filing, Start = walkedCount };
+        var mark = ++stamp;
+        for (var x = x0; x <= x1; x++)
+            for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    var key = CellKey(x, y, z);
+                    for (var e = heads[Hash(x, y, z) & bucketMask]; e >= 0; e = entryNext[e])
+                    {
+                        if (entryCell[e] != key) continue;
+                        var index = entryItem[e];
+                        if (stamps[index] == mark) continue;
+                        stamps[index] = mark;
+                        if (walkedCount == walked.Length) Array.Resize(ref walked, walked.Length * 2);
+                        walked[walkedCount++] = index;
+                        if (Overlaps(bounds[index].Bounds, area)) results.Add(index);
+                    }
+                }
+        walk.Count = walkedCount - walk.Start;
     }
 
     /// <summary>Bounds test that counts touching faces as overlapping.</summary>
@@ -225,6 +325,7 @@ internal sealed class BroadphaseGrid
             Array.Resize(ref entryItem, size);
             Array.Resize(ref entryCell, size);
         }
+        filing++;
         var bucket = Hash(x, y, z) & bucketMask;
         var e = entryCount++;
         entryItem[e] = item;

@@ -24,9 +24,12 @@ public abstract class Collider : Component
     internal int stepBodyId;
     internal bool oversized;
 
+    // The body's rigidbody as of the rigidbody layout count it was found at (see Rigidbody.layoutChanges).
+    private Rigidbody? knownRigidbody;
+    private long knownRigidbodyAt = -1;
+
     // The grid cells this collider is filed under (valid while the grid's filing is).
     internal int cellX0, cellY0, cellZ0, cellX1, cellY1, cellZ1;
-    internal int queryStamp;
 
     // Set whenever the world shape is rebuilt; the contact pass clears it. Pairs of two unmoved
     // colliders reuse their last answer instead of running the exact test again.
@@ -34,7 +37,18 @@ public abstract class Collider : Component
     internal int touchEpoch = -1;
 
     /// <summary>Triggers report enter / stay / exit; solid colliders report collision enter.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (world is null) return;
+            world.queryEntries[worldIndex].Trigger = value;
+            if (owner is { } go) world.LayerChanged(go.layer);
+        }
+    }
 
     /// <summary>The rigidbody on this object or on the nearest parent that has one.</summary>
     public Rigidbody? attachedRigidbody
@@ -51,6 +65,18 @@ public abstract class Collider : Component
             }
             return null;
         }
+    }
+
+    /// <summary><see cref="attachedRigidbody"/>, looked up again only after a rigidbody or a parent changed anywhere.</summary>
+    internal Rigidbody? KnownRigidbody()
+    {
+        var now = Rigidbody.layoutChanges;
+        if (knownRigidbodyAt != now)
+        {
+            knownRigidbody = attachedRigidbody;
+            knownRigidbodyAt = now;
+        }
+        return knownRigidbody;
     }
 
     /// <summary>The world-space box around the collider as it stands now.</summary>
@@ -110,13 +136,29 @@ public abstract class Collider : Component
         worldIndex = -1;
         stepRigidbody = null;
         stepBodyId = 0;
+        knownRigidbody = null;
+        knownRigidbodyAt = -1;
         Invalidate();
     }
 
     /// <summary>Size, radius, centre or direction changed: rebuild the world shape on next use.</summary>
-    internal void MarkShapeChanged() => shapeVersion++;
+    internal void MarkShapeChanged()
+    {
+        shapeVersion++;
+        world?.QueueRefresh(this);
+    }
 
-    internal void Invalidate() => seenShapeVersion = shapeVersion - 1;
+    internal void Invalidate()
+    {
+        seenShapeVersion = shapeVersion - 1;
+        world?.QueueRefresh(this);
+    }
+
+    // Waiting in the physics world's refresh queue.
+    internal bool queuedForRefresh;
+
+    // Moved since the broad phase last filed it (listed in the world's unfiled list).
+    internal bool unfiled;
 
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()
@@ -126,10 +168,14 @@ public abstract class Collider : Component
         if (v == seenTransformVersion && shapeVersion == seenShapeVersion) return false;
         BuildShape(t, ref shape);
         worldBounds = shape.ComputeBounds();
+        if (world is not null) world.queryEntries[worldIndex].Bounds = worldBounds;
         // Read the version after the pose was computed: computing it never bumps it, but be safe.
+        t.EnsureWorldPose();
         seenTransformVersion = t.Version;
         seenShapeVersion = shapeVersion;
         moved = true;
+        world?.MovedSinceFiling(this);
+        world?.LayerChanged(owner.layer);
         return true;
     }
 

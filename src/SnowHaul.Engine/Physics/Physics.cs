@@ -50,6 +50,14 @@ public static class Physics
         return EngineApi.World.Physics.LayersIgnored(layer1, layer2);
     }
 
+    /// <summary>
+    /// A number that changes whenever a collider on one of the layers of <paramref name="layerMask"/> comes or goes
+    /// (enabled, disabled, destroyed, its object switched on or off), moves, changes its shape or trigger flag, or
+    /// moves to or from these layers. While it stays the same, every query limited to these layers answers as it
+    /// did, so its answers can be kept.
+    /// </summary>
+    public static long ChangesOn(int layerMask) => EngineApi.World.Physics.ChangesOn(layerMask);
+
     // ---- ray casts ----
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
@@ -67,14 +75,20 @@ public static class Physics
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var ray = new Ray(origin, dir);
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < list.Count; i++)
+        // A short ray looks only at the colliders around it (those it could hit), in the same order.
+        var around = float.IsFinite(maxDistance) ? pw.CollidersAround(SegmentBox(origin, dir, maxDistance)) : null;
+        var n = around?.Count ?? list.Count;
+        for (var k = 0; k < n; k++)
         {
+            var i = around is null ? k : around[k];
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers)) continue;
+            if (!e.Bounds.IntersectRay(ray, out var enter) || enter > best) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > best) continue;
             if (!ShapeMath.Ray(c.shape, origin, dir, best, out var distance, out var normal)) continue;
             if (found && distance >= best) continue;
             best = distance;
@@ -107,12 +121,14 @@ public static class Physics
         pw.SyncShapes();
         var hitTriggers = HitsTriggers(triggers, pw);
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var count = 0;
         for (var i = 0; i < list.Count; i++)
         {
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers)) continue;
+            if (!e.Bounds.IntersectRay(ray, out var enter) || enter > maxDistance) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.worldBounds.IntersectRay(ray, out var enter) || enter > maxDistance) continue;
             if (!ShapeMath.Ray(c.shape, origin, dir, maxDistance, out var distance, out var normal)) continue;
             if (count == results.Length && distance >= results[count - 1].distance) continue;
             // Insert in distance order; a full array drops its farthest hit.
@@ -170,17 +186,32 @@ public static class Physics
         var ball = new WorldShape { Kind = ShapeKind.Sphere, Center = center, Radius = MathF.Abs(radius) };
         var area = ball.ComputeBounds();
         var list = pw.colliders;
+        var entries = pw.queryEntries;
         var any = false;
-        for (var i = 0; i < list.Count; i++)
+        var around = float.IsFinite(radius) ? pw.CollidersAround(area) : null;
+        var n = around?.Count ?? list.Count;
+        for (var k = 0; k < n; k++)
         {
+            var i = around is null ? k : around[k];
+            ref var e = ref entries[i];
+            if (!e.Accepts(layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(e.Bounds, area)) continue;
             var c = list[i];
-            if (!Accepts(c, layerMask, hitTriggers) || !BroadphaseGrid.Overlaps(c.worldBounds, area)) continue;
             if (!ShapeMath.Overlap(ball, c.shape, 0f, out _, out _)) continue;
             any = true;
             if (results is null) return true;
             results.Add(c);
         }
         return any;
+    }
+
+    /// <summary>The box around a ray's segment, a little larger so rounding never leaves out a collider it meets.</summary>
+    private static Bounds SegmentBox(Vector3 origin, Vector3 dir, float length)
+    {
+        var end = origin + dir * length;
+        var pad = new Vector3(0.01f + 1e-4f * length);
+        var lo = Vector3.Min(origin, end) - pad;
+        var hi = Vector3.Max(origin, end) + pad;
+        return new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
     private static bool HitsTriggers(QueryTriggerInteraction triggers, PhysicsWorld pw) => triggers switch
@@ -190,9 +221,4 @@ public static class Physics
         _ => pw.QueriesHitTriggers,
     };
 
-    private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
-    {
-        if (c.isTrigger && !hitTriggers) return false;
-        return (layerMask & (1 << c.owner!.layer)) != 0;
-    }
 }

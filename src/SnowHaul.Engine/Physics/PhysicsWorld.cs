@@ -20,9 +20,17 @@ internal sealed class PhysicsWorld
     private const int ResolveRounds = 4;
 
     internal readonly List<Collider> colliders = new(256);
+
+    // For queries, entry i stands for colliders[i]: its world bounds, layer and trigger flag as they are now.
+    internal QueryEntry[] queryEntries = new QueryEntry[256];
     internal readonly List<Rigidbody> bodies = new(32);
     private readonly BroadphaseGrid grid = new();
     private readonly uint[] ignoreMatrix = new uint[32];
+
+    // Per layer, the stamp of the last change to a collider on it (came, went, moved, reshaped, its trigger flag or
+    // layer changed). Stamps come from one counter for every world, so a stamp never repeats across resets.
+    private readonly long[] layerStamps = new long[32];
+    private static long lastStamp;
 
     // Touching pairs of the last step (before) and this one (now), one per body pair, in ascending key order.
     // This step's pairs are gathered as found (a body pair once per touching collider pair) and then sorted.
@@ -44,6 +52,14 @@ internal sealed class PhysicsWorld
     private readonly Dictionary<long, bool> touchingShapes = new(256);
     private int touchEpoch;
     private float contactOffset = 0.01f;
+
+    // Colliders whose transform or shape changed since they were last brought up to date (see Transform.MarkDirty).
+    private readonly List<Collider> refreshQueue = new(64);
+
+    // Colliders whose shape changed since the broad phase filed them; queries between steps look at them besides
+    // the filed ones.
+    private readonly List<Collider> unfiled = new(64);
+    private readonly List<int> nearby = new(64);
 
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
@@ -91,16 +107,83 @@ internal sealed class PhysicsWorld
 
     public bool LayersIgnored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
 
+    /// <summary>Queues <paramref name="c"/> to have its world shape brought up to date before the next query.</summary>
+    internal void QueueRefresh(Collider c)
+    {
+        if (c.queuedForRefresh) return;
+        c.queuedForRefresh = true;
+        refreshQueue.Add(c);
+    }
+
+    internal void MovedSinceFiling(Collider c)
+    {
+        if (c.unfiled) return;
+        c.unfiled = true;
+        unfiled.Add(c);
+    }
+
+    private void ClearUnfiled()
+    {
+        for (var i = 0; i < unfiled.Count; i++) unfiled[i].unfiled = false;
+        unfiled.Clear();
+    }
+
+    /// <summary>
+    /// The indices, in list order, of the colliders whose bounds meet <paramref name="area"/>, looked up in the broad
+    /// phase; null when it cannot tell (colliders came or went since the last step, or the area is too large), and
+    /// then every collider is to be looked at. Either way a query tests the same colliders in the same order.
+    /// </summary>
+    internal List<int>? CollidersAround(in Bounds area)
+    {
+        if (!grid.IsCurrentFor(colliders)) return null;
+        nearby.Clear();
+        if (!grid.QueryAround(area, unfiled, nearby)) return null;
+        nearby.Sort();
+        return nearby;
+    }
+
+    /// <summary>The pose of <paramref name="go"/> went stale: queue its colliders in this world.</summary>
+    internal void QueueColliders(GameObject go)
+    {
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { world: not null } c && ReferenceEquals(c.world, this)) QueueRefresh(c);
+        }
+    }
+
+    /// <summary>The object of a collider in this world moved to <paramref name="layer"/>.</summary>
+    internal void OnLayerChanged(Collider c, int layer) => queryEntries[c.worldIndex].LayerBit = 1 << layer;
+
+    /// <summary>A collider on <paramref name="layer"/> changed in a way a query could see.</summary>
+    internal void LayerChanged(int layer) => layerStamps[layer] = ++lastStamp;
+
+    /// <summary>The latest change to the colliders on the layers of <paramref name="layerMask"/>, shapes refreshed first.</summary>
+    public long ChangesOn(int layerMask)
+    {
+        SyncShapes();
+        long latest = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((layerMask & (1 << layer)) != 0 && layerStamps[layer] > latest) latest = layerStamps[layer];
+        }
+        return latest;
+    }
+
     // ---- membership ----
 
     public void Register(Collider c)
     {
         if (c.world is not null) c.world.Unregister(c);
         c.world = this;
+        c.owner!.hasColliders = true;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
+        if (queryEntries.Length < colliders.Count) Array.Resize(ref queryEntries, queryEntries.Length * 2);
+        queryEntries[c.worldIndex] = new QueryEntry { Bounds = c.worldBounds, LayerBit = 1 << c.owner!.layer, Trigger = c.isTrigger };
         c.Invalidate();
         grid.Invalidate();
+        LayerChanged(c.owner!.layer);
     }
 
     public void Unregister(Collider c)
@@ -115,6 +198,7 @@ internal sealed class PhysicsWorld
                 var moved = colliders[last];
                 colliders[index] = moved;
                 moved.worldIndex = index;
+                queryEntries[index] = queryEntries[last];
             }
             colliders.RemoveAt(last);
         }
@@ -122,6 +206,7 @@ internal sealed class PhysicsWorld
         c.worldIndex = -1;
         grid.Invalidate();
         ForgetTouchingShapes();
+        if (c.owner is { } go) LayerChanged(go.layer);
         BreakBodyIfGone(c.stepBodyId);
     }
 
@@ -188,8 +273,9 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
 
         SyncColliders();
-        grid.Update(colliders);
+        grid.Update(colliders, queryEntries);
         ResolveBodies();
+        ClearUnfiled();
 
         FindContacts();
         CollectEvents();
@@ -204,6 +290,7 @@ internal sealed class PhysicsWorld
     /// <summary>Refreshes every world shape and works out which body each collider belongs to.</summary>
     private void SyncColliders()
     {
+        ClearRefreshQueue();
         for (var i = 0; i < bodies.Count; i++) bodies[i].stepColliders.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -214,17 +301,32 @@ internal sealed class PhysicsWorld
                 c.touchEpoch = touchEpoch;
                 c.moved = true;
             }
-            var rb = c.attachedRigidbody;
+            var rb = c.KnownRigidbody();
             c.stepRigidbody = rb;
             c.stepBodyId = rb is not null ? rb.owner!.InstanceId : c.owner!.InstanceId;
             if (rb is not null && ReferenceEquals(rb.world, this)) rb.stepColliders.Add(c);
         }
     }
 
-    /// <summary>Refreshes shapes that moved since the last step, so queries see where things are now.</summary>
+    private void ClearRefreshQueue()
+    {
+        for (var i = 0; i < refreshQueue.Count; i++) refreshQueue[i].queuedForRefresh = false;
+        refreshQueue.Clear();
+    }
+
+    /// <summary>
+    /// Refreshes shapes that moved since the last step, so queries see where things are now: only the colliders
+    /// whose transform went stale or whose shape changed since they were last brought up to date.
+    /// </summary>
     public void SyncShapes()
     {
-        for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
+        for (var i = 0; i < refreshQueue.Count; i++)
+        {
+            var c = refreshQueue[i];
+            c.queuedForRefresh = false;
+            if (ReferenceEquals(c.world, this)) c.Refresh();
+        }
+        refreshQueue.Clear();
     }
 
     /// <summary>Pushes each dynamic body out of the solid colliders it sinks into; pushed bodies are re-filed in the grid.</summary>
@@ -293,7 +395,7 @@ internal sealed class PhysicsWorld
             // A solid collider without a rigidbody can only touch triggers and bodies; those look for it.
             if (!IsActive(a)) continue;
             candidates.Clear();
-            grid.Query(a.worldBounds, candidates, includeOversized: false);
+            grid.QueryFor(i, a.worldBounds, candidates);
             for (var n = 0; n < candidates.Count; n++)
             {
                 var j = candidates[n];
@@ -545,6 +647,8 @@ internal sealed class PhysicsWorld
             bodies[i].world = null;
             bodies[i].worldIndex = -1;
         }
+        ClearRefreshQueue();
+        ClearUnfiled();
         colliders.Clear();
         bodies.Clear();
         grid.Invalidate();

@@ -12,6 +12,12 @@ public sealed class Rigidbody : Component
 {
     internal PhysicsWorld? world;
     internal int worldIndex = -1;
+
+    /// <summary>
+    /// Counts the changes that can give a collider another rigidbody: a rigidbody added or destroyed, an object
+    /// re-parented, a scene torn down. While it stays, every collider's <see cref="Collider.attachedRigidbody"/> does.
+    /// </summary>
+    internal static long layoutChanges;
     internal List<Collider> stepColliders = new(2);
     private Vector3 pendingAcceleration;
     private Vector3 moveTarget;

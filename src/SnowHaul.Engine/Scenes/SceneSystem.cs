@@ -14,8 +14,18 @@ internal sealed class SceneSystem
     private readonly List<Scene> pendingUnloads = new();
     private Scene? buildTarget;
 
+    /// <summary>
+    /// Counts every change that can let a search find a component it did not find before: a component added, an
+    /// object made, becoming active in the hierarchy, a root or a new object put under a parent, an object moved
+    /// between scenes, a scene loaded or unloaded. Switching off, destroying and moving an object between parents in
+    /// the scenes find nothing new. Shared by all worlds, so a search that found nothing in an old world never answers
+    /// for a new one.
+    /// </summary>
+    private static long findableChanges;
+
     public SceneSystem(EngineWorld world)
     {
+        Changed();
         this.world = world;
         Persistent = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
         Active = new Scene("Untitled", -1) { isLoaded = true };
@@ -86,14 +96,30 @@ internal sealed class SceneSystem
         return true;
     }
 
+    /// <summary>Something that can make a component findable changed (see <see cref="findableChanges"/>).</summary>
+    internal static void Changed() => findableChanges++;
+
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
+        // A search that found nothing finds nothing again until something findable changed: managers ask each
+        // frame for one that the scene does not have.
+        ref var missedAt = ref includeInactive ? ref Missed<T>.WithInactive : ref Missed<T>.ActiveOnly;
+        if (missedAt == findableChanges) return null;
         foreach (var s in loaded)
         {
             var f = FindIn<T>(s, includeInactive);
             if (f is not null) return f;
         }
-        return FindIn<T>(Persistent, includeInactive);
+        var found = FindIn<T>(Persistent, includeInactive);
+        if (found is null) missedAt = findableChanges;
+        return found;
+    }
+
+    /// <summary>The count of changes when the last search for a <typeparamref name="T"/> found none (−1: not yet).</summary>
+    private static class Missed<T>
+    {
+        public static long ActiveOnly = -1;
+        public static long WithInactive = -1;
     }
 
     private static T? FindIn<T>(Scene s, bool includeInactive) where T : class
@@ -165,6 +191,7 @@ internal sealed class SceneSystem
         var scene = buildTarget ?? Active;
         go.sceneRef = scene;
         scene.roots.Add(go);
+        Changed();
     }
 
     public void RemoveRoot(GameObject go)
@@ -177,6 +204,8 @@ internal sealed class SceneSystem
         var go = t.owner!;
         if (oldParent is null && newParent is not null)
         {
+            // A root, or an object not yet in any scene, goes under a parent: it may be findable now.
+            Changed();
             go.sceneRef?.roots.Remove(go);
             go.sceneRef = null;
         }
@@ -209,6 +238,7 @@ internal sealed class SceneSystem
         root.sceneRef?.roots.Remove(root);
         root.sceneRef = Persistent;
         Persistent.roots.Add(root);
+        Changed();
     }
 
     public void MarkEverythingDestroyed()
@@ -219,6 +249,7 @@ internal sealed class SceneSystem
 
     private static void MarkDestroyed(Scene s)
     {
+        Rigidbody.layoutChanges++;
         foreach (var r in s.roots) MarkTree(r);
     }
 
@@ -329,6 +360,7 @@ internal sealed class SceneSystem
 
         var scene = new Scene(def.Name, def.BuildIndex);
         loaded.Add(scene);
+        Changed();
         if (mode == LoadSceneMode.Single || !Active.isLoaded) Active = scene;
 
         var previousTarget = buildTarget;
@@ -371,6 +403,7 @@ internal sealed class SceneSystem
         {
             Active = loaded.Count > 0 ? loaded[0] : new Scene("Untitled", -1) { isLoaded = true };
             if (loaded.Count == 0) loaded.Add(Active);
+            Changed();
         }
         try
         {

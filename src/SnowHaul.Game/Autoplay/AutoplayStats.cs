@@ -180,7 +180,7 @@ public sealed class AutoplayStats : IDisposable
             }
             lastIsland = island;
         }
-        if (!MapHandler.HasInstance || !MapHandler.Instance.isLoaded || sight.Scene != GameScenes.Meta) return;
+        if (sight.Scene != GameScenes.Meta || !MapHandler.HasInstance || !MapHandler.Instance.isLoaded) return;
         var map = MapHandler.Instance;
         if (!ReferenceEquals(map, watchedMap))
         {

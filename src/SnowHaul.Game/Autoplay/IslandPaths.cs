@@ -7,7 +7,9 @@ namespace SnowHaul.Game.Autoplay;
 /// island's ground (what the island shows: bought pieces, its land, a paid ship's deck) lies under its middle and
 /// around it, and no obstacle (a tree, a house, a truck) stands close. A search from the vehicle's cell finds the
 /// open cell nearest to a place, and the way there is cut down to the few corners where it turns. Cells are looked
-/// at only when the search reaches them, and again for each new way, as the island grows.
+/// at only when the search reaches them. What the ground and the obstacles showed is kept from way to way while
+/// no collider on their layers came, went or moved (<see cref="Physics.ChangesOn"/>): the same look would answer
+/// the same.
 /// </summary>
 internal sealed class IslandPaths
 {
@@ -29,7 +31,13 @@ internal sealed class IslandPaths
 
     private static readonly int Size = (int)(2 * HalfSpan / Cell);
 
+    /// <summary>The layers whose colliders decide whether a cell is clear: the ground and the obstacles.</summary>
+    private static readonly int Decisive = MapChecker.IslandGround | (1 << MapChecker.ObstacleLayer);
+
     private readonly byte[] state = new byte[Size * Size];
+    // Whether each cell was clear (bans aside) when the decisive layers last changed at clearAt.
+    private readonly byte[] clear = new byte[Size * Size];
+    private long clearAt = -1;
     private readonly int[] from = new int[Size * Size];
     private readonly int[] queue = new int[Size * Size];
     private readonly bool[] seen = new bool[Size * Size];
@@ -37,7 +45,7 @@ internal sealed class IslandPaths
     private readonly List<Vector3> banned = new(8);
     private int searched = -1;
 
-    /// <summary>Cells the last search looked at (open or not).</summary>
+    /// <summary>Cells the last search looked at afresh (open or not), not kept from an earlier way.</summary>
     public int Looked { get; private set; }
 
     /// <summary>
@@ -54,6 +62,12 @@ internal sealed class IslandPaths
         Array.Clear(state);
         Array.Clear(seen);
         Looked = 0;
+        var changes = Physics.ChangesOn(Decisive);
+        if (changes != clearAt)
+        {
+            Array.Clear(clear);
+            clearAt = changes;
+        }
         var s = CellOf(start);
         if (s < 0) return false;
         if (!IsOpen(s))
@@ -180,12 +194,22 @@ internal sealed class IslandPaths
         var s = state[c];
         if (s == Unknown)
         {
-            Looked++;
             var m = Middle(c);
-            s = !Banned(m) && Clear(m.X, m.Z) ? (byte)Open : (byte)Shut;
+            s = !Banned(m) && KeptClear(c, m) ? (byte)Open : (byte)Shut;
             state[c] = s;
         }
         return s == Open;
+    }
+
+    private bool KeptClear(int c, Vector3 m)
+    {
+        var k = clear[c];
+        if (k == Unknown)
+        {
+            Looked++;
+            clear[c] = k = Clear(m.X, m.Z) ? (byte)Open : (byte)Shut;
+        }
+        return k == Open;
     }
 
     private bool Banned(Vector3 m)

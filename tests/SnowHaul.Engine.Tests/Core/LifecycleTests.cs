@@ -110,6 +110,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Components_destroyed_a_few_at_a_time_hear_nothing_more_and_the_rest_keep_their_order()
+    {
+        var probes = Enumerable.Range(0, 12).Select(i => Make<Probe>("p" + i)).ToList();
+        probes.Add(Make<EarlyProbe>("early"));
+        loop.Step(1 / 60.0);
+        // One or two a frame: far fewer than would make the lists compact at once.
+        EngineObject.Destroy(probes[3].gameObject);
+        loop.Step(1 / 60.0);
+        EngineObject.Destroy(probes[7].gameObject);
+        EngineObject.Destroy(probes[0].gameObject);
+        loop.Step(1 / 60.0);
+        Make<Probe>("late");
+        Make<EarlyProbe>("early2");
+        loop.Step(1 / 60.0);
+        journal.Clear();
+
+        loop.Step(1 / 60.0);
+        loop.SetPaused(true);
+
+        string[] order = ["early", "early2", "p1", "p2", "p4", "p5", "p6", "p8", "p9", "p10", "p11", "late"];
+        Assert.Equal(order.Select(n => n + ".Update"), journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(order.Select(n => n + ".LateUpdate"), journal.Where(j => j.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+        Assert.Equal(order.Select(n => n + ".Pause:True"), journal.Where(j => j.EndsWith(".Pause:True", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_scaled_time()
     {
         var p = Make<Probe>("p");

@@ -49,4 +49,43 @@ public sealed class BroadphaseFilingTests : IDisposable
         scene.Step();
         Assert.Contains("mover enter post3", scene.Take());
     }
+
+    [Fact]
+    public void Still_triggers_hear_a_body_that_comes_goes_and_wanders_within_their_cells()
+    {
+        var scene = new PhysicsScene();
+        // Still zones close together (several share a cell), filed before the body so their own look finds it.
+        for (var i = 0; i < 6; i++) scene.Box("zone" + i, new Vector3(i * 3f, 0f, 0f), Vector3.One, trigger: true, record: true);
+        var body = scene.Sphere("body", new Vector3(-6f, 0f, 0f), 0.4f);
+        body.AddComponent<Rigidbody>().isKinematic = true;
+        scene.Step();
+        Assert.Empty(scene.Take());
+
+        var heard = new List<string>();
+        for (var lap = 0; lap < 2; lap++)
+        {
+            // Small moves: mostly within the same cells, so nothing is filed anew between them.
+            for (var step = 0; step <= 120; step++)
+            {
+                var x = lap % 2 == 0 ? -6f + step * 0.25f : 24f - step * 0.25f;
+                body.transform.position = new Vector3(x, 0f, 0f);
+                scene.Step();
+                foreach (var line in scene.Take())
+                {
+                    if (!line.Contains(" stay ", StringComparison.Ordinal)) heard.Add(line);
+                    else
+                    {
+                        var zone = int.Parse(line.Substring(4, 1), System.Globalization.CultureInfo.InvariantCulture);
+                        Assert.InRange(MathF.Abs(x - zone * 3f), 0f, 0.91f);
+                    }
+                }
+            }
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Equal(2, heard.Count(l => l == "zone" + i + " enter body"));
+            Assert.Equal(2, heard.Count(l => l == "zone" + i + " exit body"));
+        }
+        Assert.Equal(24, heard.Count);
+    }
 }

@@ -20,7 +20,7 @@ public class StepAllocationTests
     }
 
     [Fact]
-    public void Steady_steps_over_a_busy_yard_allocate_nothing()
+    public void Steady_steps_and_the_queries_between_them_over_a_busy_yard_allocate_nothing()
     {
         EngineApi.Reset();
         var floor = new GameObject("Floor");
@@ -78,6 +78,9 @@ public class StepAllocationTests
                 {
                     var a = s * 0.0628f + i;
                     movers[i].position = new Vector3(MathF.Cos(a) * (5f + i * 2f), 0.5f, MathF.Sin(a) * (5f + i));
+                    // Queries between steps, as a vehicle's look ahead makes them.
+                    Physics.Raycast(movers[i].position, Vector3.UnitX, 3f);
+                    Physics.CheckSphere(movers[i].position + Vector3.UnitZ, 0.5f);
                 }
                 physics.Step(0.02f);
             }
