@@ -8,17 +8,20 @@ namespace SnowHaul.Game.Tests.Resort;
 /// <summary>The island's upgrade sequence: its checkers at their steps, its advance per floor, and what pauses it.</summary>
 public sealed class SequenceTests : ResortFixture
 {
-    /// <summary>Every house finished with one floor, so every step's house has a floor the sequence has not counted.</summary>
-    private void LoadAllBuilt() => LoadResort(0, 3, Enumerable.Repeat(1, 15).ToArray());
+    /// <summary>
+    /// Every house of <paramref name="island"/> finished with one floor, so every step's house has a floor the sequence
+    /// has not counted.
+    /// </summary>
+    private void LoadAllBuilt(int island = 0) => LoadResort(island, 3, Enumerable.Repeat(1, 15).ToArray());
 
     /// <summary>The sequence at <paramref name="step"/> with its house just raised a floor (being upgraded, nothing counted).</summary>
-    private void At(int step, int roadOrder, int cleaners)
+    private void At(int step, int roadOrder, int cleaners, int island = 0)
     {
         var index = Map.UpgradeSequence[step];
-        Store.SetInt(PrefKeys.UpgSec(0), step);
-        Store.SetInt(PrefKeys.UpgSec(0, index), 0);
-        Store.SetInt(PrefKeys.RoadAppearOrder(0), roadOrder);
-        Store.SetInt(PrefKeys.ActivatedClener(0), cleaners);
+        Store.SetInt(PrefKeys.UpgSec(island), step);
+        Store.SetInt(PrefKeys.UpgSec(island, index), 0);
+        Store.SetInt(PrefKeys.RoadAppearOrder(island), roadOrder);
+        Store.SetInt(PrefKeys.ActivatedClener(island), cleaners);
         Map.OrderMapPieces[index].building!.blockBuilding!.IsAbleToUpg = true;
         Loop.Step(Frame);
     }
@@ -43,10 +46,13 @@ public sealed class SequenceTests : ResortFixture
     [InlineData(18, 0, 1, 0, 1)]
     public void The_checkers_act_at_their_steps(int step, int roadBefore, int cleanersBefore, int roadAfter, int cleanersAfter)
     {
-        LoadAllBuilt();
-        At(step, roadBefore, cleanersBefore);
-        Assert.Equal(roadAfter, Store.GetInt(PrefKeys.RoadAppearOrder(0)));
-        Assert.Equal(cleanersAfter, Store.GetInt(PrefKeys.ActivatedClener(0)));
+        // The second island: the first island's sequence is shorter than the checkers' last step.
+        const int island = 1;
+        LoadAllBuilt(island);
+        Assert.True(Map.UpgradeSequence.Count > step, Map.UpgradeSequence.Count + " steps");
+        At(step, roadBefore, cleanersBefore, island);
+        Assert.Equal(roadAfter, Store.GetInt(PrefKeys.RoadAppearOrder(island)));
+        Assert.Equal(cleanersAfter, Store.GetInt(PrefKeys.ActivatedClener(island)));
         Assert.Equal(cleanersAfter != cleanersBefore, Map.IsCleanerApBySq);
     }
 
