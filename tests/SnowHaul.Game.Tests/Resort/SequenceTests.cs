@@ -8,20 +8,17 @@ namespace SnowHaul.Game.Tests.Resort;
 /// <summary>The island's upgrade sequence: its checkers at their steps, its advance per floor, and what pauses it.</summary>
 public sealed class SequenceTests : ResortFixture
 {
-    /// <summary>
-    /// Every house of <paramref name="island"/> finished with one floor, so every step's house has a floor the sequence
-    /// has not counted.
-    /// </summary>
-    private void LoadAllBuilt(int island = 0) => LoadResort(island, 3, Enumerable.Repeat(1, 15).ToArray());
+    /// <summary>Every house finished with one floor, so every step's house has a floor the sequence has not counted.</summary>
+    private void LoadAllBuilt() => LoadResort(0, 3, Enumerable.Repeat(1, 15).ToArray());
 
     /// <summary>The sequence at <paramref name="step"/> with its house just raised a floor (being upgraded, nothing counted).</summary>
-    private void At(int step, int roadOrder, int cleaners, int island = 0)
+    private void At(int step, int roadOrder, int cleaners)
     {
         var index = Map.UpgradeSequence[step];
-        Store.SetInt(PrefKeys.UpgSec(island), step);
-        Store.SetInt(PrefKeys.UpgSec(island, index), 0);
-        Store.SetInt(PrefKeys.RoadAppearOrder(island), roadOrder);
-        Store.SetInt(PrefKeys.ActivatedClener(island), cleaners);
+        Store.SetInt(PrefKeys.UpgSec(0), step);
+        Store.SetInt(PrefKeys.UpgSec(0, index), 0);
+        Store.SetInt(PrefKeys.RoadAppearOrder(0), roadOrder);
+        Store.SetInt(PrefKeys.ActivatedClener(0), cleaners);
         Map.OrderMapPieces[index].building!.blockBuilding!.IsAbleToUpg = true;
         Loop.Step(Frame);
     }
@@ -46,13 +43,15 @@ public sealed class SequenceTests : ResortFixture
     [InlineData(18, 0, 1, 0, 1)]
     public void The_checkers_act_at_their_steps(int step, int roadBefore, int cleanersBefore, int roadAfter, int cleanersAfter)
     {
-        // The second island: the first island's sequence is shorter than the checkers' last step.
-        const int island = 1;
-        LoadAllBuilt(island);
-        Assert.True(Map.UpgradeSequence.Count > step, Map.UpgradeSequence.Count + " steps");
-        At(step, roadBefore, cleanersBefore, island);
-        Assert.Equal(roadAfter, Store.GetInt(PrefKeys.RoadAppearOrder(island)));
-        Assert.Equal(cleanersAfter, Store.GetInt(PrefKeys.ActivatedClener(island)));
+        LoadAllBuilt();
+        // The checkers' steps reach 42 and the shipped islands' sequences are shorter: this one goes round the houses
+        // (every house has a floor the sequence has not counted).
+        var houses = Map.OrderMapPieces.Count;
+        Map.UpgradeSequence.Clear();
+        for (var i = 0; i < 45; i++) Map.UpgradeSequence.Add(i % houses);
+        At(step, roadBefore, cleanersBefore);
+        Assert.Equal(roadAfter, Store.GetInt(PrefKeys.RoadAppearOrder(0)));
+        Assert.Equal(cleanersAfter, Store.GetInt(PrefKeys.ActivatedClener(0)));
         Assert.Equal(cleanersAfter != cleanersBefore, Map.IsCleanerApBySq);
     }
 
