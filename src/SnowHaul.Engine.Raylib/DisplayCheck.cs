@@ -5,11 +5,17 @@ namespace SnowHaul.Engine.Raylib;
 /// <summary>
 /// Asks the X server whether we may connect before the window is created. The native window
 /// code does not stop when it finds no display: it carries on and crashes the process, so we
-/// check first and fail with a message a person can act on.
+/// check first and fail with a message a person can act on. A display that answered once is taken
+/// at its word for the rest of the process.
 /// </summary>
 public static unsafe class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
+
+    // The display a connection was last made to. The host checks before it starts anything and the window checks
+    // again as it opens, milliseconds later: the second time, loading the X library and connecting cost tens of
+    // milliseconds while the start-up's other threads load libraries of their own.
+    private static string? confirmed;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -25,6 +31,12 @@ public static unsafe class DisplayCheck
         {
             reason = "no DISPLAY is set; run under a desktop session or xvfb-run -a";
             return false;
+        }
+
+        if (string.Equals(display, Volatile.Read(ref confirmed), StringComparison.Ordinal))
+        {
+            reason = string.Empty;
+            return true;
         }
 
         if (!NativeLibrary.TryLoad(X11Library, out var x11))
@@ -48,6 +60,7 @@ public static unsafe class DisplayCheck
                 return false;
             }
             closeDisplay(connection);
+            Volatile.Write(ref confirmed, display);
             reason = string.Empty;
             return true;
         }

@@ -20,6 +20,8 @@ public sealed class GameSession : IDisposable
     private readonly StderrLogSink stderrLog;
     private readonly InputTimeline? timeline;
     private readonly InputRecorder? recorder;
+    private GameLoop? loop;
+    private bool started;
     private Autoplayer? autoplayer;
     private bool quit;
 
@@ -32,16 +34,6 @@ public sealed class GameSession : IDisposable
         this.timeline = timeline;
         this.recorder = recorder;
         Store = PreferenceStore.Open(dataDir);
-        // Headless the game runs faster than the wall: its clock follows the simulated time, so a booster's three
-        // minutes are three minutes of play there too.
-        Loop = EngineApi.Reset(Store, options.Headless ? new SteppedClock(DateTime.UtcNow) : null, seed: options.Seed);
-        // And the store waits for a second of the wall too there, or it would write a thousand times a second.
-        if (options.Headless) Store.WallClock = PreferenceStore.SystemSeconds;
-        Application.persistentDataPath = dataDir;
-        Application.isDebug = options.Debug;
-        Application.isHeadless = options.Headless;
-        if (timeline is not null) Loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
-        Loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
     }
 
     public LaunchOptions Options { get; }
@@ -50,10 +42,26 @@ public sealed class GameSession : IDisposable
 
     public PreferenceStore Store { get; }
 
-    public GameLoop Loop { get; }
+    /// <summary>True once <see cref="StartGame"/> ran to its end.</summary>
+    public bool HasStarted => started;
+
+    /// <summary>The engine's loop, once <see cref="StartGame"/> ran.</summary>
+    public GameLoop Loop => loop ?? throw new InvalidOperationException("the game has not started yet");
 
     /// <summary>Sets up everything for a run; a bad input file or an unusable data folder throws with a clear message.</summary>
     public static GameSession Start(LaunchOptions options)
+    {
+        var session = Open(options);
+        session.StartGame();
+        return session;
+    }
+
+    /// <summary>
+    /// The part of <see cref="Start"/> that the window needs before it opens: the data folder, the input files, the
+    /// logs and the store (which remembers the window's size). <see cref="StartGame"/> does the rest, on this or on
+    /// another thread, but before anything else touches the engine.
+    /// </summary>
+    public static GameSession Open(LaunchOptions options)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
         try
@@ -83,19 +91,45 @@ public sealed class GameSession : IDisposable
             Log.Warning("No log file this run: " + ex.Message);
         }
 
-
+        StartupTrace.Stage("log opened");
         var session = new GameSession(options, dataDir, file, stderr, timeline, recorder);
-        Log.Info("SnowHaul " + Application.version + " starting; data in " + dataDir);
-        if (options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
-        InputTimeline.PressHandler = session.PressButton;
+        StartupTrace.Stage("store read");
+        return session;
+    }
+
+    /// <summary>
+    /// Resets the engine onto the store, hands the launch settings to the game and loads the first scene (and starts
+    /// the autoplayer); an unknown scene or a malformed --service value throws with a clear message. Once only, also
+    /// when it threw.
+    /// </summary>
+    public void StartGame()
+    {
+        if (loop is not null) throw new InvalidOperationException("the game has started already");
+        // Headless the game runs faster than the wall: its clock follows the simulated time, so a booster's three
+        // minutes are three minutes of play there too.
+        loop = EngineApi.Reset(Store, Options.Headless ? new SteppedClock(DateTime.UtcNow) : null, seed: Options.Seed);
+        // And the store waits for a second of the wall too there, or it would write a thousand times a second.
+        if (Options.Headless) Store.WallClock = PreferenceStore.SystemSeconds;
+        Application.persistentDataPath = DataDir;
+        Application.isDebug = Options.Debug;
+        Application.isHeadless = Options.Headless;
+        if (timeline is not null) loop.AddFrameInput(FrameInputStage.Timeline, ApplyTimeline);
+        loop.AddFrameInput(FrameInputStage.UI, UISystem.Update);
+        StartupTrace.Stage("engine reset");
+
+        Log.Info("SnowHaul " + Application.version + " starting; data in " + DataDir);
+        if (Options.Debug) Log.Info("Debug keys on: F5 switches the scene, F6 completes the level");
+        InputTimeline.PressHandler = PressButton;
         // The player's clicks on buttons are written as presses of those buttons, so a recorded game replays.
         recorder?.RecordClicks(static () => Time.realtimeSinceStartupAsDouble);
-        GameSetup.Configure(options);
+        GameSetup.Configure(Options);
+        StartupTrace.Stage("publishing settings handed over");
         GameSetup.RegisterScenes();
-        var scene = options.Scene ?? GameSetup.DefaultScene;
+        StartupTrace.Stage("scenes registered");
+        var scene = Options.Scene ?? GameSetup.DefaultScene;
         if (!SceneManager.IsRegistered(scene))
         {
-            session.Dispose();
+            Dispose();
             throw new InvalidOperationException("there is no scene named '" + scene + "'");
         }
         // A play scene asked for still starts behind the preload, which starts the publishing layer and reads the
@@ -106,8 +140,9 @@ public sealed class GameSession : IDisposable
             scene = GameSetup.DefaultScene;
         }
         SceneManager.LoadSceneNow(scene);
-        if (options.Autoplay) session.StartAutoplay();
-        return session;
+        StartupTrace.Stage("first scene loaded");
+        if (Options.Autoplay) StartAutoplay();
+        started = true;
     }
 
     /// <summary>The autoplayer of this run, when asked for.</summary>
@@ -159,7 +194,8 @@ public sealed class GameSession : IDisposable
     {
         if (quit) return;
         quit = true;
-        Loop.Quit();
+        // A run whose start failed has no game to quit: only its logs to close.
+        if (started) Loop.Quit();
         if (autoplayer is not null)
         {
             var summary = autoplayer.Summary();

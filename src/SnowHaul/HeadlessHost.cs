@@ -17,9 +17,11 @@ public static class HeadlessHost
         {
             loop.Step(FrameSeconds);
             session.AfterFrame();
+            if (ran == 0) StartupTrace.Stage("first frame stepped");
         }
         if (stop?.Received is { } signal) Log.Info("Got " + signal + ": quitting");
         session.Quit();
+        StartupTrace.Stage("quit");
         Console.Out.WriteLine("SnowHaul ran " + ran + " frames headless (" + (ran * FrameSeconds).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time)");
         Log.Info("Headless run finished after " + ran + " frames");
         return 0;

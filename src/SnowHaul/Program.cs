@@ -7,8 +7,26 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Stage("runtime up, Main entered");
+        // Before anything else: the spare thread's head start is what it is for.
+        StartupWarmUp.Begin();
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            StartupTrace.Stage("exit");
+            StartupTrace.Print();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         GameSetup.Identify();
         var options = CommandLine.Parse(args, out var error);
+        StartupTrace.Stage("command line read");
+        StartupWarmUp.Continue(withRecords: options is { Headless: false, Help: false, ShowVersion: false, ShowEvents: false });
         if (options is null)
         {
             Console.Error.WriteLine("SnowHaul: " + error);
@@ -36,7 +54,9 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(options);
+            // In a window the game starts while the window opens (see WindowLauncher); headless at once.
+            session = GameSession.Open(options);
+            if (options.Headless) session.StartGame();
         }
         catch (Exception ex) when (ex is InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -48,6 +68,12 @@ public static class Program
         try
         {
             code = options.Headless ? HeadlessHost.Run(options, session, stop) : WindowLauncher.Run(options, session, stop);
+        }
+        catch (GameStartException ex)
+        {
+            session.Dispose();
+            Console.Error.WriteLine("SnowHaul: " + ex.Message);
+            return 2;
         }
         catch (Exception ex)
         {

@@ -39,6 +39,59 @@ public class TextTests
     }
 
     [WindowFact]
+    public unsafe void Fonts_baked_on_another_thread_are_the_fonts_the_library_loads_itself()
+    {
+        Span<int> codepoints = stackalloc int[FontCache.GlyphTotal];
+        var latin = FontCache.LastCodepoint - FontCache.FirstCodepoint + 1;
+        for (var i = 0; i < latin; i++) codepoints[i] = FontCache.FirstCodepoint + i;
+        FontCache.ExtraCodepoints.CopyTo(codepoints[latin..]);
+        var path = Path.Combine(FontCache.DefaultDirectory, FontCache.BoldFile);
+        // The library's own loading, on the window's thread; ours rasterises on another and uploads here.
+        var reference = Raylib_cs.Raylib.LoadFontEx(path, FontCache.AtlasPixelSize, codepoints.ToArray(), codepoints.Length);
+
+        var bake = Task.Run(() => FontCache.Bake()).GetAwaiter().GetResult();
+        using var fonts = FontCache.Load(bake);
+        var ours = fonts.Bold.Native;
+        try
+        {
+            Assert.Equal(reference.BaseSize, ours.BaseSize);
+            Assert.Equal(reference.GlyphCount, ours.GlyphCount);
+            Assert.Equal(reference.GlyphPadding, ours.GlyphPadding);
+            for (var i = 0; i < ours.GlyphCount; i++)
+            {
+                Assert.Equal(reference.Recs[i], ours.Recs[i]);
+                var (a, b) = (reference.Glyphs[i], ours.Glyphs[i]);
+                Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                Assert.Equal((a.Image.Width, a.Image.Height, a.Image.Format), (b.Image.Width, b.Image.Height, b.Image.Format));
+                var bytes = Raylib_cs.Raylib.GetPixelDataSize(a.Image.Width, a.Image.Height, a.Image.Format);
+                Assert.True(new ReadOnlySpan<byte>(a.Image.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(b.Image.Data, bytes)), "glyph " + a.Value + " differs");
+            }
+            var atlasA = Raylib_cs.Raylib.LoadImageFromTexture(reference.Texture);
+            var atlasB = Raylib_cs.Raylib.LoadImageFromTexture(ours.Texture);
+            try
+            {
+                Assert.Equal((atlasA.Width, atlasA.Height, atlasA.Format), (atlasB.Width, atlasB.Height, atlasB.Format));
+                var size = Raylib_cs.Raylib.GetPixelDataSize(atlasA.Width, atlasA.Height, atlasA.Format);
+                Assert.True(new ReadOnlySpan<byte>(atlasA.Data, size).SequenceEqual(new ReadOnlySpan<byte>(atlasB.Data, size)), "the atlases differ");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(atlasA);
+                Raylib_cs.Raylib.UnloadImage(atlasB);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFont(reference);
+        }
+
+        // A bake is loaded once; one never loaded is freed by itself.
+        Assert.Throws<ObjectDisposedException>(() => FontCache.Load(bake));
+        FontCache.Bake().Dispose();
+        Assert.Throws<FileNotFoundException>(() => FontCache.Bake("/nonexistent"));
+    }
+
+    [WindowFact]
     public void Measured_size_scales_with_the_font_size()
     {
         var small = UiDraw.MeasureText(w.Fonts.Regular, "Plough the lot", 20);

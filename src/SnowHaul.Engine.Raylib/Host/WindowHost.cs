@@ -52,12 +52,26 @@ public static class WindowHost
         // Software GL frees and re-faults big vertex buffers every draw unless the C heap keeps freed memory.
         NativeHeap.KeepFreedMemory();
         var (width, height) = WindowSizeMemory.Choose(settings.Width, settings.Height, session.Store);
+        var fullscreen = WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store);
+        // From here until AwaitStart the game may be starting on another thread: the store and the engine are its.
+        session.BeginStart();
+        // And the fonts are rasterised on a third while the window opens; only their upload waits for the window.
+        if (!RaylibLog.Installed) RaylibLog.Install();
+        var fontBake = Task.Factory.StartNew(static () => FontCache.Bake(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task<RaylibAudio?>? audioStart = null;
         try
         {
             RaylibWindow.Open(width, height, settings.Title, vsync: false, resizable: true, targetFps: 0);
+            StartupTrace.Stage("window opened");
+            // The sound device starts on another thread too (a desktop's sound server can take a while to answer),
+            // once the window is open: both load libraries, which they would otherwise do by turns. The engine gets
+            // it once the game has started.
+            if (settings.Sound) audioStart = Task.Factory.StartNew(static () => RaylibAudio.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         catch (InvalidOperationException ex)
         {
+            Discard(fontBake);
+            Discard(audioStart);
             settings.Error.WriteLine(NoDisplayMessage(ex.Message, settings.NoDisplayHint));
             session.Quit();
             return NoDisplayExitCode;
@@ -68,23 +82,33 @@ public static class WindowHost
         FontCache? fonts = null;
         SceneDrawer? drawer = null;
         RaylibAudio? audio = null;
+        var attached = false;
         try
         {
             Raylib_cs.Raylib.SetWindowMinSize(WindowSizeMemory.MinimumWidth, WindowSizeMemory.MinimumHeight);
-            if (WindowSizeMemory.StartsFullscreen(settings.Fullscreen, settings.Width.HasValue, settings.IsCapture, session.Store)) GoFullscreen();
+            if (fullscreen) GoFullscreen();
+            // What touches only the window comes first, while the game may still be starting on another thread.
+            renderer = Renderer3D.Create();
+            StartupTrace.Stage("renderer made");
+            meshes = new PrimitiveMeshes();
+            fonts = FontCache.Load(fontBake.GetAwaiter().GetResult());
+            StartupTrace.Stage("fonts loaded");
+            session.AwaitStart();
+            StartupTrace.Stage("game start taken over");
             var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
             Screen.windowSizes = WindowSizeMemory.Offered(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
             Screen.ReportFullScreen(Raylib_cs.Raylib.IsWindowFullscreen());
-            renderer = Renderer3D.Create();
-            meshes = new PrimitiveMeshes();
-            fonts = FontCache.Load();
             drawer = new SceneDrawer(renderer, meshes, fonts);
+            StartupTrace.Stage("scene drawer made");
             RaylibInput.Feed(EngineApi.Input);
             RaylibInput.Attach(session.Loop);
-            if (settings.Sound)
+            attached = true;
+            if (audioStart is not null)
             {
-                audio = RaylibAudio.Open();
+                audio = audioStart.GetAwaiter().GetResult();
+                audioStart = null;
                 AudioSystem.device = audio;
+                StartupTrace.Stage("audio opened");
             }
 
             if (settings.RunInstead is not null) return settings.RunInstead(session, drawer);
@@ -92,18 +116,35 @@ public static class WindowHost
         }
         finally
         {
-            RaylibInput.Detach(session.Loop);
+            if (attached) RaylibInput.Detach(session.Loop);
             if (audio is not null)
             {
                 // The loops let go of their streams before the device closes.
                 AudioSystem.Clear();
                 audio.Dispose();
             }
+            Discard(audioStart);
             drawer?.Dispose();
+            if (fonts is null) Discard(fontBake);
             fonts?.Dispose();
             meshes?.Dispose();
             renderer?.Dispose();
             RaylibWindow.Close();
+        }
+    }
+
+    /// <summary>Frees what a start-up task made and nobody took (once it is done); one that failed has nothing to free.</summary>
+    private static void Discard<T>(Task<T>? made) where T : class?, IDisposable?
+    {
+        if (made is null) return;
+        try
+        {
+            made.GetAwaiter().GetResult()?.Dispose();
+        }
+#pragma warning disable CA1031 // Cleaning up on the way out: whatever the task threw was reported where it was taken, or does not matter.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
         }
     }
 
@@ -167,6 +208,7 @@ public static class WindowHost
             var dt = capture ? CaptureFrameSeconds : RaylibWindow.FrameSeconds;
             if (!(dt > 0f)) dt = (float)CaptureFrameSeconds;
             loop.BeginFrame(dt);
+            if (frames == 0) StartupTrace.Stage("first frame stepped");
             drawer.Draw();
             frames++;
 
@@ -200,6 +242,7 @@ public static class WindowHost
 
             RaylibInput.HideCaptureKey();
             drawer.EndFrame();
+            if (frames == 1) StartupTrace.Stage("first frame shown");
             loop.EndFrame();
             session.AfterFrame();
             if (Screen.TakeRequest(out var fullscreen, out var size)) ApplyScreenRequest(fullscreen, size, session, capture);

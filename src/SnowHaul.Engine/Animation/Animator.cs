@@ -41,6 +41,18 @@ public sealed class Animator : Component
     /// <summary>Raised with the new state's name whenever the state changes.</summary>
     public event Action<string>? StateChanged;
 
+    /// <summary>Back to how a new animator starts: the base state, no parameters set, nothing playing once.
+    /// Clip lengths and the speed are settings and stay; nobody is told of the change.</summary>
+    public void Rebind()
+    {
+        bools.Clear();
+        ints.Clear();
+        floats.Clear();
+        oneShot = null;
+        stateTime = 0f;
+        currentState = BaseState;
+    }
+
     public void SetClipLength(string state, float seconds) => clipLengths[state] = Math.Max(0f, seconds);
 
     public void SetTrigger(string name)

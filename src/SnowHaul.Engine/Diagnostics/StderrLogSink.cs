@@ -3,16 +3,18 @@ namespace SnowHaul.Engine.Diagnostics;
 /// <summary>Echoes log lines to stderr in the same layout (and UTC time stamps) as the log file.</summary>
 public sealed class StderrLogSink : ILogSink
 {
-    private readonly TextWriter writer;
+    // Null until the first line: setting up the console's stream is a few milliseconds of start-up that a run
+    // which never writes to stderr need not wait for.
+    private TextWriter? writer;
     private readonly Func<DateTime> clock;
     private readonly object gate = new();
 
-    public StderrLogSink() : this(Console.Error, static () => DateTime.UtcNow)
+    public StderrLogSink() : this(null, static () => DateTime.UtcNow)
     {
     }
 
     /// <summary>Writes to another stream instead of stderr (tests capture the text this way).</summary>
-    internal StderrLogSink(TextWriter writer, Func<DateTime> clock)
+    internal StderrLogSink(TextWriter? writer, Func<DateTime> clock)
     {
         this.writer = writer;
         this.clock = clock;
@@ -24,6 +26,6 @@ public sealed class StderrLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        lock (gate) LogLineFormat.WriteLine(writer, clock(), level, message);
+        lock (gate) LogLineFormat.WriteLine(writer ??= Console.Error, clock(), level, message);
     }
 }

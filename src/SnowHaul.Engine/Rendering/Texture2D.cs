@@ -3,13 +3,15 @@ namespace SnowHaul.Engine;
 /// <summary>
 /// A picture: either pixels held here (set and read with <see cref="SetPixel"/> / <see cref="GetPixel"/>, then
 /// <see cref="Apply"/> so the window uploads them again) or an image file under the assets folder that the window
-/// loads itself (<see cref="FromFile"/>). Pixel rows run from the bottom (y = 0) up.
+/// loads itself (<see cref="FromFile"/>). Pixels may also be painted on first use (<see cref="Painted"/>). Pixel rows
+/// run from the bottom (y = 0) up.
 /// </summary>
 public sealed class Texture2D : Texture
 {
     private int w;
     private int h;
     private Color32[] pixels;
+    private Action<Texture2D>? painter;
 
     public Texture2D(int width, int height)
     {
@@ -40,6 +42,20 @@ public sealed class Texture2D : Texture
         return new Texture2D(p);
     }
 
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> sets the first time anything reads or writes them (the window
+    /// drawing it, say), as if it had been painted and applied here; a run that never shows it never paints it.
+    /// The painter must depend on nothing that changes meanwhile.
+    /// </summary>
+    public static Texture2D Painted(int width, int height, Action<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height) { painter = paint, Version = 1 };
+    }
+
+    /// <summary>False while a <see cref="Painted"/> texture waits for its first use.</summary>
+    public bool isPainted => painter is null;
+
     /// <summary>The file to load, relative to the assets folder; null for a texture made of pixels.</summary>
     public string? filePath { get; }
 
@@ -53,7 +69,14 @@ public sealed class Texture2D : Texture
     public int Version { get; private set; }
 
     /// <summary>The pixels themselves, row by row from the bottom (empty for a file texture).</summary>
-    public ReadOnlySpan<Color32> Pixels => pixels;
+    public ReadOnlySpan<Color32> Pixels
+    {
+        get
+        {
+            Paint();
+            return pixels;
+        }
+    }
 
     /// <summary>The window tells a file texture how big it turned out to be.</summary>
     public void SetLoadedSize(int width, int height)
@@ -120,5 +143,15 @@ public sealed class Texture2D : Texture
     private void RequirePixels()
     {
         if (isFromFile) throw new InvalidOperationException("The pixels of " + filePath + " live in the window, not here");
+        Paint();
+    }
+
+    private void Paint()
+    {
+        var paint = painter;
+        if (paint is null) return;
+        // Cleared first: the painter sets the pixels through this texture's own setters.
+        painter = null;
+        paint(this);
     }
 }

@@ -73,6 +73,25 @@ public sealed class AppendLog
         buffer[used++] = (byte)'\n';
     }
 
+    /// <summary>Adds a line already in UTF-8 (<paramref name="utf8Line"/>, without its break) and a line break.</summary>
+    public void AppendLine(ReadOnlySpan<byte> utf8Line)
+    {
+        if (failed) return;
+        var need = utf8Line.Length + 1;
+        if (used + need > buffer.Length) Flush();
+        if (need > buffer.Length)
+        {
+            var bytes = new byte[need];
+            utf8Line.CopyTo(bytes);
+            bytes[^1] = (byte)'\n';
+            Write(bytes);
+            return;
+        }
+        utf8Line.CopyTo(buffer.AsSpan(used));
+        used += utf8Line.Length;
+        buffer[used++] = (byte)'\n';
+    }
+
     /// <summary>Writes the buffered lines now.</summary>
     public void Flush()
     {

@@ -23,10 +23,21 @@ namespace SnowHaul.Engine.Storage;
 public static class JsonRecords
 {
     private static readonly List<IJsonTypeInfoResolver> compiled = new(2);
-    private static JsonSerializerOptions options = CreateOptions();
+
+    // Built on first use (a resolver added afterwards builds them again), so that loading the game's assembly, which
+    // hands its compiled types over, costs no serializer work before the first record is read.
+    private static JsonSerializerOptions? options;
 
     /// <summary>The shared serializer settings (read-only; built again only when a resolver is added).</summary>
-    internal static JsonSerializerOptions Options => options;
+    internal static JsonSerializerOptions Options => Volatile.Read(ref options) ?? BuildOptions();
+
+    private static JsonSerializerOptions BuildOptions()
+    {
+        lock (compiled)
+        {
+            return options ??= CreateOptions();
+        }
+    }
 
     /// <summary>
     /// Adds the compiled metadata of some record types (a source-generated context), consulted before looking the
@@ -39,7 +50,30 @@ public static class JsonRecords
         {
             if (compiled.Contains(resolver)) return;
             compiled.Add(resolver);
-            options = CreateOptions();
+            Volatile.Write(ref options, null);
+        }
+    }
+
+    /// <summary>
+    /// Gets the serializer ready for <paramref name="type"/> ahead of its first read: looks its metadata up and writes
+    /// and reads a default record, so the compiling and reflecting a first read does happen here (the start-up calls
+    /// it on a spare thread while the main thread does other work). Reads nothing and changes nothing of the game;
+    /// false when the type is not a record this can make.
+    /// </summary>
+    public static bool Prepare(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var o = Options;
+        try
+        {
+            var info = o.GetTypeInfo(type);
+            if (info.Kind != JsonTypeInfoKind.Object || info.CreateObject is null) return false;
+            var text = JsonSerializer.Serialize(info.CreateObject(), info);
+            return JsonSerializer.Deserialize(text, info) is not null;
+        }
+        catch (Exception ex) when (IsReadFailure(ex))
+        {
+            return false;
         }
     }
 
@@ -84,9 +118,9 @@ public static class JsonRecords
     {
         ArgumentNullException.ThrowIfNull(record);
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = pretty, Encoder = options.Encoder }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = pretty, Encoder = Options.Encoder }))
         {
-            JsonSerializer.Serialize(writer, record, record.GetType(), options);
+            JsonSerializer.Serialize(writer, record, record.GetType(), Options);
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
@@ -122,6 +156,7 @@ public static class JsonRecords
             return;
         }
 
+        var options = Options;
         var info = options.GetTypeInfo(type);
         var pending = new List<(JsonPropertyInfo Member, object? Value)>();
         try
@@ -170,7 +205,7 @@ public static class JsonRecords
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<T>(json, options);
+            var parsed = JsonSerializer.Deserialize<T>(json, Options);
             if (parsed is not null)
             {
                 value = parsed;

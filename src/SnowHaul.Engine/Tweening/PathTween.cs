@@ -11,9 +11,9 @@ internal sealed class PathTween : Tween
     /// <summary>Samples per curved segment for measuring its length.</summary>
     internal const int CurveSamplesPerSegment = 10;
 
-    private readonly Transform transform;
-    private readonly Vector3[] waypoints;
-    private readonly PathKind kind;
+    private Transform transform;
+    private Vector3[] waypoints;
+    private PathKind kind;
 
     private Vector3[] nodes = [];
     private float[] sampleParam = [];
@@ -29,18 +29,35 @@ internal sealed class PathTween : Tween
         target = transform;
     }
 
+    /// <summary>The same as a new path with these settings, made from one the manager took back (its arrays kept
+    /// when the lengths fit).</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, Vector3[] points, PathKind newKind, float newDuration)
+    {
+        Renew(manager, newDuration);
+        transform = newTransform;
+        if (waypoints.Length != points.Length) waypoints = new Vector3[points.Length];
+        points.CopyTo(waypoints, 0);
+        kind = newKind;
+        target = newTransform;
+    }
+
     internal override void Capture()
     {
         var start = transform.position;
-        nodes = new Vector3[waypoints.Length + 1];
+        if (nodes.Length != waypoints.Length + 1) nodes = new Vector3[waypoints.Length + 1];
         nodes[0] = start;
         for (var i = 0; i < waypoints.Length; i++) nodes[i + 1] = relative ? start + waypoints[i] : waypoints[i];
 
         var segments = nodes.Length - 1;
         var perSegment = kind == PathKind.CatmullRom ? CurveSamplesPerSegment : 1;
         var count = segments * perSegment + 1;
-        sampleParam = new float[count];
-        sampleLength = new float[count];
+        if (sampleParam.Length != count)
+        {
+            sampleParam = new float[count];
+            sampleLength = new float[count];
+        }
+        sampleParam[0] = 0f;
+        sampleLength[0] = 0f;
         var previous = nodes[0];
         for (var i = 1; i < count; i++)
         {

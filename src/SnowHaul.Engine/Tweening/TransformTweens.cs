@@ -7,8 +7,8 @@ internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
 {
     internal override bool MovesATransform => true;
 
-    private readonly Transform transform;
-    private readonly TransformChannel channel;
+    private Transform transform;
+    private TransformChannel channel;
 
     public VectorTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
         : base(end, duration)
@@ -16,6 +16,16 @@ internal sealed class VectorTween : LerpTween<Vector3, Vector3Math>
         this.transform = transform;
         this.channel = channel;
         target = transform;
+    }
+
+    /// <summary>The same as a new tween with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, TransformChannel newChannel, Vector3 end, float newDuration)
+    {
+        Renew(manager, newDuration);
+        SetEnd(end);
+        transform = newTransform;
+        channel = newChannel;
+        target = newTransform;
     }
 
     protected override Vector3 Read() => TransformChannels.Read(transform, channel);
@@ -55,8 +65,8 @@ internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
 {
     internal override bool MovesATransform => true;
 
-    protected readonly Transform transform;
-    private readonly bool world;
+    protected Transform transform;
+    private bool world;
 
     public RotationTween(Transform transform, bool world, Quaternion end, float duration)
         : base(end, duration)
@@ -64,6 +74,16 @@ internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
         this.transform = transform;
         this.world = world;
         target = transform;
+    }
+
+    /// <summary>The same as a new turn with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, bool newWorld, Quaternion end, float newDuration)
+    {
+        Renew(manager, newDuration);
+        SetEnd(end);
+        transform = newTransform;
+        world = newWorld;
+        target = newTransform;
     }
 
     protected override Quaternion Read() => world ? transform.rotation : transform.localRotation;

@@ -1,7 +1,7 @@
 namespace SnowHaul.Engine;
 
 /// <summary>
-/// The handle to a pooled tween (<see cref="Tweens.PooledJump"/>): steers it like a <see cref="Tween"/> while that
+/// The handle to a pooled tween (<see cref="Tweens.PooledJump"/>, <see cref="Tweens.PooledTo"/>): steers it like a <see cref="Tween"/> while that
 /// use of it lasts. Once the tween has ended the engine may hand the same object out again, so the handle carries the
 /// use it was made for; a handle from an earlier use reads as ended and steers nothing.
 /// </summary>
@@ -33,6 +33,20 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     public TweenHandle SetDelay(float seconds)
     {
         Live?.SetDelay(seconds);
+        return this;
+    }
+
+    /// <summary>See <see cref="Tween.SetLoops"/>.</summary>
+    public TweenHandle SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        Live?.SetLoops(loops, type);
+        return this;
+    }
+
+    /// <summary>See <see cref="Tween.SetTarget"/>.</summary>
+    public TweenHandle SetTarget(object? value)
+    {
+        Live?.SetTarget(value);
         return this;
     }
 

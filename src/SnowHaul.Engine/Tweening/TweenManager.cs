@@ -19,6 +19,11 @@ internal sealed class TweenManager
 
     // Pooled jumps that have ended and left both lists; nothing but stale handles points at them.
     private readonly Stack<JumpTween> freeJumps = new(64);
+    private readonly Stack<DelegateTween<Vector2, Vector2Math>> freePlanar = new(32);
+    private readonly Stack<VectorTween> freeVectors = new(16);
+    private readonly Stack<DelegateTween<Color, ColorMath>> freeColors = new(16);
+    private readonly Stack<RotationTween> freeTurns = new(16);
+    private readonly Stack<PathTween> freePaths = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -85,12 +90,80 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled tween of a two-component value, new or taken back, set up as a new one would be and playing.</summary>
+    internal DelegateTween<Vector2, Vector2Math> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+    {
+        if (!freePlanar.TryPop(out var tween)) return new DelegateTween<Vector2, Vector2Math>(getter, setter, end, duration) { pooled = true };
+        tween.Reuse(this, getter, setter, end, duration);
+        return tween;
+    }
+
+    /// <summary>A pooled colour tween, new or taken back, set up as a new one would be and playing.</summary>
+    internal DelegateTween<Color, ColorMath> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        if (!freeColors.TryPop(out var tween)) return new DelegateTween<Color, ColorMath>(getter, setter, end, duration) { pooled = true };
+        tween.Reuse(this, getter, setter, end, duration);
+        return tween;
+    }
+
+    /// <summary>A pooled turn of a transform to a rotation, new or taken back, set up as a new one would be and playing.</summary>
+    internal RotationTween Turn(Transform transform, bool world, Quaternion end, float duration)
+    {
+        if (!freeTurns.TryPop(out var tween)) return new RotationTween(transform, world, end, duration) { pooled = true };
+        tween.Reuse(this, transform, world, end, duration);
+        return tween;
+    }
+
+    /// <summary>A pooled path, new or taken back, set up as a new one would be and playing.</summary>
+    internal PathTween Path(Transform transform, Vector3[] points, PathKind kind, float duration)
+    {
+        if (!freePaths.TryPop(out var tween)) return new PathTween(transform, points, kind, duration) { pooled = true };
+        tween.Reuse(this, transform, points, kind, duration);
+        return tween;
+    }
+
+    /// <summary>A pooled move or scale of a transform, new or taken back, set up as a new one would be and playing.</summary>
+    internal VectorTween Vector(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        if (!freeVectors.TryPop(out var tween)) return new VectorTween(transform, channel, end, duration) { pooled = true };
+        tween.Reuse(this, transform, channel, end, duration);
+        return tween;
+    }
+
     /// <summary>Takes back a pooled tween that has just left the lists; its old handles go stale.</summary>
     private void Release(Tween tween)
     {
-        if (!tween.pooled || !tween.killed || tween is not JumpTween jump) return;
-        tween.generation++;
-        freeJumps.Push(jump);
+        if (!tween.pooled || !tween.killed) return;
+        if (tween is JumpTween jump)
+        {
+            tween.generation++;
+            freeJumps.Push(jump);
+        }
+        else if (tween is DelegateTween<Vector2, Vector2Math> planar)
+        {
+            tween.generation++;
+            freePlanar.Push(planar);
+        }
+        else if (tween is VectorTween vector)
+        {
+            tween.generation++;
+            freeVectors.Push(vector);
+        }
+        else if (tween is DelegateTween<Color, ColorMath> colour)
+        {
+            tween.generation++;
+            freeColors.Push(colour);
+        }
+        else if (tween.GetType() == typeof(RotationTween))
+        {
+            tween.generation++;
+            freeTurns.Push((RotationTween)tween);
+        }
+        else if (tween is PathTween path)
+        {
+            tween.generation++;
+            freePaths.Push(path);
+        }
     }
 
     /// <summary>Kills, quietly, every tween whose target is this object, and every sequence left with nothing alive

@@ -41,6 +41,25 @@ public static class Tweens
         return new DelegateTween<Vector2, Vector2Math>(getter, setter, end, duration);
     }
 
+    /// <summary>
+    /// The two-component <see cref="To(Func{Vector2}, Action{Vector2}, Vector2, float)"/> from a pool, for values
+    /// tweened many times a second (flying screen icons), which then allocate nothing when the getter and setter are
+    /// made once. Steer it only through the returned handle; the tween object is used again once it has ended.
+    /// </summary>
+    public static TweenHandle PooledTo(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+    {
+        CheckAccess(getter, setter);
+        return new(EngineApi.World.Tweens.To(getter, setter, end, duration));
+    }
+
+    /// <summary>The colour <see cref="To(Func{Color}, Action{Color}, Color, float)"/> from a pool (see the
+    /// two-component one).</summary>
+    public static TweenHandle PooledTo(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        CheckAccess(getter, setter);
+        return new(EngineApi.World.Tweens.To(getter, setter, end, duration));
+    }
+
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         CheckAccess(getter, setter);
@@ -100,6 +119,10 @@ public static class Tweens
     public static Tween LocalJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
         new JumpTween(Check(transform), false, end, jumpHeight, jumps, duration);
 
+    /// <summary><see cref="PooledJump"/> in the parent's space.</summary>
+    public static TweenHandle PooledLocalJump(Transform transform, Vector3 end, float jumpHeight, int jumps, float duration) =>
+        new(EngineApi.World.Tweens.Jump(Check(transform), false, end, jumpHeight, jumps, duration));
+
     /// <summary>
     /// Moves from the current world position through <paramref name="points"/> at an even speed
     /// (with <see cref="Tween.SetRelative"/> the points are offsets from the start). The array is copied.
@@ -112,11 +135,25 @@ public static class Tweens
         return new PathTween(transform, points, kind, duration);
     }
 
+    /// <summary><see cref="Path"/> from a pool (the points are copied into arrays it keeps): for paths flown many
+    /// times a minute (blocks into buildings). Steer it only through the returned handle.</summary>
+    public static TweenHandle PooledPath(Transform transform, Vector3[] points, float duration, PathKind kind = PathKind.Linear)
+    {
+        Check(transform);
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length == 0) throw new ArgumentException("A path needs at least one point", nameof(points));
+        return new(EngineApi.World.Tweens.Path(transform, points, kind, duration));
+    }
+
     // ---- scaling ----
 
     /// <summary>Scales the local scale evenly to <paramref name="end"/> on every axis.</summary>
     public static Tween Scale(Transform transform, float end, float duration) =>
         new VectorTween(Check(transform), TransformChannel.LocalScale, new Vector3(end), duration);
+
+    /// <summary><see cref="Scale(Transform, float, float)"/> from a pool, for a pop made with every change of a counter.</summary>
+    public static TweenHandle PooledScale(Transform transform, float end, float duration) =>
+        new(EngineApi.World.Tweens.Vector(Check(transform), TransformChannel.LocalScale, new Vector3(end), duration));
 
     public static Tween Scale(Transform transform, Vector3 end, float duration) =>
         new VectorTween(Check(transform), TransformChannel.LocalScale, end, duration);
@@ -149,6 +186,14 @@ public static class Tweens
             _ => new RotationTween(transform, false, Quat.Euler(endEuler), duration),
         };
     }
+
+    /// <summary>
+    /// Turns to the rotation <paramref name="end"/>, in world space or (<paramref name="world"/> false) the parent's,
+    /// the shortest way, from a pool: for turns made many times a second (blocks flying), which then allocate nothing.
+    /// Steer it only through the returned handle.
+    /// </summary>
+    public static TweenHandle PooledTurn(Transform transform, Quaternion end, float duration, bool world = true) =>
+        new(EngineApi.World.Tweens.Turn(Check(transform), world, end, duration));
 
     /// <summary>Turns to face a world point (seen from where the object is when the tween starts).
     /// With <paramref name="yawOnly"/> it turns only about the vertical axis, keeping its tilt.</summary>

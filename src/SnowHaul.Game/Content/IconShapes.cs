@@ -123,25 +123,29 @@ internal static class IconShapes
     }
 
     /// <summary>
-    /// Paints a square texture: <paramref name="pixel"/> gets each pixel's centre in shape space and the width of one
-    /// pixel there, and returns its colour.
+    /// A square texture painted when it is first used (the first time the window draws it): <paramref name="pixel"/>
+    /// gets each pixel's centre in shape space and the width of one pixel there, and returns its colour. A headless
+    /// run, which draws nothing, paints none.
     /// </summary>
     public static Texture2D Paint(string name, int size, Func<float, float, float, Color> pixel)
     {
-        var tex = new Texture2D(size, size) { name = name };
-        var px = new Color[size * size];
-        var aa = 2f / size;
-        for (var y = 0; y < size; y++)
+        ArgumentNullException.ThrowIfNull(pixel);
+        var tex = Texture2D.Painted(size, size, t =>
         {
-            for (var x = 0; x < size; x++)
+            var px = new Color[size * size];
+            var aa = 2f / size;
+            for (var y = 0; y < size; y++)
             {
-                var u = (x + 0.5f) / size * 2f - 1f;
-                var v = (y + 0.5f) / size * 2f - 1f;
-                px[y * size + x] = pixel(u, v, aa);
+                for (var x = 0; x < size; x++)
+                {
+                    var u = (x + 0.5f) / size * 2f - 1f;
+                    var v = (y + 0.5f) / size * 2f - 1f;
+                    px[y * size + x] = pixel(u, v, aa);
+                }
             }
-        }
-        tex.SetPixels(px);
-        tex.Apply();
+            t.SetPixels(px);
+        });
+        tex.name = name;
         return tex;
     }
 }

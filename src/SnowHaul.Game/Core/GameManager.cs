@@ -145,6 +145,8 @@ public class GameManager : Singleton<GameManager>
 
     private int lastPlayTimeEventSecond = -1;
 
+    private GameProgress? saved;
+
     public void LevelComplete(bool isBtn)
     {
         var lm = levelManager;
@@ -287,34 +289,33 @@ public class GameManager : Singleton<GameManager>
         var lm = levelManager;
         var up = UpgradeManager.Instance;
         var u = up.upgradeSystemData;
-        var p = new GameProgress
-        {
-            playTime = playTime,
-            money = moneyManager.totalMoney,
-            level = lm.LevelIndex,
-            levelMeta = lm.LevelIndexMeta,
-            firstLevelDone = CanvasManager.Instance.isFirstLevelDone,
-            truckCount = SnowTruckManager.Instance.TruckCount,
-            movespeed = up.movementData.moveSpeed,
-            spinnerSize = up.playerLevelData.size,
-            capacity = up.playerLevelData.capacity,
-            movespeedLvl = u.movementLevel,
-            spinnerLvl = u.spinnerSizeLevel,
-            capacityLvl = u.capacityLevel,
-            powerLvl = u.powerLevel,
-            moveSpeedCost = u.movementCost,
-            spinnerCost = u.spinnerCost,
-            capacityCost = u.capacityCost,
-            powerCost = u.powerCost,
-            movespeedTierLvl = u.movementTierLevel,
-            spinnerTierLvl = u.spinnerSizeTierLevel,
-            capacityTierLvl = u.capacityTierLevel,
-            powerTierLvl = u.powerTierLevel,
-            isSpeedUpgradable = u.isSpeedUpgradable,
-            isSizeUpgradable = u.isSizeUpgradable,
-            isCapacityUpgradable = u.isCapacityUpgradable,
-            isPowerUpgradable = u.isPowerUpgradable,
-        };
+        // One record serves every save: money changes save on every coin.
+        var p = saved ??= new GameProgress();
+        p.playTime = playTime;
+        p.money = moneyManager.totalMoney;
+        p.level = lm.LevelIndex;
+        p.levelMeta = lm.LevelIndexMeta;
+        p.firstLevelDone = CanvasManager.Instance.isFirstLevelDone;
+        p.truckCount = SnowTruckManager.Instance.TruckCount;
+        p.movespeed = up.movementData.moveSpeed;
+        p.spinnerSize = up.playerLevelData.size;
+        p.capacity = up.playerLevelData.capacity;
+        p.movespeedLvl = u.movementLevel;
+        p.spinnerLvl = u.spinnerSizeLevel;
+        p.capacityLvl = u.capacityLevel;
+        p.powerLvl = u.powerLevel;
+        p.moveSpeedCost = u.movementCost;
+        p.spinnerCost = u.spinnerCost;
+        p.capacityCost = u.capacityCost;
+        p.powerCost = u.powerCost;
+        p.movespeedTierLvl = u.movementTierLevel;
+        p.spinnerTierLvl = u.spinnerSizeTierLevel;
+        p.capacityTierLvl = u.capacityTierLevel;
+        p.powerTierLvl = u.powerTierLevel;
+        p.isSpeedUpgradable = u.isSpeedUpgradable;
+        p.isSizeUpgradable = u.isSizeUpgradable;
+        p.isCapacityUpgradable = u.isCapacityUpgradable;
+        p.isPowerUpgradable = u.isPowerUpgradable;
         if (InMain) p.currentSnowOnTrailer = Player.Instance.builderData?.currentSnowOnTrailer ?? 0f;
         p.Save(InMain);
         if (!InMain)

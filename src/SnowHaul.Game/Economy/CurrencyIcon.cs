@@ -19,6 +19,8 @@ public class CurrencyIcon : Component
 
     internal MoneyManager.CreditOnce? once;
 
+    private MoneyManager.CreditOnce? ownCredit;
+
     private MoneyManager? owner;
     private Canvas? canvas;
     private Image? image;
@@ -64,6 +66,14 @@ public class CurrencyIcon : Component
         ScreenPosition = start;
     }
 
+    /// <summary>The icon's own credit flag, cleared, for a credit that flies with this icon alone.</summary>
+    internal MoneyManager.CreditOnce OwnCredit()
+    {
+        var credit = ownCredit ??= new MoneyManager.CreditOnce();
+        credit.isSaved = false;
+        return credit;
+    }
+
     /// <summary>Shows or hides the first child (the "+1" tag of a money icon).</summary>
     internal void ShowTag(bool shown)
     {
@@ -78,13 +88,13 @@ public class CurrencyIcon : Component
     }
 
     internal void FlyTo(Vector2 to, float duration) =>
-        Tweens.To(getPosition!, setPosition!, to, duration).SetTarget(this).OnComplete(onArrived!);
+        Tweens.PooledTo(getPosition!, setPosition!, to, duration).SetTarget(this).OnComplete(onArrived!);
 
     internal void FlyVia(Vector2 via, float firstDuration, Vector2 to, float duration)
     {
         finalTarget = to;
         finalDuration = duration;
-        Tweens.To(getPosition!, setPosition!, via, firstDuration).SetTarget(this).OnComplete(onSpread!);
+        Tweens.PooledTo(getPosition!, setPosition!, via, firstDuration).SetTarget(this).OnComplete(onSpread!);
     }
 
     private void Spread()

@@ -63,6 +63,8 @@ public class MoneyManager : Singleton<MoneyManager>
 
     public Vector2 secondaryCounterPoint = new(0.07f, 0.85f);
 
+    private readonly Stack<GameObject> spareCoins = new();
+
     private ObjectPool<CurrencyIcon>? primaryIcons;
     private ObjectPool<CurrencyIcon>? secondaryIcons;
 
@@ -99,6 +101,33 @@ public class MoneyManager : Singleton<MoneyManager>
         ShowMoney();
         ShowSecondary();
         ToggleNotif();
+        if (SceneLoader.HasInstance && !SceneLoader.Instance.inMain) PrewarmSecondaryIcons();
+    }
+
+    /// <summary>
+    /// Makes spare island coins (switched off) until <paramref name="n"/> are kept: the town asks for the room left
+    /// in its piles while it loads, so the piles fill in play without making coins.
+    /// </summary>
+    public void KeepSpareCoins(int n)
+    {
+        if (spareCoins.Count >= n || SecondaryCurrency is null) return;
+        n = Math.Min(n, MaxSpareCoins);
+        var made = new List<GameObject>(n - spareCoins.Count);
+        while (spareCoins.Count + made.Count < n) made.Add(MakeSecondaryCoin(Vector3.Zero, null, pickup: true));
+        foreach (var coin in made) ReleaseSecondaryCoin(coin);
+    }
+
+    /// <summary>
+    /// The town hands out a coin a physics step, each with its icon in flight for the spread and the flight: that many
+    /// icons are made while the scene loads rather than in the first minutes of play.
+    /// </summary>
+    private void PrewarmSecondaryIcons()
+    {
+        var inFlight = (int)MathF.Ceiling((SecondarySpreadTime + SecondaryFlightTime) / Time.fixedDeltaTime);
+        var made = new List<CurrencyIcon>(inFlight) { TakeIcon(primary: false) };
+        var pool = secondaryIcons!;
+        while (pool.CountAll < inFlight) made.Add(pool.Get());
+        foreach (var icon in made) pool.Release(icon);
     }
 
     // ---- balances ----
@@ -163,22 +192,42 @@ public class MoneyManager : Singleton<MoneyManager>
     /// </summary>
     public GameObject SpawnSecondaryLocal(Vector3 insPos, Vector3 targetPos, Transform? parent, bool hasPhysics, bool hasAnimation, string Max)
     {
-        var coin = MakeSecondaryCoin(insPos, parent);
         // A coin laid in a pile is handed out by its zone and never picked up by touch, so its pickup trigger stays
         // off: a pile of coins touching each other and the ground would otherwise cost contact pairs every step.
-        if (!hasPhysics && coin.GetComponent<Collider>() is { } pickup) pickup.enabled = false;
+        var coin = MakeSecondaryCoin(insPos, parent, pickup: hasPhysics);
         if (!hasAnimation)
         {
             coin.transform.localPosition = targetPos;
             return coin;
         }
-        Tweens.LocalJump(coin.transform, targetPos, 5f, 1, 1f).OnComplete(() =>
-        {
-            if (coin == null) return;
-            if (Max == "max" && coin.transform.childCount > 0) coin.transform.GetChild(0).gameObject.SetActive(false);
-            if (hasPhysics) coin.GetComponent<Collectable>()?.Init();
-        });
+        var hop = coin.GetComponent<SecondaryCoin>()!;
+        hop.maxed = Max == "max";
+        hop.physics = hasPhysics;
+        Tweens.PooledLocalJump(coin.transform, targetPos, 5f, 1, 1f).OnComplete(hop.settle!);
         return coin;
+    }
+
+    /// <summary>
+    /// Hands a coin of a pile (taken off it by the caller) to the vehicle: it jumps to <paramref name="to"/> in
+    /// <paramref name="seconds"/>, then its worth flies to the counter and the coin goes.
+    /// </summary>
+    public void HandOverSecondary(GameObject coin, Vector3 to, float seconds)
+    {
+        var t = coin.transform;
+        Tweens.Kill(t);
+        var hop = coin.GetComponent<SecondaryCoin>();
+        if (hop == null)
+        {
+            // Not one of ours: the same jump, and the coin is let go.
+            Tweens.Jump(t, to, 5f, 1, seconds).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                if (coin == null) return;
+                CollectSecondary(coin.transform.position, 1, false);
+                Destroy(coin);
+            });
+            return;
+        }
+        Tweens.PooledJump(t, to, 5f, 1, seconds).SetEase(Ease.InOutSine).OnComplete(hop.collect!);
     }
 
     /// <summary>
@@ -189,28 +238,92 @@ public class MoneyManager : Singleton<MoneyManager>
     public void GiveSecondaryObj(Vector3 p0, Vector3 p1, int val, Action? f)
     {
         if (totalSecondary <= 0) return;
-        var coin = MakeSecondaryCoin(p0, null);
+        var coin = MakeSecondaryCoin(p0, null, pickup: true);
         DecreaseSecondary(val);
-        Tweens.Jump(coin.transform, p1, 10f, 1, PayFlightTime).SetEase(Ease.InOutSine).OnComplete(() =>
-        {
-            if (coin != null)
-            {
-                Tweens.Kill(coin.transform);
-                Destroy(coin);
-            }
-            f?.Invoke();
-        });
+        var hop = coin.GetComponent<SecondaryCoin>()!;
+        hop.paid = f;
+        Tweens.PooledJump(coin.transform, p1, 10f, 1, PayFlightTime).SetEase(Ease.InOutSine).OnComplete(hop.deliver!);
     }
 
-    private GameObject MakeSecondaryCoin(Vector3 at, Transform? parent)
+    /// <summary>
+    /// A world coin of the island's currency at <paramref name="at"/> under <paramref name="parent"/>, as its
+    /// template makes it (its pickup trigger on or off): one handed over earlier when there is one, else a new one.
+    /// </summary>
+    private GameObject MakeSecondaryCoin(Vector3 at, Transform? parent, bool pickup)
     {
         var prefab = SecondaryCurrency;
-        if (prefab is not null) return Instantiate(prefab, at, Quaternion.Identity, parent);
-        // A scene without coin art still pays and collects the same way.
-        var bare = new GameObject("SecondaryCoin");
-        if (parent != null) bare.transform.SetParent(parent, false);
-        bare.transform.position = at;
-        return bare;
+        var spare = prefab is not null ? TakeSpareCoin(prefab) : null;
+        GameObject coin;
+        if (spare != null)
+        {
+            coin = spare;
+            var t = coin.transform;
+            t.SetParent(parent, false);
+            t.localScale = Vector3.One;
+            t.position = at;
+            t.rotation = Quaternion.Identity;
+            if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(true);
+            var c = coin.GetComponent<Collectable>();
+            if (c != null) c.CanCollect = false;
+            var hop = coin.GetComponent<SecondaryCoin>()!;
+            hop.maxed = hop.physics = false;
+            hop.paid = null;
+            if (coin.GetComponent<Collider>() is { } trigger) trigger.enabled = pickup;
+            coin.SetActive(true);
+            return coin;
+        }
+        if (prefab is not null)
+        {
+            coin = Instantiate(prefab, at, Quaternion.Identity, parent);
+        }
+        else
+        {
+            // A scene without coin art still pays and collects the same way.
+            coin = new GameObject("SecondaryCoin");
+            if (parent != null) coin.transform.SetParent(parent, false);
+            coin.transform.position = at;
+        }
+        coin.AddComponent<SecondaryCoin>().Prepare(this, prefab);
+        if (!pickup && coin.GetComponent<Collider>() is { } off) off.enabled = false;
+        return coin;
+    }
+
+    /// <summary>
+    /// Takes back a coin of the island's currency that was handed over: switched off and kept for the next coin of
+    /// its kind (a coin is a dozen objects, and a town hands out thousands an hour). A coin of no template is
+    /// destroyed, and so is one of another kind when it would be taken.
+    /// </summary>
+    public void ReleaseSecondaryCoin(GameObject coin)
+    {
+        if (coin == null) return;
+        Tweens.Kill(coin.transform);
+        var hop = coin.GetComponent<SecondaryCoin>();
+        if (hop == null || hop.kind is null || spareCoins.Count >= MaxSpareCoins)
+        {
+            Destroy(coin);
+            return;
+        }
+        hop.paid = null;
+        coin.SetActive(false);
+        coin.transform.SetParent(transform, false);
+        spareCoins.Push(coin);
+    }
+
+    /// <summary>Coins kept for reuse at most: more than lie in all the town's piles at once.</summary>
+    public const int MaxSpareCoins = 256;
+
+    /// <summary>Coins kept switched off for reuse (for tests).</summary>
+    public int SpareCoinCount => spareCoins.Count;
+
+    private GameObject? TakeSpareCoin(Prefab prefab)
+    {
+        while (spareCoins.TryPop(out var coin))
+        {
+            if (coin == null) continue;
+            if (coin.GetComponent<SecondaryCoin>() is { } hop && hop.kind == prefab) return coin;
+            Destroy(coin);
+        }
+        return null;
     }
 
     // ---- icon flights ----
@@ -256,6 +369,16 @@ public class MoneyManager : Singleton<MoneyManager>
     public void CollectSecondary(Vector3 insPos, int price, bool isMultiInstance)
     {
         var n = !isMultiInstance ? 1 : price < 100 ? 15 : price < 300 ? 30 : 60;
+        if (n == 1 && gameObject.activeInHierarchy)
+        {
+            // One icon leaves at once, as the routine's first step would send it, and credits with its own flag.
+            var from = ToScreen(insPos);
+            var target = CounterPoint(SecondaryCounter(), secondaryCounterPoint);
+            var look = IslandIcon();
+            var icon = TakeIcon(primary: false);
+            SendSecondaryIcon(icon, from, price, icon.OwnCredit(), target, look);
+            return;
+        }
         StartCoroutine(SecondaryIcons(ToScreen(insPos), price, n, new CreditOnce()));
     }
 
@@ -268,13 +391,17 @@ public class MoneyManager : Singleton<MoneyManager>
         var look = IslandIcon();
         for (var i = 0; i < n; i++)
         {
-            var icon = TakeIcon(primary: false);
-            icon.Begin(this, false, price, once, s);
-            if (ABTestManager.Power != ABTestManager.Control) icon.SetPicture(look);
-            var r = GameRandom.Shared.InsideUnitCircle;
-            icon.FlyVia(s + r * 200f, SecondarySpreadTime, target, SecondaryFlightTime);
+            SendSecondaryIcon(TakeIcon(primary: false), s, price, once, target, look);
             yield return null;
         }
+    }
+
+    private void SendSecondaryIcon(CurrencyIcon icon, Vector2 s, int price, CreditOnce once, Vector2 target, Sprite? look)
+    {
+        icon.Begin(this, false, price, once, s);
+        if (ABTestManager.Power != ABTestManager.Control) icon.SetPicture(look);
+        var r = GameRandom.Shared.InsideUnitCircle;
+        icon.FlyVia(s + r * 200f, SecondarySpreadTime, target, SecondaryFlightTime);
     }
 
     /// <summary>An icon reached its end: money per icon, the secondary price once per call.</summary>

@@ -101,6 +101,15 @@ public class BlockBuilder : Component
         pool ??= new ObjectPool<GameObject>(MakeBlock, TakeBlock, ReturnBlock, DropBlock, collectionCheck: true, defaultCapacity: 32, maxSize: 1000);
         dropTarget ??= () => BuildTarget = null;
         lightTick ??= LightTick;
+        // A full trailer's blocks are made while the town loads, not with the first loads of play.
+        if (!InMain && blockPf != null) Prewarm(MaxBlock);
+    }
+
+    private void Prewarm(int blocks)
+    {
+        var made = new List<GameObject>(blocks);
+        while (pool!.CountAll < blocks) made.Add(pool.Get());
+        foreach (var block in made) pool.Release(block);
     }
 
     /// <summary>
@@ -139,8 +148,9 @@ public class BlockBuilder : Component
         if (tm != null && !tm.HasTruck && source is IProgressable { progress: <= 0f }) Tutorials.TutorialFlag.CompleteOn(gameObject);
 
         var top = snowTop != null ? snowTop.localPosition.Y : 0f;
-        Tweens.LocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
-        Tweens.LocalRotate(bt, Vector3.Zero, blockSpeedGet);
+        // A block a physics step: its jump and turn are pooled tweens.
+        Tweens.PooledLocalJump(bt, new Vector3(0f, top, 0f), 5f, 1, blockSpeedGet).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        Tweens.PooledTurn(bt, Quat.Euler(Vector3.Zero), blockSpeedGet, world: false);
         timer = 0f;
     }
 
@@ -224,8 +234,8 @@ public class BlockBuilder : Component
         slot.position = start;
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
-        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, speed).SetEase(Ease.Linear).SetTarget(slot);
-        var flight = Tweens.Path(slot, path, speed, PathKind.Linear).SetEase(Ease.Linear);
+        Tweens.PooledTurn(slot, endRot, speed).SetEase(Ease.Linear);
+        var flight = Tweens.PooledPath(slot, path, speed, PathKind.Linear).SetEase(Ease.Linear);
         if (callback != null) flight.OnComplete(callback);
 
         var used = PopBlock();
@@ -248,8 +258,8 @@ public class BlockBuilder : Component
         slot.position = start;
         slot.rotation = Quat.FromToRotation(Vector3.UnitX, -transform.up);
         BlockFlight.Fill(path, start, end);
-        Tweens.To(() => slot.rotation, q => slot.rotation = q, endRot, blockSpeedBuild).SetEase(Ease.Linear).SetTarget(slot);
-        Tweens.Path(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
+        Tweens.PooledTurn(slot, endRot, blockSpeedBuild).SetEase(Ease.Linear);
+        Tweens.PooledPath(slot, path, blockSpeedBuild, PathKind.Linear).SetEase(Ease.Linear).OnComplete(lightTick ??= LightTick);
         var used = PopBlock();
         if (used != null) Release(used);
         building.blocks.RemoveAt(0);

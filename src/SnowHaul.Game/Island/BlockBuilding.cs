@@ -323,7 +323,7 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
             if (!m.HasProperty("_Color")) continue;
             // Blended (and drawn back to front) while it fades.
             m.transparent = true;
-            FadeTo(m, SeeThroughAlpha, null);
+            FadeTo(m, SeeThroughAlpha, solidAfter: false);
         }
     }
 
@@ -340,17 +340,40 @@ public class BlockBuilding : Component, IBuildable, IProgressable, IFramedBuildi
         foreach (var m in partsMaterials)
         {
             if (!m.HasProperty("_Color")) continue;
-            var mat = m;
-            FadeTo(m, 1f, () => mat.transparent = false);
+            FadeTo(m, 1f, solidAfter: true);
         }
     }
 
-    private static void FadeTo(Material m, float alpha, Action? done)
+    private void FadeTo(Material m, float alpha, bool solidAfter)
     {
         Tweens.Kill(m);
         var c = m.color;
-        var t = Tweens.To(() => m.color, v => m.color = v, new Color(c.r, c.g, c.b, alpha), SeeThroughFadeTime).SetTarget(m);
-        if (done != null) t.OnComplete(done);
+        // The vehicle passes behind buildings all the time: each part's fade reuses its callbacks and a pooled tween.
+        var fade = FadeOf(m);
+        var t = Tweens.PooledTo(fade.get, fade.set, new Color(c.r, c.g, c.b, alpha), SeeThroughFadeTime).SetTarget(m);
+        if (solidAfter) t.OnComplete(fade.solid);
+    }
+
+    private readonly List<MaterialFade> fades = new();
+
+    private MaterialFade FadeOf(Material m)
+    {
+        foreach (var f in fades)
+        {
+            if (ReferenceEquals(f.material, m)) return f;
+        }
+        var made = new MaterialFade(m);
+        fades.Add(made);
+        return made;
+    }
+
+    /// <summary>A part material's fade callbacks, made once.</summary>
+    private sealed class MaterialFade(Material m)
+    {
+        public readonly Material material = m;
+        public readonly Func<Color> get = () => m.color;
+        public readonly Action<Color> set = v => m.color = v;
+        public readonly Action solid = () => m.transparent = false;
     }
 
     /// <summary>Shows the "rented" sign, except in the sellhouse variant.</summary>

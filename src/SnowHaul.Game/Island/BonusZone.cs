@@ -85,14 +85,7 @@ public class BonusZone : Zone
         items.RemoveAt(items.Count - 1);
         PlayerPrefs.SetInt(PrefKeys.IslandBonus(TownVariants.Island), items.Count);
         if (coin == null) return;
-        Tweens.Kill(coin.transform);
         var to = Movement.Player.HasInstance ? Movement.Player.Instance.transform.position : other.transform.position;
-        Tweens.Jump(coin.transform, to, 5f, 1, 0.3f).SetEase(Ease.InOutSine).OnComplete(() =>
-        {
-            if (coin == null) return;
-            MoneyManager.Instance.CollectSecondary(coin.transform.position, 1, false);
-            Tweens.Kill(coin.transform);
-            Destroy(coin);
-        });
+        MoneyManager.Instance.HandOverSecondary(coin, to, 0.3f);
     }
 }

@@ -8,13 +8,23 @@ namespace SnowHaul.Game.Island;
 /// Keeps the build progress of every buildable of the island in one record, "BuildingData". At start-up (after the
 /// island is made, before its pieces set their buildings up) the stored progress is put back onto the buildables,
 /// so a building finds its progress already restored when it initialises; every save writes the island's state back.
+/// The record is kept in memory between saves: a save captures the island into it and, when that changed anything,
+/// leaves it to the store to take as JSON at its next write (a throttled flush, a scene change, pause or quit).
 /// </summary>
-public class BuildingManager : Singleton<BuildingManager>
+public class BuildingManager : Singleton<BuildingManager>, IPendingPrefs
 {
     public Transform? buildableObjectsParent;
 
     /// <summary>Every buildable under the map, inactive ones included, in hierarchy order; none after the island is won.</summary>
     public List<IBuildable>? builds;
+
+    /// <summary>The record as the store holds it (or will, at its next write); null before <see cref="Init"/> and after <see cref="ClearData"/>.</summary>
+    private BuildingData? record;
+
+    private Slots? slots;
+
+    /// <summary>The store holds the JSON of <see cref="record"/> as it stands (a first save rewrites whatever text was loaded).</summary>
+    private bool written;
 
     /// <summary>
     /// Finds the island's buildables and merges the stored record with them: a record of exactly their number is put
@@ -25,24 +35,45 @@ public class BuildingManager : Singleton<BuildingManager>
     {
         buildableObjectsParent = MapHandler.HasInstance ? MapHandler.Instance.transform : null;
         builds = buildableObjectsParent != null ? buildableObjectsParent.GetComponentsInChildren<IBuildable>(true) : new List<IBuildable>();
-        var record = SaveManager<BuildingData>.Load();
-        if (BuildRecords.Merge(record, new Slots(builds))) SaveManager<BuildingData>.Save(record);
+        PlayerPrefs.ForgetPending(this);
+        slots = new Slots(builds);
+        record = SaveManager<BuildingData>.Load();
+        written = BuildRecords.Merge(record, slots);
+        if (written) SaveManager<BuildingData>.Save(record);
     }
 
-    /// <summary>Writes every buildable's progress, block index and built flag into the stored record.</summary>
+    /// <summary>
+    /// Writes every buildable's progress, block index and built flag into the stored record (while there is one):
+    /// the store takes the record at its next write, and only when something changed since the last one.
+    /// </summary>
     public void SaveData()
     {
-        if (builds == null || !PlayerPrefs.HasKey(SaveManager<BuildingData>.Key)) return;
-        var record = SaveManager<BuildingData>.Load();
-        BuildRecords.Capture(record, new Slots(builds));
+        if (builds == null || record == null || slots == null || !PlayerPrefs.HasKey(SaveManager<BuildingData>.Key)) return;
+        if (BuildRecords.Capture(record, slots) || !written) PlayerPrefs.MarkPending(this);
+    }
+
+    void IPendingPrefs.WritePending()
+    {
+        // A record deleted since the save stays deleted, as the save would have found it.
+        if (record == null || !PlayerPrefs.HasKey(SaveManager<BuildingData>.Key)) return;
         SaveManager<BuildingData>.Save(record);
+        written = true;
     }
 
     /// <summary>Deletes the record and forgets the buildables, so a save before the next island writes nothing.</summary>
     public void ClearData()
     {
+        PlayerPrefs.ForgetPending(this);
         SaveManager<BuildingData>.Clear();
         builds = null;
+        record = null;
+        slots = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A record not yet taken by the store goes in now: the next town reads it when it wakes.
+        if (PlayerPrefs.ForgetPending(this)) ((IPendingPrefs)this).WritePending();
     }
 
     /// <summary>The buildables as the records see them.</summary>

@@ -69,7 +69,10 @@ public class MapBuyZone : BuyZone
         if (content != null) content.localPosition = pos;
     }
 
-    public void SetText(int p) => costText?.SetText(p);
+    public void SetText(int p)
+    {
+        if (costText != null) UI.CountTexts.Show(costText, p);
+    }
 
     /// <summary>
     /// One tick: a paid-off piece is bought; otherwise one payment from the balance, or, with nothing to pay with,

@@ -179,6 +179,19 @@ public class MapHandler : Singleton<MapHandler>
         StartCoroutine(LoadMap());
     }
 
+    /// <summary>Coins the piles of the finished buildings still have room for.</summary>
+    private int RoomInPiles()
+    {
+        var room = 0;
+        foreach (var piece in mapPieces)
+        {
+            var b = piece.building;
+            if (b == null || b.coinZone == null || b.blockBuilding == null || !b.blockBuilding.IsBuilt) continue;
+            room += Math.Max(0, Math.Min(b.capacity, b.coinZone.itemPostions.Count) - b.coinZone.Count);
+        }
+        return room;
+    }
+
     /// <summary>The start routine, in its fixed order (see the class remarks).</summary>
     private IEnumerator LoadMap()
     {
@@ -220,6 +233,8 @@ public class MapHandler : Singleton<MapHandler>
         yield return null;
 
         foreach (var piece in mapPieces) piece.LoadData();
+        // The finished buildings' piles fill in play: their coins are made now, while the town loads.
+        if (Economy.MoneyManager.HasInstance) Economy.MoneyManager.Instance.KeepSpareCoins(RoomInPiles());
         yield return null;
 
         if (CanvasManager.HasInstance) CanvasManager.Instance.FadeInBlackScreen();

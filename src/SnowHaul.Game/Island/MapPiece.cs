@@ -86,7 +86,22 @@ public class MapPiece : Component
     private bool isResort;
 
     /// <summary>The store key of the remaining price.</summary>
-    public string PrefKey => PrefKeys.MapPiece(index);
+    public string PrefKey
+    {
+        get
+        {
+            // Written with every coin paid in: made again only when the index is another.
+            if (prefKey is null || prefKeyIndex != index)
+            {
+                prefKey = PrefKeys.MapPiece(index);
+                prefKeyIndex = index;
+            }
+            return prefKey;
+        }
+    }
+
+    private string? prefKey;
+    private int prefKeyIndex;
 
     protected override void Start() => isResort = TownVariants.IsResort;
 

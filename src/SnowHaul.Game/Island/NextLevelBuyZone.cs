@@ -33,7 +33,10 @@ public class NextLevelBuyZone : BuyZone
         if (ship != null) SetText(ship.cost);
     }
 
-    public void SetText(int p) => costText?.SetText(Math.Max(p, 0));
+    public void SetText(int p)
+    {
+        if (costText != null) UI.CountTexts.Show(costText, Math.Max(p, 0));
+    }
 
     /// <summary>
     /// One tick until bought: a payment, and the purchase when it paid the last of the price; with nothing to pay with,

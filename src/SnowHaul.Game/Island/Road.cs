@@ -36,7 +36,22 @@ public class Road : Component
 
     public bool IsBought => cost <= 0;
 
-    public string PrefKey => PrefKeys.Road(index);
+    public string PrefKey
+    {
+        get
+        {
+            // Written with every coin paid in: made again only when the index is another.
+            if (prefKey is null || prefKeyIndex != index)
+            {
+                prefKey = PrefKeys.Road(index);
+                prefKeyIndex = index;
+            }
+            return prefKey;
+        }
+    }
+
+    private string? prefKey;
+    private int prefKeyIndex;
 
     /// <summary>Makes the segment available: in the "resort" variant its new model stands in; an unpaid one shows its buy zone and waits.</summary>
     public void Init()

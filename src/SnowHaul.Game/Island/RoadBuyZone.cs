@@ -55,7 +55,10 @@ public class RoadBuyZone : BuyZone
         if (road != null) SetText(road.cost);
     }
 
-    public void SetText(int p) => costText?.SetText(p);
+    public void SetText(int p)
+    {
+        if (costText != null) UI.CountTexts.Show(costText, p);
+    }
 
     /// <summary>The chain puts the vehicle down twenty beyond the last bought segment, which may be on a later segment's pad.</summary>
     public override void TriggerEnter(Collider other)

@@ -52,7 +52,7 @@ public sealed class OrvexSettingsScriptableObject
             Log.Warning("OV--> No publishing settings at " + path + " (" + ex.GetType().Name + "); using the defaults");
             return new OrvexSettingsScriptableObject();
         }
-        if (JsonRecords.TryFromJson(text, out OrvexSettingsScriptableObject settings)) return settings;
+        if (OrvexSettingsReader.TryRead(text, out var settings)) return settings;
         Log.Warning("OV--> The publishing settings in " + path + " could not be read; using the defaults");
         return new OrvexSettingsScriptableObject();
     }

@@ -17,6 +17,9 @@ public class SnowTruck : Component
     /// <summary>The ship under the truck while it comes over water.</summary>
     public GameObject? ship;
 
+    /// <summary>Which use of the truck this is: a station keeps a truck that left and sends it again as a new one.</summary>
+    public int use;
+
     /// <summary>Drives to <paramref name="target"/> (world space) in <paramref name="speed"/> seconds, then <paramref name="OnComplete"/>.</summary>
     public Tween MoveTo(Vector3 target, float speed, Action? OnComplete = null)
     {

@@ -54,8 +54,9 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
 
     public bool initialised;
 
-    /// <summary>In "Main", the truck that drove off last, parked out of sight until it is sent again as the next
-    /// empty truck (a truck is a few hundred objects; making one for every load would be most of a frame's garbage).</summary>
+    /// <summary>The truck that drove off last, parked out of sight until it is sent again as the next truck (empty
+    /// in "Main", full in "Meta"): a truck is a few hundred objects, and making one for every load would be most of a
+    /// frame's garbage.</summary>
     private SnowTruck? spareTruck;
 
     private Action<float>? saveProgress;
@@ -119,6 +120,9 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         }
         var truck = CreateTruck(transform.position, transform.rotation);
         if (truck == null) return;
+        // The spare is made with the scene, so the first truck to leave sends the next without building one.
+        var spare = CreateTruck(transform.position, transform.rotation);
+        if (spare != null) Park(spare);
         truck.SetProgress(SnowPile.FullProgress);
         if (truck.snowPile != null) truck.snowPile.OnExtractComplete += onEmpty;
         currentTruck = truck;
@@ -260,10 +264,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
     private void Leave(SnowTruck truck, float direction)
     {
         if (truck == null) return;
-        truck.MoveTo(truck.transform.position + transform.forward * (50f * direction), truckMoveDuration, () =>
-        {
-            if (truck != null) Destroy(truck.gameObject);
-        });
+        truck.MoveTo(truck.transform.position + transform.forward * (50f * direction), truckMoveDuration, () => Park(truck));
         if (trigger != null) trigger.SetActive(false);
         SpawnTruckWithSnow();
     }
@@ -332,18 +333,19 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         if (PlayerPrefs.ForgetPending(this)) PlayerPrefs.SetFloat(PrefKeys.CurrentTruckSnow, currentTruckSnow);
     }
 
-    /// <summary>Hides the truck's ship once the station stands on land.</summary>
+    /// <summary>Hides the truck's ship once the station stands on land, unless the truck has left and come back as another meanwhile.</summary>
     private IEnumerator HideShipOnLand(SnowTruck truck)
     {
+        var use = truck.use;
         while (transform.position.Z < LandZ) yield return null;
-        if (truck != null) truck.SetShipActive(false);
+        if (truck != null && truck.use == use) truck.SetShipActive(false);
     }
 
-    /// <summary>A "Main" truck that has driven off: kept as the spare while there is none, else gone.</summary>
+    /// <summary>A truck that has driven off: kept as the spare while there is none, else gone.</summary>
     private void Park(SnowTruck truck)
     {
         if (truck == null) return;
-        if (spareTruck != null || !InMain)
+        if (spareTruck != null)
         {
             Destroy(truck.gameObject);
             return;
@@ -355,6 +357,7 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
     /// <summary>The spare truck made as a new one would be: empty, the level's snow, at <paramref name="pos"/>.</summary>
     private static void Renew(SnowTruck truck, Vector3 pos, Quaternion rot)
     {
+        truck.use++;
         var t = truck.transform;
         t.position = pos;
         t.rotation = rot;
@@ -364,6 +367,18 @@ public class SnowTruckManager : Singleton<SnowTruckManager>, IPendingPrefs
         {
             pile.IsBuilt = false;
             pile.SetSnowMat(LevelManager.HasInstance ? LevelManager.Instance.LevelIndex : 0);
+        }
+        if (!InMain)
+        {
+            // What a town truck's last trip changed: its emptied pile was switched off, its ship hidden on land,
+            // its pipe swung out.
+            if (pile != null) pile.gameObject.SetActive(true);
+            truck.SetShipActive(true);
+            if (truck.pipeAnim != null)
+            {
+                truck.pipeAnim.Rebind();
+                truck.pipeAnim.GetComponent<TruckPipe>()?.Rest();
+            }
         }
         truck.SetProgress(0f);
         truck.gameObject.SetActive(true);

@@ -40,6 +40,15 @@ public class TruckPipe : Component
         if (animator != null) animator.StateChanged -= OnState;
     }
 
+    /// <summary>Back at rest with nothing asked of it, as a new pipe starts (a truck used again).</summary>
+    internal void Rest()
+    {
+        isOut = false;
+        amount = 0f;
+        shown = -1f;
+        if (pivot != null) pivot.localRotation = Quat.Euler(restEuler.X, restEuler.Y, restEuler.Z);
+    }
+
     private void OnState(string state)
     {
         if (state == PipeState) isOut = true;

@@ -23,15 +23,18 @@ public class InventoryItemUI : Component
     {
         value = qty;
         if (hidable) gameObject.SetActive(qty != 0);
-        if (valueText != null) valueText.SetText(qty);
+        if (valueText != null) CountTexts.Show(valueText, qty);
         Tweens.Kill(transform);
         transform.localScale = Vector3.One;
-        Tweens.Scale(transform, 1.1f, 0.1f).OnComplete(PopBack);
+        // The counter changes with every coin: the pop runs on pooled tweens and one callback made once.
+        Tweens.PooledScale(transform, 1.1f, 0.1f).OnComplete(popBack ??= PopBack);
     }
+
+    private Action? popBack;
 
     private void PopBack()
     {
-        if (this != null) Tweens.Scale(transform, 1f, 0.1f);
+        if (this != null) Tweens.PooledScale(transform, 1f, 0.1f);
     }
 
     public void SetIcon(UISprite? sprite)

@@ -156,9 +156,9 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                 if (!isFullShown || !colourKnown)
                 {
                     fullText.text = FullText;
-                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.red, 0.3f).SetTarget(fullText);
+                    Tweens.PooledTo(readColour ??= ReadColour, writeColour ??= WriteColour, Color.red, 0.3f).SetTarget(fullText);
                     if (!Tweens.IsTweening(fullText.transform))
-                        Tweens.Scale(fullText.transform, 1.2f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+                        Tweens.PooledScale(fullText.transform, 1.2f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                     isFullShown = true;
                     colourKnown = true;
                 }
@@ -170,7 +170,7 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
                     Tweens.Kill(fullText);
                     Tweens.Kill(fullText.transform);
                     fullText.transform.localScale = Vector3.One;
-                    Tweens.To(readColour ??= ReadColour, writeColour ??= WriteColour, Color.white, 0.3f).SetTarget(fullText);
+                    Tweens.PooledTo(readColour ??= ReadColour, writeColour ??= WriteColour, Color.white, 0.3f).SetTarget(fullText);
                     isFullShown = false;
                     colourKnown = true;
                 }

@@ -52,7 +52,26 @@ public class CoinZone : Zone
     public string prefsKeyPrefix => "_CoinCount:" + CurrentIsland() + ":" + (building?.index ?? 0);
 
     /// <summary>The pile's store key: the prefix followed by the building's index again.</summary>
-    public string StoreKey => PrefKeys.CoinCount(CurrentIsland(), building?.index ?? 0);
+    public string StoreKey
+    {
+        get
+        {
+            // Written with every coin: the text is made again only when the island or the plot is another.
+            var island = CurrentIsland();
+            var plot = building?.index ?? 0;
+            if (storeKey is null || island != keyIsland || plot != keyPlot)
+            {
+                storeKey = PrefKeys.CoinCount(island, plot);
+                keyIsland = island;
+                keyPlot = plot;
+            }
+            return storeKey;
+        }
+    }
+
+    private string? storeKey;
+    private int keyIsland;
+    private int keyPlot;
 
     private static bool IsService => ABTestManager.HasInstance && ABTestManager.Instance.Service == "service";
 
@@ -141,14 +160,7 @@ public class CoinZone : Zone
             SaveData();
             Tutorials.TutorialFlag.CompleteOn(gameObject);
             if (coin == null) return;
-            var t = coin.transform;
-            Tweens.Kill(t);
-            Tweens.Jump(t, PlayerPosition(other), 5f, 1, PickUpJumpTime).SetEase(Ease.InOutSine).OnComplete(() =>
-            {
-                if (coin == null) return;
-                MoneyManager.Instance.CollectSecondary(coin.transform.position, 1, false);
-                Destroy(coin);
-            });
+            MoneyManager.Instance.HandOverSecondary(coin, PlayerPosition(other), PickUpJumpTime);
             return;
         }
         if (building == null || building.InvCoinNum <= 0) return;
@@ -177,7 +189,7 @@ public class CoinZone : Zone
         var label = building?.InvCoinTxt;
         if (label == null) return;
         var n = building!.InvCoinNum;
-        label.SetText(n);
+        UI.CountTexts.Show(label, n);
         var plate = label.transform.parent;
         if (plate != null) plate.gameObject.SetActive(n > 0);
     }

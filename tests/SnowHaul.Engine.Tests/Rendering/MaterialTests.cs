@@ -106,4 +106,46 @@ public class MaterialTests
         var sprite = Sprite.Create(tex, new PixelRect(2, 0, 2, 2), new Vector2(0.5f, 0f));
         Assert.Equal(new Vector4(0.5f, 0f, 1f, 1f), sprite.uvRect);
     }
+
+    /// <summary>Every way in to a texture's pixels, each first for a texture still waiting to be painted.</summary>
+    public static TheoryData<string> FirstUses() => new() { "Pixels", "GetPixel", "GetPixel32", "GetPixels32", "SetPixel", "SetPixels", "SetPixels32", "Fill" };
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void A_painted_texture_is_painted_once_at_its_first_use_and_then_is_what_painting_at_once_gives(string firstUse)
+    {
+        static void Paint(Texture2D t)
+        {
+            for (var y = 0; y < t.height; y++)
+            {
+                for (var x = 0; x < t.width; x++) t.SetPixel(x, y, new Color(x / 3f, y / 2f, 0.5f, 1f));
+            }
+        }
+        var eager = new Texture2D(3, 2);
+        Paint(eager);
+        eager.Apply();
+
+        var paints = 0;
+        var lazy = Texture2D.Painted(3, 2, t => { paints++; Paint(t); });
+        Assert.Equal((3, 2, 0, false), (lazy.width, lazy.height, paints, lazy.isPainted));
+        Assert.Equal(eager.Version, lazy.Version);
+
+        // The first use sees the painted pixels (a write lands on top of them), and nothing paints twice.
+        switch (firstUse)
+        {
+            case "Pixels": Assert.Equal(eager.Pixels.ToArray(), lazy.Pixels.ToArray()); break;
+            case "GetPixel": Assert.Equal(eager.GetPixel(2, 1), lazy.GetPixel(2, 1)); break;
+            case "GetPixel32": Assert.Equal(eager.GetPixel32(1, 1), lazy.GetPixel32(1, 1)); break;
+            case "GetPixels32": Assert.Equal(eager.GetPixels32(), lazy.GetPixels32()); break;
+            case "SetPixel": lazy.SetPixel(0, 0, Color.red); eager.SetPixel(0, 0, Color.red); break;
+            case "SetPixels": lazy.SetPixels(new Color[6]); eager.SetPixels(new Color[6]); break;
+            case "SetPixels32": lazy.SetPixels32(new Color32[6]); eager.SetPixels32(new Color32[6]); break;
+            case "Fill": lazy.Fill(Color.blue); eager.Fill(Color.blue); break;
+        }
+        Assert.Equal(1, paints);
+        Assert.True(lazy.isPainted);
+        Assert.Equal(eager.GetPixels32(), lazy.GetPixels32());
+        Assert.Equal(eager.Pixels.ToArray(), lazy.Pixels.ToArray());
+        Assert.Equal(1, paints);
+    }
 }

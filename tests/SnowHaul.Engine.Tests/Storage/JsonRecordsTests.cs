@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SnowHaul.Engine.Diagnostics;
 using SnowHaul.Engine.Storage;
 
@@ -166,5 +168,73 @@ public sealed class JsonRecordsTests : IDisposable
         Assert.Equal(5, target.lives);
         Assert.Equal("Garage", target.title);
         Assert.Equal(1, log.CountAtLeast(LogLevel.Warning));
+    }
+
+    /// <summary>Serves only its own record, with a name of its own for the one field, so a read shows it was used.</summary>
+    private sealed class RenamingResolver : IJsonTypeInfoResolver
+    {
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            if (type != typeof(Renamed)) return null;
+            var info = JsonTypeInfo.CreateJsonTypeInfo<Renamed>(options);
+            info.CreateObject = static () => new Renamed();
+            var member = info.CreateJsonPropertyInfo(typeof(int), "depot");
+            member.Get = static o => ((Renamed)o).value;
+            member.Set = static (o, v) => ((Renamed)o).value = (int)v!;
+            info.Properties.Add(member);
+            return info;
+        }
+    }
+
+    public sealed class Renamed
+    {
+        public int value;
+    }
+
+    [Fact]
+    public void Settings_built_on_first_use_are_one_instance_for_threads_racing_to_it_and_know_the_resolver_added_before()
+    {
+        var before = JsonRecords.Options;
+        // Adding a resolver drops the settings; the next use, from whichever thread comes first, builds them again.
+        JsonRecords.AddCompiledTypes(new RenamingResolver());
+
+        const int racers = 8;
+        var seen = new JsonSerializerOptions[racers];
+        var read = new int[racers];
+        using var start = new Barrier(racers);
+        var threads = new Thread[racers];
+        for (var i = 0; i < racers; i++)
+        {
+            var n = i;
+            threads[i] = new Thread(() =>
+            {
+                start.SignalAndWait();
+                if (n % 2 == 0) JsonRecords.Prepare(typeof(Mixed));
+                seen[n] = JsonRecords.Options;
+                read[n] = JsonRecords.FromJson<Renamed>("{\"depot\": 41, \"value\": 5}").value;
+            });
+            threads[i].Start();
+        }
+        foreach (var t in threads) t.Join();
+
+        Assert.NotSame(before, seen[0]);
+        Assert.All(seen, o => Assert.Same(seen[0], o));
+        Assert.All(read, v => Assert.Equal(41, v));
+        Assert.True(seen[0].IsReadOnly);
+    }
+
+    [Fact]
+    public void Preparing_a_record_changes_nothing_it_reads_or_writes()
+    {
+        const string text = "{\"lives\": 4, \"weather\": 0, \"pos2\": {\"x\": 1, \"y\": 2}, \"Shown\": 5}";
+        var cold = JsonRecords.ToJson(JsonRecords.FromJson<Mixed>(text));
+
+        Assert.True(JsonRecords.Prepare(typeof(Mixed)));
+        Assert.False(JsonRecords.Prepare(typeof(int)));
+
+        Assert.Equal(cold, JsonRecords.ToJson(JsonRecords.FromJson<Mixed>(text)));
+        Assert.Contains("\"Shown\":5", cold, StringComparison.Ordinal);
+        Assert.DoesNotContain("Hidden", cold, StringComparison.Ordinal);
+        Assert.Equal(0, log.CountAtLeast(LogLevel.Warning));
     }
 }

@@ -31,6 +31,29 @@ public sealed class PooledJumpTests
     }
 
     [Fact]
+    public void A_jump_used_in_world_space_and_taken_again_for_a_local_jump_moves_in_its_parent_s_space()
+    {
+        Tweens.PooledJump(a, new Vector3(9f, 9f, 9f), 3f, 2, 0.2f).SetEase(Ease.OutBounce);
+        loop.Run(30);
+
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(10f, 0f, -4f);
+        parent.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        a.SetParent(parent, false);
+        b.SetParent(parent, false);
+        a.localPosition = b.localPosition = new Vector3(1f, 0f, 2f);
+        Tweens.LocalJump(b, new Vector3(-2f, 1f, 3f), 5f, 1, 0.5f).SetEase(Ease.InOutSine);
+        var reused = Tweens.PooledLocalJump(a, new Vector3(-2f, 1f, 3f), 5f, 1, 0.5f).SetEase(Ease.InOutSine);
+        for (var i = 0; i < 40; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(b.localPosition, a.localPosition);
+        }
+        Assert.False(reused.IsActive);
+        Assert.Equal(new Vector3(-2f, 1f, 3f), a.localPosition);
+    }
+
+    [Fact]
     public void A_stale_handle_steers_nothing_once_its_tween_is_used_again()
     {
         var landed = 0;

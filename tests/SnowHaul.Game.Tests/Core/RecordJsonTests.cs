@@ -7,8 +7,9 @@ using SnowHaul.Game.Core;
 namespace SnowHaul.Game.Tests.Core;
 
 /// <summary>
-/// The records with compiled metadata read and write as reflection has them: one member per public field, no
-/// property unless it is marked for JSON (several records have computed properties that must stay out).
+/// The records with compiled metadata read and write as reflection has them: one member per public field (unless it
+/// is marked to be left out), no property unless it is marked for JSON (several records have computed properties
+/// that must stay out).
 /// </summary>
 public sealed class RecordJsonTests
 {
@@ -31,7 +32,10 @@ public sealed class RecordJsonTests
         var json = JsonRecords.ToJson(record);
 
         var expected = new List<string>();
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) expected.Add(f.Name);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!f.IsDefined(typeof(JsonIgnoreAttribute), inherit: true)) expected.Add(f.Name);
+        }
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (p.IsDefined(typeof(JsonIncludeAttribute), inherit: true)) expected.Add(p.Name);
@@ -47,5 +51,54 @@ public sealed class RecordJsonTests
 
         var read = typeof(JsonRecords).GetMethod(nameof(JsonRecords.FromJson))!.MakeGenericMethod(type).Invoke(null, [json])!;
         Assert.Equal(json, JsonRecords.ToJson(read));
+    }
+
+    [Fact]
+    public void Every_record_with_compiled_metadata_is_prepared_at_start_up()
+    {
+        var listed = new List<string>();
+        foreach (Type t in Records()) listed.Add(t.FullName!);
+        var prepared = new List<string>();
+        foreach (var t in RecordJson.Records) prepared.Add(t.FullName!);
+        listed.Sort(StringComparer.Ordinal);
+        prepared.Sort(StringComparer.Ordinal);
+        Assert.Equal(listed, prepared);
+    }
+
+    [Fact]
+    public void The_publishing_settings_read_while_another_thread_prepares_the_records_are_the_ones_read_alone()
+    {
+        var path = Path.Combine(GameAssets.ShippedDataDirectory, OrvexSDK.OrvexSettingsScriptableObject.FileName);
+        var text = File.ReadAllText(path);
+
+        var readers = new string[4];
+        using var start = new Barrier(readers.Length + 1);
+        var preparer = new Thread(() =>
+        {
+            start.SignalAndWait();
+            RecordJson.PrepareAll();
+        });
+        var threads = new List<Thread> { preparer };
+        for (var i = 0; i < readers.Length; i++)
+        {
+            var n = i;
+            threads.Add(new Thread(() =>
+            {
+                start.SignalAndWait();
+                readers[n] = JsonRecords.ToJson(OrvexSDK.OrvexSettingsScriptableObject.ReadFile(path));
+            }));
+        }
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        // What the file says, member by member, as the document reader sees it.
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        var alone = JsonRecords.ToJson(OrvexSDK.OrvexSettingsScriptableObject.ReadFile(path));
+        Assert.All(readers, r => Assert.Equal(alone, r));
+        var settings = JsonRecords.FromJson<OrvexSDK.OrvexSettingsScriptableObject>(alone);
+        Assert.Equal(root.GetProperty("AdSDKKey").GetString(), settings.AdSDKKey);
+        Assert.Equal(root.GetProperty("Android").GetProperty("ovProducts").GetArrayLength(), settings.Android.ovProducts.Count);
+        Assert.Equal(root.GetProperty("Android").GetProperty("ovProducts")[1].GetProperty("id").GetString(), settings.Android.ovProducts[1].id);
     }
 }

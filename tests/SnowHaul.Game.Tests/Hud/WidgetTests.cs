@@ -30,6 +30,35 @@ public sealed class WidgetTests : HudFixture
         Assert.Same(Cm.moneyIItem.icon!.transform, Cm.moneyIItem.GetIcon());
     }
 
+    [Fact]
+    public void CountingCoinsInPopsTheCounterEveryTimeAndAllocatesNothingOnceTheNumbersWereShown()
+    {
+        LoadMain();
+        var counter = Cm.coinIItem!;
+        void Count(int from, int to)
+        {
+            for (var n = from; n <= to; n++)
+            {
+                Cm.SetDiamondText(n);
+                Loop.Step(Frame);
+            }
+        }
+        Count(1, 40);
+        RunSeconds(0.3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Count(1, 40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("40", counter.valueText!.text);
+        Assert.True(counter.transform.localScale.X > 1f);
+        RunSeconds(0.3);
+        Assert.Equal(1f, counter.transform.localScale.X, 3);
+
+        Cm.SetDiamondText(123456);
+        Assert.Equal("123456", counter.valueText.text);
+        Cm.SetDiamondText(-3);
+        Assert.Equal("-3", counter.valueText.text);
+    }
+
     [Theory]
     [InlineData(1.99f, "$1.99")]
     [InlineData(4.99f, "$4.99")]
@@ -109,6 +138,39 @@ public sealed class WidgetTests : HudFixture
             ui.SetFill(amount, max);
             Assert.Equal(shown, ui.fullText!.text);
         }
+    }
+
+    [Fact]
+    public void GoingOverTheLoadAndBackShowsFullInRedWithAPulseAndDoingItAgainAllocatesNothing()
+    {
+        LoadMain();
+        var ui = SnowTruckStatusUI.Instance;
+        ui.enabled = false;
+        var label = ui.fullText!;
+        void OverAndBack()
+        {
+            ui.SetFill(11f, 10f);
+            RunSeconds(0.4);
+            Assert.Equal(SnowTruckStatusUI.FullText, label.text);
+            Assert.Equal(Color.red, label.color);
+            ui.SetFill(4f, 10f);
+            RunSeconds(0.4);
+            Assert.Equal(Color.white, label.color);
+            Assert.Equal(Vector3.One, label.transform.localScale);
+        }
+        OverAndBack();
+        long spent = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ui.SetFill(11f, 10f);
+            Loop.Step(Frame);
+            ui.SetFill(4f, 10f);
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            RunSeconds(0.4);
+        }
+        Assert.Equal(0, spent);
+        OverAndBack();
     }
 
     [Fact]

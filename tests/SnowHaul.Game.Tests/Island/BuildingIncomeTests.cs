@@ -34,6 +34,25 @@ public sealed class BuildingIncomeTests : TownFixture
     }
 
     [Fact]
+    public void The_first_coins_of_play_come_from_those_the_town_made_while_it_loaded()
+    {
+        StoreRecord(31);
+        Store.SetInt(PrefKeys.CoinCount(0, 0), 3);
+        LoadTown();
+        var money = MoneyManager.Instance;
+        // Made with the scene: the room left in the finished building's pile (20, 3 of them lying there).
+        var spare = money.SpareCoinCount;
+        Assert.Equal(17, spare);
+        var coins = EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count;
+
+        RunSeconds(3.1);
+        Assert.Equal(5, Plot(0).coinZone!.Count);
+        Assert.Equal(spare - 2, money.SpareCoinCount);
+        Assert.Equal(coins, EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count);
+        Assert.All(Plot(0).coinZone!.items, c => Assert.True(c.activeInHierarchy));
+    }
+
+    [Fact]
     public void The_pile_comes_back_from_the_store_and_the_vehicle_empties_it()
     {
         StoreRecord(31);
@@ -125,6 +144,50 @@ public sealed class BuildingIncomeTests : TownFixture
         open.TurnOnTransparent();
         RunSeconds(0.3);
         Assert.All(open.partsMaterials, m => Assert.Equal(1f, m.color.a, 3));
+    }
+
+    [Fact]
+    public void A_fade_back_cut_short_by_a_fade_out_leaves_the_parts_see_through_and_fading_again_allocates_nothing()
+    {
+        StoreRecord(31);
+        LoadTown();
+        var house = House(0);
+        // Only the switching is measured: the town around it has its own business.
+        long spent = 0;
+        void Measured(Action toggle)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            toggle();
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Action on = house.TurnOnTransparent;
+        Action off = house.TurnOffTransparent;
+        void Round()
+        {
+            // Out, back (cut short), out again, back to solid.
+            Measured(on);
+            RunSeconds(0.05);
+            Measured(off);
+            RunSeconds(0.05);
+            Measured(on);
+            RunSeconds(0.3);
+            Assert.All(house.partsMaterials, m => Assert.True(m.transparent));
+            Measured(off);
+            RunSeconds(0.3);
+            Assert.All(house.partsMaterials, m => Assert.False(m.transparent));
+        }
+        Round();
+        spent = 0;
+        Round();
+        Measured(on);
+        Measured(off);
+        RunSeconds(0.05);
+        Measured(on);
+        RunSeconds(0.3);
+        // The fade back was killed before its end: its "solid again" never comes.
+        Assert.All(house.partsMaterials, m => Assert.True(m.transparent));
+        Assert.All(house.partsMaterials, m => Assert.Equal(BlockBuilding.SeeThroughAlpha, m.color.a, 3));
+        Assert.Equal(0, spent);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using SnowHaul.Game.Core.Progress;
 using SnowHaul.Game.Island;
 using SnowHaul.Game.Tests.Money;
 using SnowHaul.Game.Zones;
@@ -91,6 +92,23 @@ public sealed class PayInTests : MoneyFixture
         box.isTrigger = true;
         box.size = new Vector3(4f, 4f, 4f);
         return go.AddComponent<T>();
+    }
+
+    [Fact]
+    public void A_piece_and_a_road_store_what_is_left_under_their_index_also_after_it_changed()
+    {
+        var piece = new GameObject("Piece").AddComponent<MapPiece>();
+        var road = new GameObject("Road").AddComponent<Road>();
+        foreach (var index in new[] { 3, 11, 3 })
+        {
+            piece.index = road.index = index;
+            piece.cost = 100 + index;
+            road.cost = 200 + index;
+            piece.SaveData();
+            road.SaveData();
+            Assert.Equal(100 + index, PlayerPrefs.GetInt(PrefKeys.MapPiece(index)));
+            Assert.Equal(200 + index, PlayerPrefs.GetInt(PrefKeys.Road(index)));
+        }
     }
 
     [Theory]

@@ -90,8 +90,46 @@ public sealed class TownRestoreTests : TownFixture
 
         PutVehicle(Street);
         RunSteps(2);
+        Store.FlushIfDirty();
         Assert.Equal(6, SaveManager<BuildingData>.Load().buildProgresses[0].index);
         Assert.Equal(1, Store.GetInt("TruckCount"));
+    }
+
+    [Fact]
+    public void The_build_record_reaches_the_store_with_the_next_timed_flush_and_the_town_comes_back_from_it()
+    {
+        LoadTown(trucks: 2);
+        PutVehicle(TruckZone);
+        RunSeconds(3.5);
+        PutVehicle(PadOf(0));
+        RunSeconds(1);
+        PutVehicle(Street);
+        RunSteps(2);
+        // No flush asked for: the end-of-frame one, a second later at most.
+        RunSeconds(1.1);
+        var text = Store.GetString(PrefKeys.BuildingData);
+        Assert.Equal(6, SaveManager<BuildingData>.Load().buildProgresses[0].index);
+
+        ReopenGame();
+        SceneManager.LoadSceneNow(GameScenes.Meta);
+        Loop.Run(3, Frame);
+        UntilMapLoaded();
+        Assert.Equal(6, House(0).currentIndex);
+        Assert.Equal(text, Store.GetString(PrefKeys.BuildingData));
+    }
+
+    [Fact]
+    public void The_first_save_after_loading_writes_the_record_back_in_the_game_s_own_form_even_when_nothing_changed()
+    {
+        var stored = JsonRecords.ToJson(new BuildingData { buildProgresses = [.. Enumerable.Range(0, 6).Select(i => new BuildProgress(i, 0f, 0, false))] });
+        var spaced = stored.Replace(",", " , ", StringComparison.Ordinal);
+        Store.SetString(PrefKeys.BuildingData, spaced);
+        LoadTown();
+        Assert.Equal(spaced, Store.GetString(PrefKeys.BuildingData));
+
+        GameManager.Instance.SaveData(false);
+        Store.FlushIfDirty();
+        Assert.Equal(stored, Store.GetString(PrefKeys.BuildingData));
     }
 
     [Theory]

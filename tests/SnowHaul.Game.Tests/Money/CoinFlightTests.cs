@@ -80,6 +80,23 @@ public sealed class CoinFlightTests : MoneyFixture
     }
 
     [Fact]
+    public void One_icon_credits_again_and_again_each_price_once_and_allocates_nothing_once_warm()
+    {
+        var paid = 0;
+        for (var round = 1; round <= 12; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Money.CollectSecondary(new Vector3(round, 0, 0), round, false);
+            RunSeconds(1.6);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            paid += round;
+            Assert.Equal(paid, Money.totalSecondary);
+            Assert.Equal(0, Money.FlyingIcons);
+            if (round > 3) Assert.Equal(0, spent);
+        }
+    }
+
+    [Fact]
     public void A_payment_is_taken_at_once_and_its_callback_runs_when_the_coin_lands()
     {
         Money.totalSecondary = 10;

@@ -91,6 +91,26 @@ public sealed class AnalyticsEventTests : PublishingFixture
     }
 
     [Fact]
+    public void An_event_reaches_the_file_as_its_formatted_line_and_a_plain_one_allocates_nothing_once_warm()
+    {
+        var at = new DateTime(2025, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc);
+        OrvexSDK.StandIns.AnalyticsEventLog.Write("svc", "design", "warm", 1f);
+        OrvexSDK.StandIns.AnalyticsEventLog.Write("svc", "impression", "unit \"é\"", 0.25, OrvexSDK.StandIns.EventField.Of("network", "Local"), OrvexSDK.StandIns.EventField.Of("n", double.NaN));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) OrvexSDK.StandIns.AnalyticsEventLog.Write("svc", "design", "plain", i < 25 ? 0.5f : null, "start");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        OrvexSDK.StandIns.AnalyticsEventLog.Flush();
+        var lines = File.ReadAllLines(EventsPath);
+        Assert.Equal(52, lines.Length);
+        Assert.Equal(OrvexSDK.StandIns.AnalyticsEventLog.Format(at, "svc", "design", "warm", 1f, null), lines[0]);
+        Assert.Equal(OrvexSDK.StandIns.AnalyticsEventLog.Format(at, "svc", "impression", "unit \"é\"", 0.25, null,
+            [OrvexSDK.StandIns.EventField.Of("network", "Local"), OrvexSDK.StandIns.EventField.Of("n", double.NaN)]), lines[1]);
+        Assert.Equal(OrvexSDK.StandIns.AnalyticsEventLog.Format(at, "svc", "design", "plain", 0.5f, "start"), lines[2]);
+        Assert.Equal(OrvexSDK.StandIns.AnalyticsEventLog.Format(at, "svc", "design", "plain", null, "start"), lines[51]);
+    }
+
+    [Fact]
     public void An_unwritable_events_file_logs_one_error_and_the_game_goes_on()
     {
         // A folder where the file should be: every write fails.

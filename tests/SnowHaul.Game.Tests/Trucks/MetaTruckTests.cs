@@ -65,6 +65,51 @@ public sealed class MetaTruckTests : FlowFixture
     }
 
     [Fact]
+    public void A_truck_that_left_comes_back_as_a_new_full_truck_and_an_old_wait_for_land_leaves_its_ship_alone()
+    {
+        LoadMeta(3);
+        var first = Tm.currentTruck!;
+        // The station is over water: the first truck's wait to drop its ship on land is still pending.
+        Assert.True(Tm.transform.position.Z < SnowTruckManager.LandZ);
+        var pipe = first.GetComponentInChildren<TruckPipe>()!;
+        Tm.PlayPipeAnim();
+        RunSeconds(0.7);
+        Assert.Equal(1f, pipe.swing);
+
+        Empty();
+        RunSeconds(Tm.truckMoveDuration + 0.2);
+        var second = Tm.currentTruck!;
+        Assert.NotSame(first, second);
+        Assert.False(first.gameObject.activeSelf);
+
+        Empty();
+        var again = Tm.incomingTruck!;
+        Assert.Same(first, again);
+        Assert.True(again.gameObject.activeSelf);
+        Assert.True(again.snowPile!.gameObject.activeSelf);
+        Assert.Equal(40f, again.snowPile.buildProgress);
+        Assert.True(again.IsShipActive());
+        Assert.Equal(0f, pipe.swing);
+        Assert.False(pipe.isOut);
+        Assert.Equal(Animator.BaseState, again.pipeAnim!.currentState);
+        Assert.Equal(0f, again.pipeAnim.stateTimeSeconds);
+        Assert.Equal(Tm.transform.eulerAngles.Y, again.transform.eulerAngles.Y, 3);
+        Assert.Equal(Vector3.One, again.transform.localScale);
+
+        // The station comes ashore while the truck drives in: the first use's wait must not take this use's ship.
+        Tm.MoveTo(new Vector3(Tm.transform.position.X, Tm.transform.position.Y, 0f));
+        RunSeconds(Tm.truckMoveDuration + 0.5);
+        Assert.True(Tm.transform.position.Z > SnowTruckManager.LandZ);
+        Assert.Same(again, Tm.currentTruck);
+        Assert.True(again.IsShipActive());
+        Assert.Same(again.snowPile, ExtractTarget());
+        Assert.Equal(0f, pipe.swing);
+        // The second truck is parked as the next spare: one truck in sight.
+        Assert.False(second.gameObject.activeSelf);
+        Assert.Single(EngineObject.FindObjectsOfType<SnowTruck>());
+    }
+
+    [Fact]
     public void A_land_truck_turns_round_and_drives_off_and_with_the_stock_gone_none_comes()
     {
         LoadMeta(1);

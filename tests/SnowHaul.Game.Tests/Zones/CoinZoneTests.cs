@@ -1,6 +1,7 @@
 using OrvexSDK;
 using SnowHaul.Engine.UI;
 using SnowHaul.Game.Core;
+using SnowHaul.Game.Economy;
 using SnowHaul.Game.Tests.Money;
 using SnowHaul.Game.Zones;
 
@@ -79,6 +80,21 @@ public sealed class CoinZoneTests : MoneyFixture
     }
 
     [Fact]
+    public void The_pile_s_key_follows_its_plot_and_island_and_is_not_made_again_for_every_coin()
+    {
+        var zone = MakeZone();
+        var first = zone.StoreKey;
+        Assert.Same(first, zone.StoreKey);
+        building.index = 12;
+        Assert.Equal("_CoinCount:2:1212", zone.StoreKey);
+        LevelManager.Instance.currentLevelIndexMeta = 5;
+        Assert.Equal("_CoinCount:5:1212", zone.StoreKey);
+        building.index = 3;
+        LevelManager.Instance.currentLevelIndexMeta = 2;
+        Assert.Equal(first, zone.StoreKey);
+    }
+
+    [Fact]
     public void A_full_pile_takes_no_more_coins_and_stops_counting()
     {
         var zone = MakeZone(service: true);
@@ -117,8 +133,69 @@ public sealed class CoinZoneTests : MoneyFixture
         // 0.3 s jump to the vehicle, then the icon's 1.5 s to the counter.
         RunSeconds(1.9);
         Assert.Equal(5, Money.totalSecondary);
-        Assert.All(order, c => Assert.True(c == null));
+        // Handed over: gone from the world, kept switched off for the next coins.
+        Assert.All(order, c => Assert.False(c.activeInHierarchy));
+        Assert.Empty(EngineObject.FindObjectsOfType<Collectable>());
         AssertNoWarnings();
+    }
+
+    [Fact]
+    public void Coins_handed_over_come_back_as_the_next_coins_laid_and_paid_exactly_like_new_ones()
+    {
+        var zone = MakeZone();
+        zone.LoadData();
+        // Each leaves something behind that a new coin would not have: a hidden model, a pickup trigger switched on.
+        zone.AddCoin(true, "");
+        MoneyManagerOverCapacity(zone);
+        Money.totalSecondary = 10;
+        var paid = 0;
+        Money.GiveSecondaryObj(new Vector3(0, 0, 20), new Vector3(0, 0, 25), 1, () => paid++);
+        RunSeconds(1.1);
+        Assert.Equal(1, paid);
+        Assert.False(zone.items[1].transform.GetChild(0).gameObject.activeSelf);
+        var used = new List<GameObject>(zone.items);
+        MakeVehicleBody("Vehicle", Vector3.Zero);
+        Steps(3);
+        RunSeconds(0.4);
+        Assert.Equal(3, Money.SpareCoinCount);
+
+        // Newest kept first: the pile's first coin pays (its pickup trigger was off), then the hidden one and the
+        // coin that paid (its trigger on) lie in a new pile.
+        Money.GiveSecondaryObj(new Vector3(0, 0, 20), new Vector3(0, 0, 25), 1, () => paid++);
+        var flying = used[0];
+        Assert.True(flying.activeSelf);
+        Assert.Null(flying.transform.parent);
+        Assert.Equal(new Vector3(0, 0, 20), flying.transform.position);
+        Assert.True(flying.GetComponent<Collider>()!.enabled);
+        var fresh = MakeTrigger<CoinZone>("Fresh", new Vector3(40, 0, 0));
+        fresh.building = building;
+        fresh.LoadData();
+        for (var i = 0; i < 3; i++) fresh.AddCoin(true, "");
+        Assert.Equal(0, Money.SpareCoinCount);
+        Assert.Same(used[1], fresh.items[0]);
+        RunSeconds(1.1);
+        // The old payment's callback ran once, at its own landing; the new payment's runs once too.
+        Assert.Equal(2, paid);
+        Assert.Equal(3, fresh.items.Count);
+        for (var i = 0; i < 3; i++)
+        {
+            var coin = fresh.items[i];
+            Assert.True(coin.activeSelf);
+            Assert.Same(fresh.transform, coin.transform.parent);
+            Assert.Equal(fresh.itemPostions[i], coin.transform.localPosition);
+            Assert.Equal(Vector3.One, coin.transform.localScale);
+            Assert.Equal(Quaternion.Identity, coin.transform.rotation);
+            Assert.True(coin.transform.GetChild(0).gameObject.activeSelf);
+            Assert.False(coin.GetComponent<Collider>()!.enabled);
+            Assert.False(coin.GetComponent<Collectable>()!.CanCollect);
+        }
+    }
+
+    /// <summary>A second coin, over the building's capacity: its model hides once it has landed.</summary>
+    private void MoneyManagerOverCapacity(CoinZone zone)
+    {
+        var coin = Money.SpawnSecondaryLocal(Vector3.Zero, zone.GetItemPositionByIndex(zone.Count), zone.transform, false, true, "max");
+        zone.items.Add(coin);
     }
 
     [Fact]

@@ -78,29 +78,54 @@ public static class BuildRecords
     /// <summary>
     /// Overwrites the record with the island's current state: entry i gets <c>buildingIdx</c> i and buildable i's
     /// progress, block index and built flag. Entries are added when the record is short and dropped past the island.
+    /// Returns true when that changed anything in the record (a progress counts as changed unless its bits are equal).
     /// </summary>
-    public static void Capture(BuildingData record, IBuildRecordSlots builds)
+    public static bool Capture(BuildingData record, IBuildRecordSlots builds)
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(builds);
-        var list = record.buildProgresses ??= new List<BuildProgress>(builds.Count);
+        var changed = false;
+        var list = record.buildProgresses;
+        if (list == null)
+        {
+            record.buildProgresses = list = new List<BuildProgress>(builds.Count);
+            changed = true;
+        }
         var n = builds.Count;
-        if (list.Count > n) list.RemoveRange(n, list.Count - n);
+        if (list.Count > n)
+        {
+            list.RemoveRange(n, list.Count - n);
+            changed = true;
+        }
         for (var i = 0; i < n; i++)
         {
             if (i < list.Count)
             {
-                var e = list[i] ??= new BuildProgress();
-                e.buildingIdx = i;
-                e.progress = builds.GetProgress(i);
-                e.index = builds.GetIndex(i);
-                e.isDone = builds.GetIsBuilt(i);
+                var e = list[i];
+                if (e == null)
+                {
+                    list[i] = e = new BuildProgress();
+                    changed = true;
+                }
+                var progress = builds.GetProgress(i);
+                var index = builds.GetIndex(i);
+                var isDone = builds.GetIsBuilt(i);
+                if (e.buildingIdx != i || BitConverter.SingleToInt32Bits(e.progress) != BitConverter.SingleToInt32Bits(progress) || e.index != index || e.isDone != isDone)
+                {
+                    e.buildingIdx = i;
+                    e.progress = progress;
+                    e.index = index;
+                    e.isDone = isDone;
+                    changed = true;
+                }
             }
             else
             {
                 list.Add(Snapshot(builds, i));
+                changed = true;
             }
         }
+        return changed;
     }
 
     private static BuildProgress Snapshot(IBuildRecordSlots builds, int i) =>
