@@ -34,16 +34,16 @@ public sealed class ResortContentTests : ResortFixture
         Assert.Same(pieces[0], map.OrderMapPieces[0]);
         Assert.Same(pieces[1], map.OrderMapPieces[1]);
 
-        // At least 43 steps, and every house gets exactly three floors: none a fourth, none left short.
+        // Every house gets exactly three floors: none a fourth, none left short.
         var seq = map.UpgradeSequence;
-        Assert.True(seq.Count >= 43, seq.Count + " steps");
         Assert.All(seq, i => Assert.InRange(i, 0, pieces.Count - 1));
         Assert.All(Enumerable.Range(0, pieces.Count), i => Assert.Equal(3, seq.Count(s => s == i)));
         // A house is raised only after its ground floor, and step 3 opens a new house (its piece brings the first cleaner).
         Assert.Equal(3, seq.IndexOf(seq[3]));
 
         var prefs = map.island!.GetComponentInChildren<MapPrefManager>(true)!;
-        Assert.NotEmpty(prefs.AdditionalMapPieces);
+        var extra = IslandTemplates.Layout(IslandTemplates.Names[island]).placements.Count(p => p.kind == DecorKinds.ResortPlot);
+        Assert.Equal(extra, prefs.AdditionalMapPieces.Count);
         Assert.All(prefs.AdditionalMapPieces, a => Assert.Equal(MapType.hasHouse, a.GetComponent<MapPiece>()!._type));
         Assert.All(prefs.AdditionalMapPieces, a => Assert.Contains(a.GetComponent<MapPiece>()!, pieces));
 
@@ -94,19 +94,23 @@ public sealed class ResortContentTests : ResortFixture
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_resort_prices_its_own_plots_and_the_extra_ones_from_its_file_and_the_other_towns_from_the_island_settings(bool resort)
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_resort_prices_its_own_plots_and_the_extra_ones_from_its_file_and_the_other_towns_from_the_island_settings(bool resort, int island)
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameAssets.DataDirectory, ResortIsland.PricesFolder, ResortIsland.PricesFile)));
-        List<int> First(string list) => doc.RootElement.GetProperty(list)[0].EnumerateArray().Select(v => v.GetInt32()).ToList();
+        List<int> Kind(string list) => doc.RootElement.GetProperty(list)[island].EnumerateArray().Select(v => v.GetInt32()).ToList();
         if (resort) ABTestManager.Instance.Resort = "resort";
-        LoadTown(allPiecesBought: false);
-        var own = IslandTemplates.Layout("Level_01").placements.Count(p => p.kind == DecorKinds.Plot);
-        var settings = GameManager.Instance.GetMapSettingsData()[0].mapPiecePriceSettings;
+        LoadTown(island: island, allPiecesBought: false);
+        var layout = IslandTemplates.Layout(IslandTemplates.Names[island]).placements;
+        var own = layout.Count(p => p.kind == DecorKinds.Plot);
+        var extra = resort ? layout.Count(p => p.kind == DecorKinds.ResortPlot) : 0;
+        var settings = GameManager.Instance.GetMapSettingsData()[island].mapPiecePriceSettings;
 
-        for (var i = 1; i < own; i++) Assert.Equal(resort ? First("piecePrices")[i] : settings[i].areaPrice, Map.mapPieces[i].cost);
-        if (resort) Assert.Equal(First("extraPiecePrices"), Map.mapPieces.Skip(own).Select(p => p.cost));
+        Assert.Equal(own + extra, Map.mapPieces.Count);
+        for (var i = 1; i < own; i++) Assert.Equal(resort ? Kind("piecePrices")[i] : settings[i].areaPrice, Map.mapPieces[i].cost);
+        Assert.Equal(Kind("extraPiecePrices").Take(extra), Map.mapPieces.Skip(own).Select(p => p.cost));
     }
 
     [Fact]
@@ -117,7 +121,6 @@ public sealed class ResortContentTests : ResortFixture
             var layout = IslandTemplates.Layout(name);
             var plots = layout.placements.Count(p => p.kind == DecorKinds.Plot);
             var extra = layout.placements.Count(p => p.kind == DecorKinds.ResortPlot);
-            Assert.Equal(15, plots + extra);
             Assert.Equal(3 * (plots + extra), layout.placements.Count(p => p.kind == DecorKinds.UpgradeStep));
             Assert.Single(layout.placements, p => p.kind == DecorKinds.Reception);
         }
@@ -130,12 +133,14 @@ public sealed class ResortContentTests : ResortFixture
     {
         Store.SetInt(PrefKeys.Tutio, 1);
         LoadResort(0, 3, 1, 1);
+        // The island's last house, whose keys the clean-up must reach too.
+        var last = Map.mapPieces.Count - 1;
         var keys = new List<string>
         {
-            PrefKeys.BuildedFloorNum(0, 1), PrefKeys.IsUpgrading(0, 1), PrefKeys.StrData(1, 0, 1), PrefKeys.StrData(3, 0, 14),
+            PrefKeys.BuildedFloorNum(0, 1), PrefKeys.IsUpgrading(0, 1), PrefKeys.StrData(1, 0, 1), PrefKeys.StrData(3, 0, last),
             PrefKeys.UpGCosIndex(0, 1), PrefKeys.SavedCost(0, 1), PrefKeys.Dirt(0, 1), PrefKeys.Trash(0, 1), PrefKeys.UpgRent(0, 1),
             PrefKeys.CleanedNum(0), PrefKeys.CleanerBought(0), PrefKeys.ActivatedClener(0), PrefKeys.CoinRec(0), PrefKeys.UpgSec(0),
-            PrefKeys.UpgSec(0, 7), PrefKeys.WorkerCost("WorkerBuy", 0), PrefKeys.WorkerOwned("WorkerBuy", 0),
+            PrefKeys.UpgSec(0, last), PrefKeys.WorkerCost("WorkerBuy", 0), PrefKeys.WorkerOwned("WorkerBuy", 0),
             PrefKeys.WorkerCost("WorkerRecBuy", 0), PrefKeys.WorkerOwned("WorkerRecBuy", 0),
         };
         foreach (var k in keys) Store.SetInt(k, 3);

@@ -44,6 +44,11 @@ public sealed class SequenceTests : ResortFixture
     public void The_checkers_act_at_their_steps(int step, int roadBefore, int cleanersBefore, int roadAfter, int cleanersAfter)
     {
         LoadAllBuilt();
+        // The checkers' steps reach 42 and the shipped islands' sequences are shorter: this one goes round the houses
+        // (every house has a floor the sequence has not counted).
+        var houses = Map.OrderMapPieces.Count;
+        Map.UpgradeSequence.Clear();
+        for (var i = 0; i < 45; i++) Map.UpgradeSequence.Add(i % houses);
         At(step, roadBefore, cleanersBefore);
         Assert.Equal(roadAfter, Store.GetInt(PrefKeys.RoadAppearOrder(0)));
         Assert.Equal(cleanersAfter, Store.GetInt(PrefKeys.ActivatedClener(0)));
