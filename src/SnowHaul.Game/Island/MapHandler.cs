@@ -296,7 +296,10 @@ public class MapHandler : Singleton<MapHandler>
         }
     }
 
-    /// <summary>Buildings that are finished (in the "resort" variant: those of exactly three floors).</summary>
+    /// <summary>
+    /// Buildings that are finished (in the "resort" variant: those of three floors or more — a house's upgrade zone
+    /// comes back after its third floor, and a fourth must not make the island unfinishable).
+    /// </summary>
     public int CountCompletedBuilding()
     {
         var n = 0;
@@ -306,7 +309,7 @@ public class MapHandler : Singleton<MapHandler>
             if (TownVariants.IsResort)
             {
                 var house = b.blockBuilding.upgHouse;
-                if (house != null && house.BuildedFloor.Count == 3) n++;
+                if (house != null && house.BuildedFloor.Count >= 3) n++;
             }
             else if (b.blockBuilding.IsBuilt)
             {

@@ -17,4 +17,14 @@ public sealed class ResortSceneTests : ResortFixture
         // The vehicle has no look of its own for the resort town: it keeps the one it has.
         Assert.All(Vehicle.OldCarModel, o => Assert.True(o.activeSelf));
     }
+
+    [Fact]
+    public void A_house_raised_past_three_floors_still_counts_as_finished()
+    {
+        // Its upgrade zone comes back after the third floor, so a fourth can be bought; the island must still end.
+        LoadResort(0, 3, 3, 4, 2, 1);
+        Assert.Equal([3, 4, 2, 1], Enumerable.Range(0, 4).Select(p => Service(p).BuildedFloor.Count));
+
+        Assert.Equal(2, Map.CountCompletedBuilding());
+    }
 }
