@@ -43,22 +43,7 @@ internal sealed class IslandPaths
     private readonly bool[] seen = new bool[Size * Size];
     private readonly List<int> cells = new(128);
     private readonly List<Vector3> banned = new(8);
-    private readonly List<Bounds> keepOut = new(16);
-    private int keptOut;
     private int searched = -1;
-
-    /// <summary>
-    /// Pay zones the ways go round (driving through one pays into it): each box grown by <see cref="KeepOutMargin"/>.
-    /// A zone the vehicle stands in, or one that touches the place, is not kept out; when the place cannot be reached
-    /// round them, the way goes through.
-    /// </summary>
-    public List<Bounds> KeepOut => keepOut;
-
-    /// <summary>How far round a kept-out zone the cells stay shut (about half the vehicle with its trailer).</summary>
-    public const float KeepOutMargin = 2.5f;
-
-    /// <summary>How near the place a way must end to count as reaching it.</summary>
-    private const float Reached = 1f;
 
     /// <summary>Cells the last search looked at afresh (open or not), not kept from an earlier way.</summary>
     public int Looked { get; private set; }
@@ -71,27 +56,6 @@ internal sealed class IslandPaths
     /// <param name="other">A second box of the place (the same box again for a place of one).</param>
     /// <param name="best">How far the way's end lies from <paramref name="target"/>.</param>
     public bool Find(Vector3 start, Bounds target, Bounds other, List<Vector3> way, out float best)
-    {
-        // The zones to go round come first in the list; those that cannot apply to this way are moved past keptOut.
-        keptOut = 0;
-        for (var i = 0; i < keepOut.Count; i++)
-        {
-            var z = keepOut[i];
-            if (Distance(start, z) <= KeepOutMargin || z.Intersects(target) || z.Intersects(other)) continue;
-            (keepOut[keptOut], keepOut[i]) = (z, keepOut[keptOut]);
-            keptOut++;
-        }
-        var found = Search(start, target, other, way, out best);
-        if (keptOut > 0 && (!found || best > Reached))
-        {
-            // Hemmed in by pay zones: better through one than never there.
-            keptOut = 0;
-            found = Search(start, target, other, way, out best);
-        }
-        return found;
-    }
-
-    private bool Search(Vector3 start, Bounds target, Bounds other, List<Vector3> way, out float best)
     {
         way.Clear();
         best = float.MaxValue;
@@ -231,7 +195,7 @@ internal sealed class IslandPaths
         if (s == Unknown)
         {
             var m = Middle(c);
-            s = !Banned(m) && !InKeptOut(m) && KeptClear(c, m) ? (byte)Open : (byte)Shut;
+            s = !Banned(m) && KeptClear(c, m) ? (byte)Open : (byte)Shut;
             state[c] = s;
         }
         return s == Open;
@@ -255,15 +219,6 @@ internal sealed class IslandPaths
             var dx = banned[i].X - m.X;
             var dz = banned[i].Z - m.Z;
             if (dx * dx + dz * dz < BanRadius * BanRadius) return true;
-        }
-        return false;
-    }
-
-    private bool InKeptOut(Vector3 m)
-    {
-        for (var i = 0; i < keptOut; i++)
-        {
-            if (Distance(m, keepOut[i]) < KeepOutMargin) return true;
         }
         return false;
     }

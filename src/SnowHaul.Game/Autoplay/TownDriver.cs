@@ -115,12 +115,6 @@ internal sealed class TownDriver
     {
         var a = target!.bounds;
         var b = second != null && Live(second) ? second.bounds : a;
-        paths.KeepOut.Clear();
-        for (var i = 0; i < avoid.Count; i++)
-        {
-            var z = avoid[i];
-            if (z != null && z != target && z != second && Live(z)) paths.KeepOut.Add(z.bounds);
-        }
         if (!paths.Find(pos, a, b, way, out _))
         {
             // Nowhere open under the vehicle (it stands at an edge): straight for the zone.

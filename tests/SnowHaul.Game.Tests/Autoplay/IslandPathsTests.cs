@@ -67,44 +67,4 @@ public sealed class IslandPathsTests
         }
         Assert.True(paths.Looked > 0);
     }
-
-    /// <summary>Whether the straight legs of the way pass over the box (sampled every half metre).</summary>
-    private static bool PassesOver(Vector3 start, List<Vector3> way, Bounds box)
-    {
-        var at = start;
-        foreach (var p in way)
-        {
-            var steps = (int)(Vector3.Distance(at, p) / 0.5f) + 1;
-            for (var k = 0; k <= steps; k++)
-            {
-                if (IslandPaths.Distance(Vector3.Lerp(at, p, k / (float)steps), box) <= 0f) return true;
-            }
-            at = p;
-        }
-        return false;
-    }
-
-    [Theory]
-    [InlineData(40f, false)]
-    [InlineData(6f, true)]
-    public void A_way_goes_round_another_pay_zone_unless_the_zone_blocks_the_only_way_there(float groundWidth, bool through)
-    {
-        // Driving over a pay zone pays into it; where the ground is a narrow strip the zone across it must be crossed.
-        Slab("ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, groundWidth), MapChecker.GroundLayer);
-        var start = new Vector3(-15f, 0f, 0f);
-        var target = new Bounds(new Vector3(15f, 0f, 0f), new Vector3(2f, 2f, 2f));
-        var payZone = new Bounds(Vector3.Zero, new Vector3(4f, 2f, 4f));
-        var paths = new IslandPaths();
-        var way = new List<Vector3>();
-        loop.Step(1 / 60.0);
-        Assert.True(paths.Find(start, target, target, way, out _));
-        Assert.True(PassesOver(start, way, payZone), "with nothing kept out the straight way crosses the zone");
-
-        paths.KeepOut.Add(payZone);
-        Assert.True(paths.Find(start, target, target, way, out var best));
-
-        Assert.True(best < 1f, "the place is reached");
-        Assert.Equal(through, PassesOver(start, way, payZone));
-    }
 }
-
