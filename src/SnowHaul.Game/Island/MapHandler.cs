@@ -179,15 +179,18 @@ public class MapHandler : Singleton<MapHandler>
         StartCoroutine(LoadMap());
     }
 
-    /// <summary>Coins the piles of the finished buildings still have room for.</summary>
+    /// <summary>Coins the piles still have room for: what the finished buildings' piles lack, and the whole pile of
+    /// each building that may still be finished during the visit.</summary>
     private int RoomInPiles()
     {
         var room = 0;
         foreach (var piece in mapPieces)
         {
             var b = piece.building;
-            if (b == null || b.coinZone == null || b.blockBuilding == null || !b.blockBuilding.IsBuilt) continue;
-            room += Math.Max(0, Math.Min(b.capacity, b.coinZone.itemPostions.Count) - b.coinZone.Count);
+            if (b == null || b.coinZone == null || b.blockBuilding == null) continue;
+            var slots = b.coinZone.itemPostions.Count;
+            var pile = slots > 0 ? Math.Min(b.capacity, slots) : b.capacity;
+            room += b.blockBuilding.IsBuilt ? Math.Max(0, pile - b.coinZone.Count) : pile;
         }
         return room;
     }
