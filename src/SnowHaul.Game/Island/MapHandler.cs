@@ -195,6 +195,18 @@ public class MapHandler : Singleton<MapHandler>
         return room;
     }
 
+    /// <summary>Floors of the buildings not finished yet: a resident each when they are.</summary>
+    private int FloorsToFinish()
+    {
+        var floors = 0;
+        foreach (var piece in mapPieces)
+        {
+            var bb = piece.building != null ? piece.building.blockBuilding : null;
+            if (bb != null && !bb.IsBuilt) floors += bb.floorCount;
+        }
+        return floors;
+    }
+
     /// <summary>The start routine, in its fixed order (see the class remarks).</summary>
     private IEnumerator LoadMap()
     {
@@ -238,6 +250,9 @@ public class MapHandler : Singleton<MapHandler>
         foreach (var piece in mapPieces) piece.LoadData();
         // The finished buildings' piles fill in play: their coins are made now, while the town loads.
         if (Economy.MoneyManager.HasInstance) Economy.MoneyManager.Instance.KeepSpareCoins(RoomInPiles());
+        // So are the residents of the basic town's buildings still to be finished.
+        if (People.NPCManager.HasInstance && !TownVariants.IsSellHouse && !TownVariants.IsService && !resort)
+            People.NPCManager.Instance.KeepSpareResidents(FloorsToFinish());
         yield return null;
 
         if (CanvasManager.HasInstance) CanvasManager.Instance.FadeInBlackScreen();
