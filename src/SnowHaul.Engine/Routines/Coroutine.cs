@@ -17,6 +17,7 @@ public sealed class Coroutine
     internal SceneLoadOperation? awaitedLoad;
     internal IWaitable? awaitedCustom;
     internal string? invokeName;
+    internal bool invoke;
     internal bool done;
 
     internal Coroutine()

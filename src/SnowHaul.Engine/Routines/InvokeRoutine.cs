@@ -8,11 +8,11 @@ internal sealed class InvokeRoutine : IEnumerator
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
 
-    private readonly Component target;
-    private readonly Action? action;
-    private readonly MethodInfo? method;
-    private readonly Wait? firstWait;
-    private readonly Wait? repeatWait;
+    private Component target;
+    private Action? action;
+    private MethodInfo? method;
+    private Wait? firstWait;
+    private Wait? repeatWait;
     private int state;
 
     public InvokeRoutine(Component target, Action? action, MethodInfo? method, float delay, float repeatRate)
@@ -23,6 +23,21 @@ internal sealed class InvokeRoutine : IEnumerator
         // No delay means now: the first call happens inside the Invoke call itself.
         firstWait = delay > 0f ? Wait.Seconds(delay) : null;
         repeatWait = repeatRate >= 0f ? (repeatRate > 0f ? Wait.Seconds(repeatRate) : Wait.NextFrame) : null;
+    }
+
+    /// <summary>The same as a new routine with these settings, made from one that has ended. The waits are kept
+    /// when their lengths are the same (they are never changed, only read).</summary>
+    internal void Reuse(Component newTarget, Action? newAction, MethodInfo? newMethod, float delay, float repeatRate)
+    {
+        target = newTarget;
+        action = newAction;
+        method = newMethod;
+        state = 0;
+        Current = null;
+        firstWait = delay > 0f ? (firstWait is { } f && f.Duration == delay ? f : Wait.Seconds(delay)) : null;
+        repeatWait = repeatRate >= 0f
+            ? (repeatRate > 0f ? (repeatWait is { } r && r.Duration == repeatRate ? r : Wait.Seconds(repeatRate)) : Wait.NextFrame)
+            : null;
     }
 
     public static MethodInfo? Find(Type type, string name)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using SnowHaul.Engine.Diagnostics;
 
 namespace SnowHaul.Engine;
@@ -21,6 +22,9 @@ internal sealed class RoutineScheduler
     private readonly List<Coroutine> active = new(64);
     private readonly List<Coroutine> added = new(16);
 
+    // Invokes that have ended and left the lists. Invoke hands out no handle, so nothing else can point at them.
+    private readonly Stack<Coroutine> freeInvokes = new(16);
+
     public RoutineScheduler(EngineWorld world)
     {
         this.world = world;
@@ -28,7 +32,9 @@ internal sealed class RoutineScheduler
 
     public int Count => active.Count + added.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    public Coroutine Start(Component owner, IEnumerator routine) => Start(owner, routine, null);
+
+    private Coroutine Start(Component owner, IEnumerator routine, Coroutine? kept)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (owner.destroyed || owner.owner is null || !owner.owner.activeInHierarchy)
@@ -38,7 +44,7 @@ internal sealed class RoutineScheduler
             dead.done = true;
             return dead;
         }
-        var co = Rent();
+        var co = kept ?? Rent();
         co.owner = owner;
         co.root = routine;
         co.stack.Add(routine);
@@ -56,14 +62,38 @@ internal sealed class RoutineScheduler
             Log.Error("Invoke: " + owner.GetType().Name + " has no parameterless method " + methodName);
             return;
         }
-        var co = Start(owner, new InvokeRoutine(owner, null, m, delay, repeatRate));
-        if (!co.done) co.invokeName = methodName;
+        StartInvoke(owner, null, m, delay, repeatRate, methodName);
     }
 
-    public void Invoke(Component owner, Action action, float delay, float repeatRate)
+    public void Invoke(Component owner, Action action, float delay, float repeatRate) =>
+        StartInvoke(owner, action, null, delay, repeatRate, action.Method.Name);
+
+    private void StartInvoke(Component owner, Action? action, MethodInfo? method, float delay, float repeatRate, string name)
     {
-        var co = Start(owner, new InvokeRoutine(owner, action, null, delay, repeatRate));
-        if (!co.done) co.invokeName = action.Method.Name;
+        InvokeRoutine routine;
+        Coroutine? kept = null;
+        if (freeInvokes.TryPop(out var old))
+        {
+            routine = (InvokeRoutine)old.root;
+            routine.Reuse(owner, action, method, delay, repeatRate);
+            old.done = false;
+            old.invokeName = null;
+            old.waitKind = default;
+            kept = old;
+        }
+        else routine = new InvokeRoutine(owner, action, method, delay, repeatRate);
+        var co = Start(owner, routine, kept);
+        co.invoke = true;
+        if (!co.done) co.invokeName = name;
+        // Called at once and done: it never reached the lists.
+        else Recycle(co);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        if (!co.invoke || co.root is not InvokeRoutine) return;
+        co.invokeName = null;
+        freeInvokes.Push(co);
     }
 
     public void CancelInvoke(Component owner, string? methodName)
@@ -212,8 +242,15 @@ internal sealed class RoutineScheduler
             if (co.done || co.waitKind != WaitKind.EndOfFrame || !OwnerAlive(co)) continue;
             Step(co);
         }
-        // Drop ended routines without allocating.
-        active.RemoveAll(static c => c.done);
+        // Drop ended routines without allocating; ended invokes are kept for the next.
+        var w = 0;
+        for (var r = 0; r < active.Count; r++)
+        {
+            var co = active[r];
+            if (!co.done) active[w++] = co;
+            else Recycle(co);
+        }
+        if (w < active.Count) active.RemoveRange(w, active.Count - w);
     }
 
     private bool Check(Coroutine co, Func<bool> cond, bool failValue)

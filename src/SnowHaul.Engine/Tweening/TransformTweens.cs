@@ -98,14 +98,22 @@ internal class RotationTween : LerpTween<Quaternion, QuaternionMath>
 /// <summary>Turns a transform to face a point, worked out from where it stands when the tween starts.</summary>
 internal sealed class LookAtTween : RotationTween
 {
-    private readonly Vector3 point;
-    private readonly bool yawOnly;
+    private Vector3 point;
+    private bool yawOnly;
 
     public LookAtTween(Transform transform, Vector3 point, bool yawOnly, float duration)
         : base(transform, true, Quaternion.Identity, duration)
     {
         this.point = point;
         this.yawOnly = yawOnly;
+    }
+
+    /// <summary>The same as a new look-at with these settings, made from one the manager took back.</summary>
+    internal void Reuse(TweenManager manager, Transform newTransform, Vector3 newPoint, bool newYawOnly, float newDuration)
+    {
+        Reuse(manager, newTransform, true, Quaternion.Identity, newDuration);
+        point = newPoint;
+        yawOnly = newYawOnly;
     }
 
     protected override Quaternion ResolveEnd(Quaternion start, Quaternion setting)

@@ -23,6 +23,7 @@ internal sealed class TweenManager
     private readonly Stack<VectorTween> freeVectors = new(16);
     private readonly Stack<DelegateTween<Color, ColorMath>> freeColors = new(16);
     private readonly Stack<RotationTween> freeTurns = new(16);
+    private readonly Stack<LookAtTween> freeLooks = new(16);
     private readonly Stack<PathTween> freePaths = new(16);
 
     /// <summary>The ease a new tween gets unless it is given one.</summary>
@@ -114,6 +115,14 @@ internal sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A pooled turn to face a point, new or taken back, set up as a new one would be and playing.</summary>
+    internal LookAtTween LookAt(Transform transform, Vector3 point, bool yawOnly, float duration)
+    {
+        if (!freeLooks.TryPop(out var tween)) return new LookAtTween(transform, point, yawOnly, duration) { pooled = true };
+        tween.Reuse(this, transform, point, yawOnly, duration);
+        return tween;
+    }
+
     /// <summary>A pooled path, new or taken back, set up as a new one would be and playing.</summary>
     internal PathTween Path(Transform transform, Vector3[] points, PathKind kind, float duration)
     {
@@ -153,6 +162,11 @@ internal sealed class TweenManager
         {
             tween.generation++;
             freeColors.Push(colour);
+        }
+        else if (tween is LookAtTween look)
+        {
+            tween.generation++;
+            freeLooks.Push(look);
         }
         else if (tween.GetType() == typeof(RotationTween))
         {

@@ -85,6 +85,11 @@ public static class Tweens
     public static Tween Move(Transform transform, Vector3 end, float duration) =>
         new VectorTween(Check(transform), TransformChannel.Position, end, duration);
 
+    /// <summary><see cref="Move"/> from a pool, for walks and trips made again and again. Steer it only through the
+    /// returned handle.</summary>
+    public static TweenHandle PooledMove(Transform transform, Vector3 end, float duration) =>
+        new(EngineApi.World.Tweens.Vector(Check(transform), TransformChannel.Position, end, duration));
+
     public static Tween MoveX(Transform transform, float end, float duration) => Axis(transform, TransformChannel.Position, 0, end, duration);
 
     public static Tween MoveY(Transform transform, float end, float duration) => Axis(transform, TransformChannel.Position, 1, end, duration);
@@ -199,6 +204,11 @@ public static class Tweens
     /// With <paramref name="yawOnly"/> it turns only about the vertical axis, keeping its tilt.</summary>
     public static Tween LookAt(Transform transform, Vector3 point, float duration, bool yawOnly = false) =>
         new LookAtTween(Check(transform), point, yawOnly, duration);
+
+    /// <summary><see cref="LookAt"/> from a pool, for people and vehicles that turn before every walk. Steer it only
+    /// through the returned handle.</summary>
+    public static TweenHandle PooledLookAt(Transform transform, Vector3 point, float duration, bool yawOnly = false) =>
+        new(EngineApi.World.Tweens.LookAt(Check(transform), point, yawOnly, duration));
 
     // ---- sequences ----
 

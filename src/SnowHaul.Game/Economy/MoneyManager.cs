@@ -218,16 +218,21 @@ public class MoneyManager : Singleton<MoneyManager>
         var hop = coin.GetComponent<SecondaryCoin>();
         if (hop == null)
         {
-            // Not one of ours: the same jump, and the coin is let go.
-            Tweens.Jump(t, to, 5f, 1, seconds).SetEase(Ease.InOutSine).OnComplete(() =>
-            {
-                if (coin == null) return;
-                CollectSecondary(coin.transform.position, 1, false);
-                Destroy(coin);
-            });
+            HandOverForeign(coin, to, seconds);
             return;
         }
         Tweens.PooledJump(t, to, 5f, 1, seconds).SetEase(Ease.InOutSine).OnComplete(hop.collect!);
+    }
+
+    // Not one of ours: the same jump, and the coin is let go. Apart, so the closure is made only for such a coin.
+    private void HandOverForeign(GameObject coin, Vector3 to, float seconds)
+    {
+        Tweens.Jump(coin.transform, to, 5f, 1, seconds).SetEase(Ease.InOutSine).OnComplete(() =>
+        {
+            if (coin == null) return;
+            CollectSecondary(coin.transform.position, 1, false);
+            Destroy(coin);
+        });
     }
 
     /// <summary>

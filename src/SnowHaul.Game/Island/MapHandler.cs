@@ -179,17 +179,32 @@ public class MapHandler : Singleton<MapHandler>
         StartCoroutine(LoadMap());
     }
 
-    /// <summary>Coins the piles of the finished buildings still have room for.</summary>
+    /// <summary>Coins the piles still have room for: what the finished buildings' piles lack, and the whole pile of
+    /// each building that may still be finished during the visit.</summary>
     private int RoomInPiles()
     {
         var room = 0;
         foreach (var piece in mapPieces)
         {
             var b = piece.building;
-            if (b == null || b.coinZone == null || b.blockBuilding == null || !b.blockBuilding.IsBuilt) continue;
-            room += Math.Max(0, Math.Min(b.capacity, b.coinZone.itemPostions.Count) - b.coinZone.Count);
+            if (b == null || b.coinZone == null || b.blockBuilding == null) continue;
+            var slots = b.coinZone.itemPostions.Count;
+            var pile = slots > 0 ? Math.Min(b.capacity, slots) : b.capacity;
+            room += b.blockBuilding.IsBuilt ? Math.Max(0, pile - b.coinZone.Count) : pile;
         }
         return room;
+    }
+
+    /// <summary>Floors of the buildings not finished yet: a resident each when they are.</summary>
+    private int FloorsToFinish()
+    {
+        var floors = 0;
+        foreach (var piece in mapPieces)
+        {
+            var bb = piece.building != null ? piece.building.blockBuilding : null;
+            if (bb != null && !bb.IsBuilt) floors += bb.floorCount;
+        }
+        return floors;
     }
 
     /// <summary>The start routine, in its fixed order (see the class remarks).</summary>
@@ -235,6 +250,9 @@ public class MapHandler : Singleton<MapHandler>
         foreach (var piece in mapPieces) piece.LoadData();
         // The finished buildings' piles fill in play: their coins are made now, while the town loads.
         if (Economy.MoneyManager.HasInstance) Economy.MoneyManager.Instance.KeepSpareCoins(RoomInPiles());
+        // So are the residents of the basic town's buildings still to be finished.
+        if (People.NPCManager.HasInstance && !TownVariants.IsSellHouse && !TownVariants.IsService && !resort)
+            People.NPCManager.Instance.KeepSpareResidents(FloorsToFinish());
         yield return null;
 
         if (CanvasManager.HasInstance) CanvasManager.Instance.FadeInBlackScreen();

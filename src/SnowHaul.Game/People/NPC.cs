@@ -82,12 +82,21 @@ public class NPC : Component
         IsMoving = true;
         LookTo(target, null, TurnTime);
         var seconds = WalkSeconds(Vector3.Distance(transform.position, target));
-        Tweens.Move(transform, target, seconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            IsMoving = false;
-            SetWalking(false);
-            callback?.Invoke();
-        });
+        afterWalk = callback;
+        Tweens.PooledMove(transform, target, seconds).SetEase(Ease.Linear).OnComplete(arrived ??= Arrived);
+    }
+
+    // What the walk under way runs when it gets there; a walk killed early takes it along unrun.
+    private Action? afterWalk;
+    private Action? arrived;
+
+    private void Arrived()
+    {
+        IsMoving = false;
+        SetWalking(false);
+        var then = afterWalk;
+        afterWalk = null;
+        then?.Invoke();
     }
 
     /// <summary>Turns about the vertical axis to face <paramref name="target"/> over <paramref name="duration"/>, then runs <paramref name="callback"/>.</summary>
@@ -99,9 +108,16 @@ public class NPC : Component
             callback?.Invoke();
             return;
         }
-        var turn = Tweens.LookAt(transform, flat, duration, yawOnly: true);
+        var turn = Tweens.PooledLookAt(transform, flat, duration, yawOnly: true);
         if (callback != null) turn.OnComplete(callback);
     }
+
+    // The round under way: the building it set out from and the one it walks to, and the steps' callbacks, made once.
+    private BlockBuilding? roundHome;
+    private BlockBuilding? roundNext;
+    private Action? atOwnFront;
+    private Action? atNextFront;
+    private Action? insideNext;
 
     /// <summary>
     /// A resident's round: out to the spot in front of its building, then to a random finished building, in, and
@@ -111,25 +127,34 @@ public class NPC : Component
     {
         var home = blockBuilding;
         if (home == null) return;
-        MoveTo(home.GetNpcTargetPos(), () =>
+        roundHome = home;
+        MoveTo(home.GetNpcTargetPos(), atOwnFront ??= AtOwnFront);
+    }
+
+    private void AtOwnFront()
+    {
+        var next = MapHandler.HasInstance ? MapHandler.Instance.GetRandomBuilding(roundHome!.transform) : null;
+        var nb = next != null ? next.blockBuilding : null;
+        if (nb == null)
         {
-            var next = MapHandler.HasInstance ? MapHandler.Instance.GetRandomBuilding(home.transform) : null;
-            var nb = next != null ? next.blockBuilding : null;
-            if (nb == null)
-            {
-                Invoke(nameof(GoToRandomBuilding), StayTime);
-                return;
-            }
-            MoveTo(nb.GetNpcTargetPos(), () =>
-            {
-                blockBuilding = nb;
-                MoveTo(nb.transform.position, () =>
-                {
-                    if (iconMng != null) iconMng.HideAll();
-                    Invoke(nameof(GoToRandomBuilding), StayTime);
-                });
-            });
-        });
+            Invoke(nameof(GoToRandomBuilding), StayTime);
+            return;
+        }
+        roundNext = nb;
+        MoveTo(nb.GetNpcTargetPos(), atNextFront ??= AtNextFront);
+    }
+
+    private void AtNextFront()
+    {
+        var nb = roundNext!;
+        blockBuilding = nb;
+        MoveTo(nb.transform.position, insideNext ??= InsideNext);
+    }
+
+    private void InsideNext()
+    {
+        if (iconMng != null) iconMng.HideAll();
+        Invoke(nameof(GoToRandomBuilding), StayTime);
     }
 
     /// <summary>A renter's stay in its house; the stays are run by the house service, so a person alone has none.</summary>

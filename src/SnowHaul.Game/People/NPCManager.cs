@@ -86,7 +86,8 @@ public class NPCManager : Singleton<NPCManager>
 
     private NPC? SpawnResident(BlockBuilding bb, bool IsBuilt, Vector3 at, float moveDelay)
     {
-        var npc = Make(GetRandomPrefab(), at, bb.transform);
+        var template = GetRandomPrefab();
+        var npc = TakeSpare(template, at, bb.transform) ?? Make(template, at, bb.transform);
         if (npc == null) return null;
         npc.Init(bb, false, false);
         if (!IsBuilt) StartCoroutine(WalkIn(npc, bb, moveDelay));
@@ -380,6 +381,76 @@ public class NPCManager : Singleton<NPCManager>
         if (all.Count == 0) return 0;
         var pieces = all[Math.Clamp(kind, 0, all.Count - 1)].mapPiecePriceSettings;
         return piece >= 0 && piece < pieces.Count ? pieces[piece].houseSettings.basePrice : 0;
+    }
+
+    // Residents made while the town loads, switched off under a hidden holder, by template.
+    private readonly List<(NPC Template, Stack<NPC> Spares)> spareResidents = new();
+    private Transform? spareHolder;
+
+    /// <summary>Most copies kept of one template.</summary>
+    public const int MaxSparesPerLook = 16;
+
+    /// <summary>
+    /// Makes, while the town loads, copies of each template of the current island kind for the residents of
+    /// <paramref name="floors"/> floors still to be finished, so a building finished in play gets its people without
+    /// making them then. The copies stay switched off until they walk in; none wakes before.
+    /// </summary>
+    public void KeepSpareResidents(int floors)
+    {
+        var kind = LevelManager.HasInstance ? LevelManager.Instance.GetMetaLevelIndex() : 0;
+        if (floors <= 0 || kind < 0 || kind >= prefabs.Count) return;
+        if (spareHolder == null)
+        {
+            var holder = new GameObject("SpareResidents");
+            holder.transform.SetParent(transform, false);
+            holder.SetActive(false);
+            spareHolder = holder.transform;
+        }
+        var n = Math.Min(floors, MaxSparesPerLook);
+        foreach (var template in prefabs[kind].prefabs)
+        {
+            if (template == null) continue;
+            var spares = SparesOf(template);
+            while (spares.Count < n)
+            {
+                var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity, spareHolder);
+                copy.gameObject.SetActive(false);
+                spares.Push(copy);
+            }
+        }
+    }
+
+    private Stack<NPC> SparesOf(NPC template)
+    {
+        foreach (var (t, spares) in spareResidents)
+        {
+            if (ReferenceEquals(t, template)) return spares;
+        }
+        var made = new Stack<NPC>();
+        spareResidents.Add((template, made));
+        return made;
+    }
+
+    /// <summary>A kept copy of <paramref name="template"/> put in place as <see cref="Make"/> would make it, or none.</summary>
+    private NPC? TakeSpare(NPC? template, Vector3 at, Transform parent)
+    {
+        if (template == null) return null;
+        foreach (var (t, spares) in spareResidents)
+        {
+            if (!ReferenceEquals(t, template)) continue;
+            while (spares.TryPop(out var npc))
+            {
+                if (npc == null) continue;
+                var tf = npc.transform;
+                tf.SetParent(parent, false);
+                tf.position = at;
+                tf.rotation = Quaternion.Identity;
+                npc.gameObject.SetActive(true);
+                return npc;
+            }
+            return null;
+        }
+        return null;
     }
 
     /// <summary>A live copy of <paramref name="template"/> at <paramref name="at"/>, under <paramref name="parent"/>.</summary>

@@ -74,11 +74,14 @@ public abstract class FpsSampler<TSelf> : Component where TSelf : FpsSampler<TSe
         if (CriticalEnabled) frameCountCrit++;
     }
 
+    // The same wait every time; a wait is only read.
+    private static readonly Wait CriticalWait = Wait.RealSeconds(CriticalCheckSeconds);
+
     private IEnumerator CriticalCheckRoutine()
     {
         while (CriticalEnabled)
         {
-            yield return Wait.RealSeconds(CriticalCheckSeconds);
+            yield return CriticalWait;
             CheckCritical(Time.realtimeSinceStartup);
         }
     }

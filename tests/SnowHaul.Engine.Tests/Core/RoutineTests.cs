@@ -207,6 +207,49 @@ public sealed class RoutineTests
         Assert.Equal(2, host.Called);
     }
 
+    private sealed class Chain : Component
+    {
+        public int Calls;
+
+        public void Again()
+        {
+            Calls++;
+            Invoke(nameof(Again), 0.25f);
+        }
+    }
+
+    [Fact]
+    public void An_ended_invoke_is_used_again_with_its_new_timing_and_owner_and_an_invoke_renewed_forever_allocates_nothing()
+    {
+        // A repeating invoke, cancelled, leaves its routine for the next one, which keeps none of its settings.
+        host.InvokeRepeating(nameof(Host.Ping), 0.1f, 0.1f);
+        loop.Run(10);
+        Assert.Equal(1, host.Called);
+        host.CancelInvoke();
+        loop.Run(1);
+        var other = new GameObject("other").AddComponent<Host>();
+        other.Invoke(nameof(Host.Ping), 0.5f);
+        // The first owner's cancel reaches nothing of the new use.
+        host.CancelInvoke();
+        Assert.True(other.IsInvoking(nameof(Host.Ping)));
+        loop.Run(29);
+        Assert.Equal(0, other.Called);
+        loop.Run(2);
+        Assert.Equal(1, other.Called);
+        loop.Run(60);
+        Assert.Equal(1, other.Called);
+        Assert.False(other.IsInvoking(nameof(Host.Ping)));
+        Assert.Equal(1, host.Called);
+
+        var chain = new GameObject("chain").AddComponent<Chain>();
+        chain.Again();
+        loop.Run(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        loop.Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1 + 720 / 15, chain.Calls);
+    }
+
     [Fact]
     public void A_cached_timed_wait_can_be_yielded_again_and_again()
     {

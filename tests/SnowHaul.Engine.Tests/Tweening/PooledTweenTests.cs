@@ -122,6 +122,36 @@ public sealed class PooledTweenTests
         Assert.False(local.IsActive);
     }
 
+    [Fact]
+    public void A_reused_walk_and_face_play_like_new_ones_after_a_scale_and_a_full_look_used_them_first()
+    {
+        var x = new GameObject("x").transform;
+        var y = new GameObject("y").transform;
+        // First uses set up differently: a scale takes the vector tween, a look with tilt the look-at.
+        Tweens.PooledScale(x, 2f, 0.1f).SetEase(Ease.OutBack);
+        Tweens.PooledLookAt(x, new Vector3(3f, 5f, -2f), 0.1f).SetDelay(0.05f);
+        loop.Run(20);
+
+        x.localScale = y.localScale = Vector3.One;
+        x.position = y.position = new Vector3(1f, 0f, 1f);
+        x.rotation = y.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        var goal = new Vector3(-6f, 0f, 9f);
+        Tweens.Move(y, goal, 0.4f).SetEase(Ease.Linear);
+        Tweens.LookAt(y, goal, 0.2f, yawOnly: true);
+        var walk = Tweens.PooledMove(x, goal, 0.4f).SetEase(Ease.Linear);
+        var face = Tweens.PooledLookAt(x, goal, 0.2f, yawOnly: true);
+        for (var i = 0; i < 30; i++)
+        {
+            loop.Step(Frame);
+            Assert.Equal(y.position, x.position);
+            Assert.Equal(y.rotation, x.rotation);
+            Assert.Equal(Vector3.One, x.localScale);
+        }
+        Assert.False(walk.IsActive);
+        Assert.False(face.IsActive);
+        Assert.Equal(goal, x.position);
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(5, 2)]

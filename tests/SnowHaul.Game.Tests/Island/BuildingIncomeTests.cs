@@ -40,9 +40,12 @@ public sealed class BuildingIncomeTests : TownFixture
         Store.SetInt(PrefKeys.CoinCount(0, 0), 3);
         LoadTown();
         var money = MoneyManager.Instance;
-        // Made with the scene: the room left in the finished building's pile (20, 3 of them lying there).
+        // Made with the scene: the room left in the finished building's pile (20, 3 of them lying there), and the
+        // whole pile of each building still to be finished.
         var spare = money.SpareCoinCount;
-        Assert.Equal(17, spare);
+        var unfinished = MapHandler.Instance.mapPieces.Skip(1).Sum(p => p.building!.capacity);
+        Assert.True(unfinished > 0);
+        Assert.Equal(17 + unfinished, spare);
         var coins = EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count;
 
         RunSeconds(3.1);
@@ -50,6 +53,19 @@ public sealed class BuildingIncomeTests : TownFixture
         Assert.Equal(spare - 2, money.SpareCoinCount);
         Assert.Equal(coins, EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count);
         Assert.All(Plot(0).coinZone!.items, c => Assert.True(c.activeInHierarchy));
+    }
+
+    [Fact]
+    public void A_building_finished_in_play_fills_its_pile_with_coins_the_town_made_while_it_loaded()
+    {
+        StoreRecord(31);
+        LoadTown();
+        var coins = EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count;
+        var plot = Plot(1);
+        plot.blockBuilding!.Build(0f, plot.blockBuilding.BlockCount);
+        RunSeconds(plot.cooldown * (plot.capacity / plot.coinRate + 2) + 1);
+        Assert.Equal(plot.capacity, plot.coinZone!.Count);
+        Assert.Equal(coins, EngineObject.FindObjectsOfType<SecondaryCoin>(includeInactive: true).Count);
     }
 
     [Fact]

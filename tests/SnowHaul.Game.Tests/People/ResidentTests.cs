@@ -49,6 +49,29 @@ public sealed class ResidentTests : TownFixture
     }
 
     [Fact]
+    public void The_residents_who_walk_in_were_made_asleep_while_the_town_loaded_and_wake_as_they_come()
+    {
+        LoadTown();
+        var bb = Tallest();
+        var asleep = EngineObject.FindObjectsOfType<NPC>(includeInactive: true).Where(p => !p.gameObject.activeInHierarchy).ToList();
+        Assert.True(asleep.Count >= bb.floorCount, "copies enough for the floors to finish");
+        var all = EngineObject.FindObjectsOfType<NPC>(includeInactive: true).Count;
+
+        Finish(bb);
+        RunSeconds(bb.floorCount + 3);
+        var residents = PeopleOf(bb);
+        Assert.Equal(bb.floorCount, residents.Count);
+        Assert.All(residents, p => Assert.Contains(p, asleep));
+        Assert.Equal(all, EngineObject.FindObjectsOfType<NPC>(includeInactive: true).Count);
+        Assert.All(residents, p =>
+        {
+            Assert.True(p.gameObject.activeInHierarchy);
+            Assert.Same(bb.transform, p.transform.parent);
+            Assert.Equal(bb.transform.position, p.transform.position, new VectorComparer(0.05f));
+        });
+    }
+
+    [Fact]
     public void Residents_go_out_to_the_spot_in_front_of_their_door_then_on_to_other_finished_buildings()
     {
         LoadTown();

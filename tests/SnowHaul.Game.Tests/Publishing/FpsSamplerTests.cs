@@ -116,6 +116,18 @@ public sealed class FpsSamplerTests : PublishingFixture
     }
 
     [Fact]
+    public void Smooth_play_checked_window_after_window_allocates_nothing()
+    {
+        UseSettings(average: false, critical: true);
+        MakeSampler();
+        RunSeconds(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSeconds(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, OVSpecialEvents.criticalFpsCount);
+    }
+
+    [Fact]
     public void With_average_events_off_critical_windows_are_counted_but_never_sent()
     {
         UseSettings(average: false, critical: true);

@@ -140,6 +140,25 @@ public sealed class CoinZoneTests : MoneyFixture
     }
 
     [Fact]
+    public void Handing_a_coin_of_the_pile_to_the_vehicle_allocates_nothing_once_the_first_has_flown()
+    {
+        var zone = MakeZone();
+        zone.LoadData();
+        for (var i = 0; i < 3; i++) zone.AddCoin(false, "");
+        var vehicle = MakeVehicleBody("Vehicle", new Vector3(0, 0, 30)).GetComponent<Collider>()!;
+        zone.TriggerStay(vehicle);
+        RunSeconds(1.9);
+        Assert.Equal(1, Money.totalSecondary);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        zone.TriggerStay(vehicle);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, zone.Count);
+        RunSeconds(1.9);
+        Assert.Equal(2, Money.totalSecondary);
+    }
+
+    [Fact]
     public void Coins_handed_over_come_back_as_the_next_coins_laid_and_paid_exactly_like_new_ones()
     {
         var zone = MakeZone();
