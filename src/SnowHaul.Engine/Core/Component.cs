@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enabledCalled;
     internal bool registered;
+
+    // Set by a component whose LateUpdate has nothing to do until it is woken again; the loop passes it by.
+    internal bool lateAsleep;
     internal ComponentTypeInfo? info;
     internal List<Coroutine>? routines;
 
@@ -155,6 +158,7 @@ public abstract class Component : EngineObject
         copy.started = false;
         copy.enabledCalled = false;
         copy.registered = false;
+        copy.lateAsleep = false;
         copy.routines = null;
         copy.destroyed = false;
         copy.destroyQueued = false;

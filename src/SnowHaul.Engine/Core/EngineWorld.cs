@@ -332,7 +332,7 @@ internal sealed class EngineWorld
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (c.lateAsleep || !c.started || !c.isActiveAndEnabled) continue;
             try
             {
                 c.LateUpdate();

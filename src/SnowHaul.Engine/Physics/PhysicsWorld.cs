@@ -447,7 +447,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>A find's pair key and its place among the step's finds: sorting these sorts by key, then by when found.</summary>
-    private readonly record struct FoundKey(long Key, int Index) : IComparable<FoundKey>
+    internal readonly record struct FoundKey(long Key, int Index) : IComparable<FoundKey>
     {
         public int CompareTo(FoundKey other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }
@@ -460,7 +460,7 @@ internal sealed class PhysicsWorld
     {
         var count = foundCount;
         var order = foundOrder.AsSpan(0, count);
-        order.Sort();
+        SortFinds(order);
         if (now.Length < count) Array.Resize(ref now, Math.Max(count, now.Length * 2));
         var kept = 0;
         for (var i = 0; i < count;)
@@ -478,6 +478,30 @@ internal sealed class PhysicsWorld
         Array.Clear(found, 0, count);
         foundCount = 0;
         nowCount = kept;
+    }
+
+    /// <summary>
+    /// Sorts a step's finds by key, then by when found. A step finds a few dozen pairs at most, for which a plain
+    /// insertion sort beats the general one; the order is total, so either gives the same list.
+    /// </summary>
+    internal static void SortFinds(Span<FoundKey> order)
+    {
+        if (order.Length > 64)
+        {
+            order.Sort();
+            return;
+        }
+        for (var i = 1; i < order.Length; i++)
+        {
+            var f = order[i];
+            var j = i - 1;
+            while (j >= 0 && (order[j].Key > f.Key || (order[j].Key == f.Key && order[j].Index > f.Index)))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = f;
+        }
     }
 
     private static GameObject BodyObject(Collider c) => c.stepRigidbody?.owner ?? c.owner!;

@@ -91,6 +91,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts emitting (from the start of a cycle unless already playing).</summary>
     public void Play()
     {
+        lateAsleep = false;
         if (playing) return;
         playing = true;
         stopPending = false;
@@ -103,6 +104,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; the live particles play out unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
+        lateAsleep = false;
         if (clear)
         {
             count = 0;
@@ -123,6 +125,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Makes <paramref name="n"/> particles right now, playing or not.</summary>
     public void Emit(int n)
     {
+        lateAsleep = false;
         if (Application.isHeadless)
         {
             if (n > 0) unseenLeft = Math.Max(unseenLeft, main.startLifetime.max);
@@ -175,10 +178,17 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void LateUpdate() => Simulate(Time.deltaTime);
+    protected internal override void LateUpdate()
+    {
+        Simulate(Time.deltaTime);
+        // Stopped, empty and with no unseen life left, a frame would change nothing (an idle countdown below zero
+        // only ever meets a max with a fresh life), so the loop passes the system by until something wakes it.
+        lateAsleep = !playing && !stopPending && count == 0 && unseenLeft <= 0;
+    }
 
     protected internal override void OnEnable()
     {
+        lateAsleep = false;
         RenderRegistry.Add(this);
         if (main.playOnAwake)
         {

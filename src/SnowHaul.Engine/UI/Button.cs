@@ -50,8 +50,17 @@ public sealed class Button : Component
     public bool IsInteractable()
     {
         if (!interactable || !isActiveAndEnabled) return false;
-        var rt = owner!.GetComponent<RectTransform>();
+        var rt = OwnRect();
         return rt is null || rt.groupInteractable;
+    }
+
+    // The object's rect, kept once found (a rect stays on its object until destroyed).
+    private RectTransform? ownRect;
+
+    private RectTransform? OwnRect()
+    {
+        if (ownRect is { destroyed: false } kept && ReferenceEquals(kept.owner, owner)) return kept;
+        return ownRect = owner!.GetComponent<RectTransform>();
     }
 
     /// <summary>True while the pointer that went down on it is held over it.</summary>
@@ -65,7 +74,7 @@ public sealed class Button : Component
     {
         var target = targetGraphic;
         if (target is null) return;
-        var enabledNow = interactable && (owner!.GetComponent<RectTransform>()?.groupInteractable ?? true);
+        var enabledNow = interactable && (OwnRect()?.groupInteractable ?? true);
         var pressed = enabledNow && UISystem.IsShownPressed(this);
         target.buttonTint = !enabledNow ? disabledColor : pressed ? pressedColor : normalColor;
         target.buttonTintStamp = stamp;
@@ -86,6 +95,7 @@ public sealed class Button : Component
     {
         // References into the copied tree already point at the copies.
         onClick = new UIEvent();
+        ownRect = null;
         if (targetGraphicRef is null) targetResolved = false;
     }
 }

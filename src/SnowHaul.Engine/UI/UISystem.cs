@@ -309,8 +309,21 @@ public static class UISystem
             InsertSorted(placedCanvases, c);
         }
 
-        if (passVersion == layoutVersion && SamePlacements())
+        if (passVersion == layoutVersion && SameCanvases())
         {
+            // Nothing in the trees changed and the canvases draw in the same order: what is drawn stands. Canvases
+            // placed elsewhere (a world label following the camera) are only placed again.
+            for (var i = 0; i < placedCanvases.Count; i++)
+            {
+                var c = placedCanvases[i];
+                var rt = c.rectTransform;
+                if (c.laidOrigin == rt.screenOrigin && c.laidScale == rt.screenScale && c.laidSize == rt.layoutSize) continue;
+                c.laidOrigin = rt.screenOrigin;
+                c.laidScale = rt.screenScale;
+                c.laidSize = rt.layoutSize;
+                Visit(c.gameObject, rt, rt.screenOrigin, rt.screenScale, rt.layoutSize, 1f, true, true, c, collect: false);
+                c.walkedPass = passNumber;
+            }
             PlaceMoved();
             for (var i = 0; i < laidOutButtons.Count; i++) laidOutButtons[i].ApplyState(layoutStamp);
             return;
@@ -358,16 +371,13 @@ public static class UISystem
         passVersion = layoutVersion;
     }
 
-    /// <summary>The same canvases as in the last pass, in the same order, each placed where its tree was laid out.</summary>
-    private static bool SamePlacements()
+    /// <summary>The same canvases as in the last pass, in the same order.</summary>
+    private static bool SameCanvases()
     {
         if (placedCanvases.Count != frameCanvases.Count) return false;
         for (var i = 0; i < placedCanvases.Count; i++)
         {
-            var c = placedCanvases[i];
-            if (!ReferenceEquals(c, frameCanvases[i])) return false;
-            var rt = c.rectTransform;
-            if (c.laidOrigin != rt.screenOrigin || c.laidScale != rt.screenScale || c.laidSize != rt.layoutSize) return false;
+            if (!ReferenceEquals(placedCanvases[i], frameCanvases[i])) return false;
         }
         return true;
     }

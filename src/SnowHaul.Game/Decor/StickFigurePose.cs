@@ -26,7 +26,8 @@ public class StickFigurePose : Component
         if (animator == null) return;
         var s = animator.currentState;
         var t = animator.stateTimeSeconds;
-        float legs = 0f, arms = 0f, spread = 8f, lift = 0f;
+        float legs = 0f, arms = 0f, spread = IdleSpread, lift = 0f;
+        if (s != House.WalkingTrigger && s != House.ChickenTrigger && Standing()) return;
         if (s == House.WalkingTrigger)
         {
             legs = MathF.Sin(t * WalkPace) * WalkSwing;
@@ -45,6 +46,21 @@ public class StickFigurePose : Component
         Turn(armR, -arms, -spread);
         if (body != null) body.localPosition = new Vector3(0f, lift, 0f);
     }
+
+    private const float IdleSpread = 8f;
+
+    // The standing pose as the limbs hold it once set (a rotation is kept normalised).
+    private static readonly Quaternion StandingLegL = Quaternion.Normalize(Quat.Euler(0f, 0f, 0f));
+    private static readonly Quaternion StandingLegR = Quaternion.Normalize(Quat.Euler(-0f, 0f, 0f));
+    private static readonly Quaternion StandingArmL = Quaternion.Normalize(Quat.Euler(0f, 0f, IdleSpread));
+    private static readonly Quaternion StandingArmR = Quaternion.Normalize(Quat.Euler(-0f, 0f, -IdleSpread));
+
+    /// <summary>Every part already stands as the standing pose would put it: nothing to set again.</summary>
+    private bool Standing() =>
+        Holds(legL, StandingLegL) && Holds(legR, StandingLegR) && Holds(armL, StandingArmL) && Holds(armR, StandingArmR)
+        && (body == null || body.localPosition == Vector3.Zero);
+
+    private static bool Holds(Transform? limb, Quaternion pose) => limb == null || limb.localRotation == pose;
 
     private static void Turn(Transform? limb, float swing, float spread)
     {

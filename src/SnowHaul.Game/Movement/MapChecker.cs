@@ -50,10 +50,34 @@ public class MapChecker : Component
         if (CM == null) CM = GetComponent<CharacterMovement>();
     }
 
+    // The last look: where from, which way, over which ground, and the physics changes on those layers it saw.
+    private bool looked;
+    private bool lastClear;
+    private Vector3 lastOrigin, lastForward, lastRight;
+    private int lastGround;
+    private long lastChanges;
+
     protected override void Update()
     {
         if (inMain || rayCastOrigin == null || CM == null) return;
-        CM.movementData.dump = Check(rayCastOrigin.position, rayCastOrigin.forward, rayCastOrigin.right, mapLayer) ? 1f : 0f;
+        var origin = rayCastOrigin.position;
+        var forward = rayCastOrigin.forward;
+        var right = rayCastOrigin.right;
+        int ground = mapLayer;
+        // A vehicle standing still among colliders that stayed put would see the same: the rays are cast again only
+        // when the nose moved or turned, the ground layers were changed, or a collider on them came, went or moved.
+        var changes = Physics.ChangesOn((1 << ObstacleLayer) | ground);
+        if (!looked || origin != lastOrigin || forward != lastForward || right != lastRight || ground != lastGround || changes != lastChanges)
+        {
+            lastClear = Check(origin, forward, right, mapLayer);
+            looked = true;
+            lastOrigin = origin;
+            lastForward = forward;
+            lastRight = right;
+            lastGround = ground;
+            lastChanges = changes;
+        }
+        CM.movementData.dump = lastClear ? 1f : 0f;
     }
 
     /// <summary>True when the way ahead is free (along the middle and both corners) and there is island ground under <paramref name="origin"/>.</summary>

@@ -19,22 +19,35 @@ public class PersonPose : Component
     protected override void Update()
     {
         if (animator == null) return;
-        float legs = 0f, lift = 0f;
-        if (animator.GetBool(NPC.WalkingParam))
+        if (!animator.GetBool(NPC.WalkingParam))
         {
-            var s = MathF.Sin(animator.stateTimeSeconds * Pace);
-            legs = s * Swing;
-            lift = MathF.Abs(s) * Bob;
+            // Standing: the limbs hang straight and the body sits on the feet. Only what is off that is set again,
+            // so a person who stands still costs a few compares.
+            Rest(legL);
+            Rest(legR);
+            Rest(armL);
+            Rest(armR);
+            if (body != null && body.localPosition != Vector3.Zero) body.localPosition = Vector3.Zero;
+            return;
         }
-        Turn(legL, legs);
-        Turn(legR, -legs);
-        Turn(armL, -legs);
-        Turn(armR, legs);
-        if (body != null) body.localPosition = new Vector3(0f, lift, 0f);
+        var s = MathF.Sin(animator.stateTimeSeconds * Pace);
+        var legs = s * Swing;
+        var forward = Quat.Euler(legs, 0f, 0f);
+        var back = Quat.Euler(-legs, 0f, 0f);
+        Turn(legL, forward);
+        Turn(legR, back);
+        Turn(armL, back);
+        Turn(armR, forward);
+        if (body != null) body.localPosition = new Vector3(0f, MathF.Abs(s) * Bob, 0f);
     }
 
-    private static void Turn(Transform? limb, float swing)
+    private static void Rest(Transform? limb)
     {
-        if (limb != null) limb.localRotation = Quat.Euler(swing, 0f, 0f);
+        if (limb != null && limb.localRotation != Quaternion.Identity) limb.localRotation = Quaternion.Identity;
+    }
+
+    private static void Turn(Transform? limb, Quaternion turn)
+    {
+        if (limb != null) limb.localRotation = turn;
     }
 }

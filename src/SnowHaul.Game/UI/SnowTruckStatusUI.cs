@@ -95,10 +95,27 @@ public class SnowTruckStatusUI : Singleton<SnowTruckStatusUI>
             // In the town the indicator counts the blocks on the trailer.
             SetFill(blockBuilder != null ? blockBuilder.BlockCount : 0f, UpgradeManager.Instance.playerLevelData.capacity);
             ShowFullHint(false);
-            var follower = Camera.main != null ? Camera.main.GetComponent<Follower>() : null;
+            var follower = CameraFollower();
             if (fullText != null) fullText.gameObject.SetActive(follower == null || !follower.IsTut1);
         }
-        Place();
+        // Where the indicator sits on screen is only for the eye: a run without a window leaves it be.
+        if (!Application.isHeadless) Place();
+    }
+
+    private Camera? followerCamera;
+    private Follower? follower;
+
+    /// <summary>The main camera's follower, looked up again only when the camera changed or the one found went.</summary>
+    private Follower? CameraFollower()
+    {
+        var cam = Camera.main;
+        if (cam == null) return null;
+        if (!ReferenceEquals(cam, followerCamera) || follower == null)
+        {
+            followerCamera = cam;
+            follower = cam.GetComponent<Follower>();
+        }
+        return follower;
     }
 
     private void ShowFullHint(bool shown)

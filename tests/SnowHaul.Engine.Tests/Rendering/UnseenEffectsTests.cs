@@ -98,4 +98,50 @@ public sealed class UnseenEffectsTests : IDisposable
         loop.Run(15, Frame);
         Assert.NotEqual(Vector3.Zero, bob.localPosition); // with a window it moves
     }
+
+    /// <summary>What <paramref name="script"/> does to <paramref name="ps"/> on its frame <paramref name="frame"/>.</summary>
+    private static void Script(string script, int frame, ParticleSystem ps)
+    {
+        switch (script, frame)
+        {
+            case ("play", 0):
+                ps.Play();
+                break;
+            case ("clear", 0):
+                ps.Stop(clear: true);
+                break;
+            case ("emit, later play and stop", 0):
+                ps.Emit(3);
+                break;
+            case ("emit, later play and stop", 20):
+                ps.Play();
+                ps.Stop();
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("play", 51)] // 0.15 s of emission, then the longest life of 0.7 s
+    [InlineData("clear", 0)] // nothing left to wait for
+    [InlineData("emit, later play and stop", 42)] // the emitted particles' 0.7 s, counted from the emit
+    public void Headless_a_system_left_idle_for_long_still_keeps_its_timings(string script, int offFrame)
+    {
+        var loop = EngineApi.Reset(seed: 4);
+        Application.isHeadless = true;
+        var ps = Burst();
+        ps.main.stopAction = ParticleStopAction.None;
+        loop.Run(120, Frame); // its burst is long over: nothing left to time
+        Assert.True(ps.isStopped);
+        ps.main.stopAction = ParticleStopAction.Disable;
+
+        int? off = null;
+        for (var frame = 0; frame < 120 && off is null; frame++)
+        {
+            Script(script, frame, ps);
+            loop.Step(Frame);
+            if (!ps.gameObject.activeSelf) off = frame;
+        }
+        Assert.NotNull(off);
+        Assert.InRange(off.Value, offFrame - 1, offFrame + 1);
+    }
 }

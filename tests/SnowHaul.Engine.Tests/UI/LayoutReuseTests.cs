@@ -63,7 +63,7 @@ public sealed class LayoutReuseTests
         "column reversed", "column controls widths", "column alignment", "moved to another parent", "sibling order",
         "screen resized", "dialog shown", "button pressed", "world label moved", "canvas sorted later",
         "branch and its parent moved", "moved while its canvas was off screen", "canvases change places",
-        "button pressed and let go",
+        "button pressed and let go", "world label and its image moved", "world label moved twice",
     };
 
     private static void Apply(Hud h, string change)
@@ -118,6 +118,15 @@ public sealed class LayoutReuseTests
                 UISystem.WorldToScreen = project;
                 break;
             case "canvases change places": h.screen.sortingOrder = 2; break;
+            case "world label and its image moved":
+                h.world.transform.position = new Vector3(3f, 1f, 0f);
+                h.world.GetComponentInChildren<Image>()!.rectTransform.anchoredPosition = new Vector2(30f, 5f);
+                break;
+            case "world label moved twice":
+                h.world.transform.position = new Vector3(3f, 1f, 0f);
+                h.loop.Step(1.0 / 60.0);
+                h.world.transform.position = new Vector3(-2f, 0.5f, 0f);
+                break;
             case "button pressed and let go":
                 EngineApi.Input.PressPointer(h.button.GetComponent<RectTransform>()!.screenRect.center);
                 h.loop.Step(1.0 / 60.0);

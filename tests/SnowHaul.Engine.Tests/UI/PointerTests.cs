@@ -299,4 +299,23 @@ public sealed class PointerTests
         UiFixture.Release(loop);
         Assert.Equal(new[] { "copy" }, clicks);
     }
+
+    [Fact]
+    public void A_copy_under_a_locked_group_is_locked_while_its_template_is_not()
+    {
+        var loop = UiFixture.Reset();
+        var canvas = UiFixture.ScreenCanvas();
+        var template = UiFixture.ButtonAt("card", canvas, 0f, 0f, 100f, 100f);
+        UiFixture.Frame(loop);
+        Assert.True(template.IsInteractable()); // the template has looked at its own rect
+        var locked = UiFixture.ImageAt("locked", canvas, 200f, 0f, 300f, 300f);
+        locked.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        var copy = EngineObject.Instantiate(template.gameObject, locked.transform).GetComponent<Button>()!;
+        UiFixture.Frame(loop);
+
+        Assert.True(template.IsInteractable());
+        Assert.False(copy.IsInteractable());
+        Assert.Equal(copy.disabledColor, copy.targetGraphic!.buttonTint);
+        Assert.Equal(template.normalColor, template.targetGraphic!.buttonTint);
+    }
 }

@@ -44,6 +44,62 @@ public sealed class MapCheckerTests : MovementFixture
         Assert.Equal(dump, Data.dump);
     }
 
+    [Theory]
+    [InlineData("obstacle put up", 0f)]
+    [InlineData("obstacle moved in", 0f)]
+    [InlineData("ground taken away", 0f)]
+    [InlineData("ground switched off", 0f)]
+    [InlineData("ground layer dropped", 0f)]
+    [InlineData("vehicle turned to a wall", 0f)]
+    [InlineData("obstacle taken away", 1f)]
+    public void A_standing_vehicle_sees_its_surroundings_change(string change, float dump)
+    {
+        MakeSceneLoader(inMain: false);
+        Box("Ground", GroundLayer, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var ground = GameObject.Find("Ground")!;
+        Box("Wall", 10, new Vector3(2f, 0.5f, 2f), new Vector3(1, 2, 4)); // to the nose's right
+        Box("Post", 10, new Vector3(0f, 0.5f, 12f), new Vector3(1, 2, 1));
+        var post = GameObject.Find("Post")!;
+        var blocked = change == "obstacle taken away";
+        if (blocked) post.transform.position = new Vector3(0f, 0.5f, 3f);
+        var cm = MakeVehicle(Vector3.Zero);
+        var nose = new GameObject("Nose").transform;
+        nose.SetParent(cm.transform, false);
+        nose.localPosition = new Vector3(0, 0.5f, 2);
+        var checker = cm.gameObject.AddComponent<MapChecker>();
+        checker.rayCastOrigin = nose;
+        checker.mapLayer = 1 << GroundLayer;
+        Loop.Run(3);
+        Assert.Equal(blocked ? 0f : 1f, Data.dump);
+
+        switch (change)
+        {
+            case "obstacle put up":
+                Box("Rock", 10, new Vector3(0f, 0.5f, 3f), new Vector3(2, 2, 1));
+                break;
+            case "obstacle moved in":
+                post.transform.position = new Vector3(0f, 0.5f, 3f);
+                break;
+            case "ground taken away":
+                EngineObject.Destroy(ground);
+                break;
+            case "ground switched off":
+                ground.SetActive(false);
+                break;
+            case "ground layer dropped":
+                checker.mapLayer = 1 << 9;
+                break;
+            case "vehicle turned to a wall":
+                nose.localRotation = Quat.Euler(0f, 90f, 0f);
+                break;
+            case "obstacle taken away":
+                EngineObject.Destroy(post);
+                break;
+        }
+        Loop.Run(2);
+        Assert.Equal(dump, Data.dump);
+    }
+
     [Fact]
     public void In_Main_the_checker_leaves_the_speed_alone()
     {
