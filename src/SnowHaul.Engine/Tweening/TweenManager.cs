@@ -143,40 +143,17 @@ internal sealed class TweenManager
     private void Release(Tween tween)
     {
         if (!tween.pooled || !tween.killed) return;
-        if (tween is JumpTween jump)
+        tween.generation++;
+        switch (tween)
         {
-            tween.generation++;
-            freeJumps.Push(jump);
-        }
-        else if (tween is DelegateTween<Vector2, Vector2Math> planar)
-        {
-            tween.generation++;
-            freePlanar.Push(planar);
-        }
-        else if (tween is VectorTween vector)
-        {
-            tween.generation++;
-            freeVectors.Push(vector);
-        }
-        else if (tween is DelegateTween<Color, ColorMath> colour)
-        {
-            tween.generation++;
-            freeColors.Push(colour);
-        }
-        else if (tween is LookAtTween look)
-        {
-            tween.generation++;
-            freeLooks.Push(look);
-        }
-        else if (tween.GetType() == typeof(RotationTween))
-        {
-            tween.generation++;
-            freeTurns.Push((RotationTween)tween);
-        }
-        else if (tween is PathTween path)
-        {
-            tween.generation++;
-            freePaths.Push(path);
+            case JumpTween jump: freeJumps.Push(jump); break;
+            case DelegateTween<Vector2, Vector2Math> planar: freePlanar.Push(planar); break;
+            case VectorTween vector: freeVectors.Push(vector); break;
+            case DelegateTween<Color, ColorMath> colour: freeColors.Push(colour); break;
+            case LookAtTween look: freeLooks.Push(look); break;
+            // Only the turn itself: a kind of turn made on top of it has no pool.
+            case RotationTween turn when tween.GetType() == typeof(RotationTween): freeTurns.Push(turn); break;
+            case PathTween path: freePaths.Push(path); break;
         }
     }
 
